@@ -1,0 +1,55 @@
+namespace Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One log line as the engine recorded it.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>
+/// The engine's log. Lines go to standard error (standard output is kept for
+/// machine-readable output such as the store dump) and are kept in memory so
+/// that tests can assert on them.
+/// </summary>
+public static class Log
+{
+    [ThreadStatic] private static List<LogEntry>? _captured;
+    private static readonly object Gate = new();
+    private static TextWriter? _writer = Console.Error;
+    private static LogLevel _minimumEchoLevel = LogLevel.Info;
+
+    /// <summary>Where lines are echoed; null silences the echo.</summary>
+    public static TextWriter? Writer { get => _writer; set { lock (Gate) _writer = value; } }
+
+    /// <summary>Lines below this level are kept in memory but not echoed.</summary>
+    public static LogLevel EchoLevel { get => _minimumEchoLevel; set => _minimumEchoLevel = value; }
+
+    /// <summary>The lines logged on this thread since the last <see cref="ClearCaptured"/>.</summary>
+    public static IReadOnlyList<LogEntry> Captured => _captured ??= new List<LogEntry>();
+
+    public static void ClearCaptured() => _captured?.Clear();
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>True when a line containing <paramref name="fragment"/> was logged on this thread.</summary>
+    public static bool Contains(string fragment) =>
+        Captured.Any(e => e.Message.Contains(fragment, StringComparison.Ordinal));
+
+    private static void Write(LogLevel level, string message)
+    {
+        var list = _captured ??= new List<LogEntry>();
+        if (list.Count > 10_000) list.RemoveRange(0, 5_000);
+        list.Add(new LogEntry(level, message));
+        if (level < _minimumEchoLevel) return;
+        lock (Gate)
+        {
+            _writer?.WriteLine(level switch
+            {
+                LogLevel.Warning => "[warn] " + message,
+                LogLevel.Error => "[error] " + message,
+                _ => "[info] " + message,
+            });
+        }
+    }
+}

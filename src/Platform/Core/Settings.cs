@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Platform;
+
+/// <summary>
+/// Named settings: built-in defaults, then <c>settings.json</c> in the data folder, then
+/// command-line overrides. Values are kept as text and read typed.
+/// </summary>
+public sealed class Settings
+{
+    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+
+    public IReadOnlyDictionary<string, string> Values => _values;
+
+    public void Set(string name, string value) => _values[name] = value;
+
+    /// <summary>Sets a value unless one is already present.</summary>
+    public void SetDefault(string name, string value) => _values.TryAdd(name, value);
+
+    public bool Has(string name) => _values.ContainsKey(name);
+
+    public string GetString(string name, string fallback = "") => _values.TryGetValue(name, out var v) ? v : fallback;
+
+    public int GetInt(string name, int fallback = 0) =>
+        _values.TryGetValue(name, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : fallback;
+
+    public float GetFloat(string name, float fallback = 0f) =>
+        _values.TryGetValue(name, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : fallback;
+
+    public bool GetBool(string name, bool fallback = false)
+    {
+        if (!_values.TryGetValue(name, out var v)) return fallback;
+        return v.Trim().ToLowerInvariant() switch
+        {
+            "1" or "true" or "yes" or "on" => true,
+            "0" or "false" or "no" or "off" => false,
+            _ => fallback,
+        };
+    }
+
+    /// <summary>Reads a flat JSON object of settings; a missing file is fine, a broken one is logged and ignored.</summary>
+    public void LoadJsonFile(string path)
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error($"Settings file '{path}' is not a JSON object; ignored");
+                return;
+            }
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                _values[p.Name] = p.Value.ValueKind switch
+                {
+                    JsonValueKind.String => p.Value.GetString() ?? "",
+                    JsonValueKind.True => "true",
+                    JsonValueKind.False => "false",
+                    _ => p.Value.GetRawText(),
+                };
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings file '{path}' couldn't be read ({e.Message}); ignored");
+        }
+    }
+
+    /// <summary>Applies one "NAME=VALUE" override; false when it has no '='.</summary>
+    public bool ApplyOverride(string assignment)
+    {
+        int eq = assignment.IndexOf('=');
+        if (eq <= 0) return false;
+        _values[assignment[..eq].Trim()] = assignment[(eq + 1)..];
+        return true;
+    }
+}
