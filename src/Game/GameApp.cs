@@ -1,0 +1,15 @@
+using Platform;
+
+namespace Game;
+
+/// <summary>Registers the game's scenes, templates and content with an engine.</summary>
+public static class GameApp
+{
+    public const string Title = "Room Raiders";
+    public const string ApplicationId = "roomraiders";
+
+    public static void Register(Engine engine)
+    {
+        engine.Scenes.Register("Start", _ => { });
+    }
+}
