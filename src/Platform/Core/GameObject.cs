@@ -67,7 +67,7 @@ public sealed class GameObject : EngineObject
 
     private void Attach(Component c)
     {
-        if (c.GameObject is not null) throw new InvalidOperationException("Component already attached");
+        if (c.IsAttached) throw new InvalidOperationException("Component already attached");
         c.Bind(this);
         _components.Add(c);
         Engine.OnComponentAdded(c);
