@@ -1,0 +1,146 @@
+using System.Collections;
+using Platform;
+
+namespace Platform.Tests.Core;
+
+public class RoutineTests
+{
+    private sealed class Host : Behaviour { }
+
+    private static (Engine, Host) NewHost()
+    {
+        var engine = new Engine(seed: 1);
+        var host = new GameObject("host").AddComponent<Host>();
+        return (engine, host);
+    }
+
+    private static IEnumerator Record(List<long> frames, Engine engine, object? wait, int times)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            frames.Add(engine.Time.FrameCount);
+            yield return wait;
+        }
+        frames.Add(engine.Time.FrameCount);
+    }
+
+    [Fact]
+    public void RunsAtOnceUpToTheFirstWaitThenOncePerFrame()
+    {
+        var (engine, host) = NewHost();
+        var frames = new List<long>();
+        var r = host.StartCoroutine(Record(frames, engine, null, 3));
+        Assert.Equal(new long[] { 0 }, frames);
+        for (int i = 0; i < 5; i++) engine.Tick();
+        Assert.Equal(new long[] { 0, 1, 2, 3 }, frames);
+        Assert.True(r!.IsDone);
+    }
+
+    public static TheoryData<float, float, int> TimedWaits => new()
+    {
+        // time scale, wait seconds (game time), ticks until the routine resumes
+        { 1f, 0.5f, 30 },
+        { 1f, 1f, 60 },
+        { 2f, 1f, 30 },
+        { 0.5f, 0.5f, 60 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TimedWaits))]
+    public void GameTimeWaitsFollowTheTimeScale(float scale, float seconds, int expectedTicks)
+    {
+        var (engine, host) = NewHost();
+        engine.Time.TimeScale = scale;
+        bool resumed = false;
+        IEnumerator Body() { yield return new WaitForSeconds(seconds); resumed = true; }
+        host.StartCoroutine(Body());
+        for (int i = 0; i < expectedTicks - 1; i++) engine.Tick();
+        Assert.False(resumed);
+        engine.Tick();
+        Assert.True(resumed);
+    }
+
+    [Fact]
+    public void TimeScaleZeroFreezesGameTimeWaitsButNotRealTimeWaits()
+    {
+        var (engine, host) = NewHost();
+        engine.Time.TimeScale = 0;
+        bool game = false, real = false;
+        IEnumerator G() { yield return new WaitForSeconds(0.1f); game = true; }
+        IEnumerator R() { yield return new WaitForSecondsRealtime(0.1f); real = true; }
+        host.StartCoroutine(G());
+        host.StartCoroutine(R());
+        for (int i = 0; i < 120; i++) engine.Tick();
+        Assert.False(game);
+        Assert.True(real);
+        Assert.Equal(0f, engine.Time.Time);
+        Assert.Equal(2f, engine.Time.UnscaledTime, 3);
+    }
+
+    [Fact]
+    public void WaitsForConditionsAndOtherRoutines()
+    {
+        var (engine, host) = NewHost();
+        bool flag = false;
+        var log = new List<string>();
+        IEnumerator Inner() { yield return new WaitUntil(() => flag); log.Add("inner"); }
+        IEnumerator Outer() { yield return host.StartCoroutine(Inner()); log.Add("outer"); }
+        IEnumerator Nested() { yield return Inner2(); log.Add("after-nested"); }
+        IEnumerator Inner2() { yield return null; log.Add("nested"); }
+        host.StartCoroutine(Outer());
+        host.StartCoroutine(Nested());
+        engine.Tick();
+        engine.Tick();
+        Assert.Equal(new[] { "nested", "after-nested" }, log);
+        flag = true;
+        engine.Tick();
+        engine.Tick();
+        Assert.Equal(new[] { "nested", "after-nested", "inner", "outer" }, log);
+    }
+
+    [Fact]
+    public void DeactivatingTheOwnerStopsItsRoutinesForGood()
+    {
+        var (engine, host) = NewHost();
+        int steps = 0;
+        IEnumerator Loop() { while (true) { steps++; yield return null; } }
+        var r = host.StartCoroutine(Loop());
+        engine.Tick();
+        host.GameObject.SetActive(false);
+        host.GameObject.SetActive(true);
+        int at = steps;
+        for (int i = 0; i < 5; i++) engine.Tick();
+        Assert.Equal(at, steps);
+        Assert.True(r!.IsDone);
+    }
+
+    [Fact]
+    public void StartingOnAnInactiveObjectIsRefused()
+    {
+        var (engine, host) = NewHost();
+        host.GameObject.SetActive(false);
+        IEnumerator Body() { yield break; }
+        Assert.Null(host.StartCoroutine(Body()));
+        Assert.True(Log.Contains("couldn't be started"));
+    }
+
+    [Fact]
+    public void StopAndAFailingRoutineEndOnlyThatRoutine()
+    {
+        var (engine, host) = NewHost();
+        int a = 0, b = 0;
+        IEnumerator A() { while (true) { a++; yield return null; } }
+        IEnumerator Bad() { yield return null; throw new InvalidOperationException("boom"); }
+        IEnumerator B() { while (true) { b++; yield return null; } }
+        var ra = host.StartCoroutine(A());
+        host.StartCoroutine(Bad());
+        host.StartCoroutine(B());
+        engine.Tick();
+        host.StopCoroutine(ra);
+        engine.Tick();
+        engine.Tick();
+        Assert.Equal(2, a);
+        Assert.Equal(4, b);
+        Assert.True(Log.Contains("boom"));
+    }
+}
