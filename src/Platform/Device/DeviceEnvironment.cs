@@ -21,7 +21,29 @@ public sealed class DeviceEnvironment
     public CultureInfo UiCulture { get; init; } = CultureInfo.CurrentUICulture;
 
     /// <summary>True when some network interface other than loopback is up.</summary>
-    public Func<bool> AnyNetworkUp { get; init; } = AnyInterfaceUp;
+    public Func<bool> AnyNetworkUp { get; init; } = AnyInterfaceUpRecently;
+
+    private static readonly object ProbeGate = new();
+    private static long _probedAt = long.MinValue;
+    private static bool _probed;
+
+    /// <summary>
+    /// Listing the interfaces takes near a millisecond and screens ask every frame, so the
+    /// answer is reused for a second.
+    /// </summary>
+    private static bool AnyInterfaceUpRecently()
+    {
+        lock (ProbeGate)
+        {
+            long now = Environment.TickCount64;
+            if (_probedAt == long.MinValue || now - _probedAt >= 1000)
+            {
+                _probed = AnyInterfaceUp();
+                _probedAt = now;
+            }
+            return _probed;
+        }
+    }
 
     private static bool AnyInterfaceUp()
     {

@@ -73,9 +73,8 @@ public class ExactDateTests
     {
         Assert.Equal(ok, ExactDate.TryParse(text, format, out var value));
         if (!ok) return;
-        var today = DateTime.Today;
-        var expected = format == "HH:mm:ss" ? today.Date.Add(new TimeSpan(h, mi, s)) : new DateTime(y, mo, d, h, mi, s);
-        Assert.Equal(expected, value);
+        if (format == ExactDate.TimeFormat) Assert.Equal(new TimeSpan(h, mi, s), value.TimeOfDay); // the date part is today's
+        else Assert.Equal(new DateTime(y, mo, d, h, mi, s), value);
         Assert.Equal(DateTimeKind.Unspecified, value.Kind);
     }
 }

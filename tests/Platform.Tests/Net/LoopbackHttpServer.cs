@@ -5,12 +5,6 @@ using System.Text;
 
 namespace Platform.Tests.Net;
 
-/// <summary>A request as the loopback server received it.</summary>
-public sealed record ReceivedRequest(string Method, string Path, IReadOnlyDictionary<string, string> Headers, string Body);
-
-/// <summary>What the loopback server answers; <see cref="Hang"/> sends nothing at all.</summary>
-public sealed record CannedResponse(int Status = 200, string Body = "", IReadOnlyDictionary<string, string>? Headers = null, bool Hang = false);
-
 /// <summary>
 /// A minimal HTTP/1.1 server on 127.0.0.1 with a port of the system's choosing: one request
 /// per connection, answered by the given handler.
