@@ -25,10 +25,15 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     private void Put(string key, ValueKind kind, object value)
     {
-        if (_values.TryGetValue(key, out var old) && old.Kind == kind && old.Value.Equals(value)) return;
+        if (_values.TryGetValue(key, out var old) && old.Kind == kind && SameValue(old.Value, value)) return;
         _values[key] = (kind, value);
         IsDirty = true;
     }
+
+    // Bitwise for floats, so that -0 replaces 0 like any other change.
+    internal static bool SameValue(object a, object b) => a is float fa && b is float fb
+        ? BitConverter.SingleToInt32Bits(fa) == BitConverter.SingleToInt32Bits(fb)
+        : a.Equals(b);
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
