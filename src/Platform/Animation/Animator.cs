@@ -24,6 +24,7 @@ public sealed class Animator : Behaviour
     private AnimatorController? _controller;
     private AnimatorState? _state;
     private double _time;
+    private double _advancedFrom;
     private int _pass;
     private int _nextEvent;
     private int _entries;
@@ -193,7 +194,10 @@ public sealed class Animator : Behaviour
         if (!Advance(delta)) return;
         for (int hops = 0; hops < MaxTransitionsPerTick && TryTransition(out var next, conditionsOnly: false); hops++)
         {
-            double overshoot = next.ExitTime is { } exit ? Math.Max(0, _time - exit * (double)_state!.Length) : 0;
+            // Only the time played past the exit point in this tick carries over (not time spent waiting for conditions).
+            double overshoot = next.ExitTime is { } exit
+                ? Math.Clamp(_time - exit * (double)_state!.Length, 0, _time - _advancedFrom)
+                : 0;
             if (!Take(next, overshoot)) return;
         }
     }
@@ -238,6 +242,7 @@ public sealed class Animator : Behaviour
         var events = state.Events;
         double length = state.Length;
         int entry = _entries;
+        _advancedFrom = _time;
         _time += delta;
         if (!state.Loop || length <= 0)
         {

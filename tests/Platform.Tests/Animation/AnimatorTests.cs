@@ -257,6 +257,22 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void TimeSpentWaitingAtTheExitForAConditionIsNotCarriedOver()
+    {
+        var c = new AnimatorController().AddBool("Go");
+        c.AddState("A", 0.25f);
+        c.AddState("B", 1f);
+        c.AddTransition("A", "B", exitTime: 1f).When("Go", AnimatorConditionMode.If);
+        var (animator, _, _) = Spawn(c);
+        Ticks(60);
+        Assert.True(animator.IsInState("A"));
+        animator.SetBool("Go", true);
+        Ticks(1);
+        Assert.True(animator.IsInState("B"));
+        Assert.True(animator.StateTime <= 1 / 60f + 1e-5f, $"B starts {animator.StateTime} s in");
+    }
+
+    [Fact]
     public void AZeroLengthStatePassesStraightThroughFiringItsEventOnce()
     {
         var c = new AnimatorController();
