@@ -1,0 +1,53 @@
+namespace Platform.Animation;
+
+/// <summary>
+/// Advances every live animator once per tick, after the per-frame callbacks (so parameters
+/// set there count in the same tick), by the scaled frame time. Animators join when they are
+/// enabled and leave when disabled, in that order; the system registers itself with the
+/// engine the first time an animator needs it.
+/// </summary>
+public sealed class AnimationSystem : IEngineSystem
+{
+    private readonly Engine _engine;
+    private readonly List<Animator> _animators = new();
+    private Animator[] _buffer = Array.Empty<Animator>();
+
+    private AnimationSystem(Engine engine) => _engine = engine;
+
+    /// <summary>The engine's animation system, created and registered on first use.</summary>
+    public static AnimationSystem For(Engine engine)
+    {
+        var system = engine.GetService<AnimationSystem>();
+        if (system is null)
+        {
+            system = new AnimationSystem(engine);
+            engine.SetService(system);
+        }
+        return system;
+    }
+
+    public int Count => _animators.Count;
+
+    internal void Add(Animator animator)
+    {
+        if (!_animators.Contains(animator)) _animators.Add(animator);
+    }
+
+    internal void Remove(Animator animator) => _animators.Remove(animator);
+
+    public void Tick(EnginePhase phase)
+    {
+        if (phase != EnginePhase.AfterUpdate || _animators.Count == 0) return;
+        int n = _animators.Count;
+        if (_buffer.Length < n) _buffer = new Animator[Math.Max(n, _buffer.Length * 2)];
+        _animators.CopyTo(_buffer);
+        float delta = _engine.Time.DeltaTime;
+        for (int i = 0; i < n; i++)
+        {
+            var a = _buffer[i];
+            _buffer[i] = null!;
+            try { a.Step(delta); }
+            catch (Exception e) { Log.Error($"Animator on '{a.GameObject.Name}' failed: {e}"); }
+        }
+    }
+}
