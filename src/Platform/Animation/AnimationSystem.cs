@@ -41,12 +41,13 @@ public sealed class AnimationSystem : IEngineSystem
         int n = _animators.Count;
         if (_buffer.Length < n) _buffer = new Animator[Math.Max(n, _buffer.Length * 2)];
         _animators.CopyTo(_buffer);
-        float delta = _engine.Time.DeltaTime;
+        float scaled = _engine.Time.DeltaTime;
+        float unscaled = _engine.Time.UnscaledDeltaTime;
         for (int i = 0; i < n; i++)
         {
             var a = _buffer[i];
             _buffer[i] = null!;
-            try { a.Step(delta); }
+            try { a.Step(a.UseUnscaledTime ? unscaled : scaled); }
             catch (Exception e) { Log.Error($"Animator on '{a.GameObject.Name}' failed: {e}"); }
         }
     }

@@ -51,6 +51,9 @@ public sealed class Animator : Behaviour
     /// <summary>Playback speed; 1 is normal, 0 holds the clip (transitions still happen). Negative counts as 0.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>When true the clip follows real time, so it keeps playing while the game is paused (time scale 0).</summary>
+    public bool UseUnscaledTime { get; set; }
+
     public string? CurrentStateName => _state?.Name;
 
     /// <summary>The current clip's length in seconds (0 without a state).</summary>

@@ -121,6 +121,17 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void AnUnscaledAnimatorKeepsPlayingWhileTheGameIsPaused()
+    {
+        var (animator, events, _) = Spawn(OneClip(0.5f, false, (0.25f, "Ping")));
+        animator.UseUnscaledTime = true;
+        _engine.Time.TimeScale = 0f;
+        Ticks(15);
+        Assert.Equal(1, events.Count("Ping"));
+        Assert.Equal(0.25f, animator.StateTime, 4);
+    }
+
+    [Fact]
     public void SpeedZeroHoldsAndANegativeSpeedCountsAsZero()
     {
         var (animator, _, _) = Spawn(OneClip(1f, false));
