@@ -68,7 +68,4 @@ public static class DIContainer
         if (Modules.TryGetValue(interfaceType, out var module)) return module;
         throw new InvalidOperationException(interfaceType.Name + " Module not register");
     }
-
-    /// <summary>True when a module is registered for <typeparamref name="T"/> (for callers that may run before start-up).</summary>
-    public static bool HasModule<T>() => Engine.Current is not null && Modules.ContainsKey(typeof(T));
 }

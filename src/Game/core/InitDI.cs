@@ -107,7 +107,7 @@ public sealed class InitDI : Behaviour
         }
         var itemManager = DIContainer.GetModule<IItemManager>();
         var resourceManager = DIContainer.GetModule<IResourceManager>();
-        DIContainer.GetModule<ISettingManager>();
+        _ = DIContainer.GetModule<ISettingManager>();
 
         resourceManager.AddResourceNeed(nameof(TypeOfResource.Type.GOLD), 10000);
         resourceManager.AddResourceNeed(nameof(TypeOfResource.Type.GEM), 10000);
