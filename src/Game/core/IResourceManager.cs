@@ -1,0 +1,17 @@
+namespace Game.Core;
+
+/// <summary>The wallet: gold, gems, stamina and experience by currency name; every change is stored at once.</summary>
+public interface IResourceManager
+{
+    /// <summary>Spends <paramref name="Value"/> (0 or more) of the currency; false and no change when the balance would fall below 0.</summary>
+    bool ReduceResourceNeed(string type, float Value);
+
+    /// <summary>Adds <paramref name="Value"/> (above 0) to the currency; false and no change otherwise.</summary>
+    bool AddResourceNeed(string type, float Value);
+
+    /// <summary>The live entry of the currency, or null for a name that is not a currency.</summary>
+    ResourceStat? getResourceNeed(string type);
+
+    /// <summary>Rebuilds every entry from the store.</summary>
+    void LoadAllResource();
+}

@@ -1,0 +1,136 @@
+using Game.Menu;
+using Game.Progression;
+using Game.Rewards;
+using Platform;
+
+namespace Game.Core;
+
+/// <summary>
+/// The bootstrap of the first scene: when it wakes it registers the ten manager modules once per
+/// process and seeds a first run; at its first frame it marks the installation as started.
+/// It must be the first object of scene 0 so that it wakes before anything asks the container.
+/// </summary>
+public sealed class InitDI : Behaviour
+{
+    /// <summary>The setting that unlocks <see cref="TEST"/>; off unless set.</summary>
+    public const string DeveloperToolsSetting = "DeveloperTools";
+
+    public const string SeedUserName = "Vidud";
+    public const float SeedExp = 50f;
+    public const float SeedGold = 5000f;
+    public const float SeedStamina = 25f;
+    public const float SeedWeaponStones = 3f;
+
+    private static readonly EngineLocal<int> Begin = new();
+
+    /// <summary>0 until the first registration run of the process, then 1.</summary>
+    public static int begin
+    {
+        get => Begin.Value;
+        private set => Begin.Value = value;
+    }
+
+    protected override void Awake()
+    {
+        InitData();
+        Engine.Time.TargetFrameRate = 60;
+    }
+
+    protected override void Start()
+    {
+        // Set only now: the talent and hero modules read the flag while they are built, and on a
+        // first run they must still see 0. The store commits at the end of this tick, together
+        // with the seed written during the scene load, so the two are never stored apart.
+        var store = Engine.Store;
+        if (store.GetInt(KeySave.IS_GAME_FOR_THE_FIST, 0) == 0) store.SetInt(KeySave.IS_GAME_FOR_THE_FIST, 1);
+    }
+
+    /// <summary>Registers the modules (once per process) and seeds a first run.</summary>
+    public void InitData()
+    {
+        if (begin != 0) return;
+        begin = 1;
+
+        RegisterModules();
+
+        var itemManager = DIContainer.GetModule<IItemManager>();
+        var resourceManager = DIContainer.GetModule<IResourceManager>();
+        var settingManager = DIContainer.GetModule<ISettingManager>();
+
+        if (Engine.Store.GetInt(KeySave.IS_GAME_FOR_THE_FIST, 0) != 0) return;
+        FirstRunSeed(itemManager, resourceManager, settingManager);
+    }
+
+    /// <summary>
+    /// The ten modules in dependency order: a module may fetch, while it is built, only the
+    /// modules registered before it (the wallet takes the talent and badge modules, the
+    /// daily-quest module takes the badge module).
+    /// </summary>
+    public static void RegisterModules()
+    {
+        DIContainer.SetModule<IPingMenuManager, PingMenuManager>();
+        DIContainer.SetModule<ITalentManager, TalentManager>();
+        DIContainer.SetModule<ISettingManager, SettingManager>();
+        DIContainer.SetModule<IResourceManager, ResourceManager>();
+        DIContainer.SetModule<IItemManager, ItemManager>();
+        DIContainer.SetModule<ICharacterManager, CharacterManager>();
+        DIContainer.SetModule<IShopManager, ShopManager>();
+        DIContainer.SetModule<IDailyQuestManager, DailyQuestManager>();
+        DIContainer.SetModule<IMapManager, MapManager>();
+        DIContainer.SetModule<IDailyVideoRewardManager, DailyVideoRewardManager>();
+    }
+
+    private void FirstRunSeed(IItemManager itemManager, IResourceManager resourceManager, ISettingManager settingManager)
+    {
+        Engine.Store.SetString(KeySave.USER_NAME, SeedUserName);
+
+        itemManager.AddItem(new Item(0, (float)OtherType.Type.RUBY_Weapon, (float)TypeOfItem.Type.Other, SeedWeaponStones, 0, 0, false));
+        itemManager.SaveItemIntoPlayerPrefX();
+
+        resourceManager.AddResourceNeed(nameof(TypeOfResource.Type.EXP), SeedExp);
+        resourceManager.AddResourceNeed(nameof(TypeOfResource.Type.GOLD), SeedGold);
+        resourceManager.AddResourceNeed(nameof(TypeOfResource.Type.STAMINA), SeedStamina);
+
+        settingManager.LANGUAGE = SystemLanguage.IsSystemVietnamese() ? LanguageKey.Vietnamese : LanguageKey.English;
+    }
+
+    /// <summary>
+    /// A developer fill of the store for testers: currencies, stones, every tutorial phase done and
+    /// one piece of every equipment kind, id and tier. Refused unless the developer setting is on.
+    /// </summary>
+    public void TEST()
+    {
+        if (!Engine.Settings.GetBool(DeveloperToolsSetting))
+        {
+            Log.Warning($"The developer fill is off; set {DeveloperToolsSetting}=true to use it");
+            return;
+        }
+        var itemManager = DIContainer.GetModule<IItemManager>();
+        var resourceManager = DIContainer.GetModule<IResourceManager>();
+        _ = DIContainer.GetModule<ISettingManager>();
+
+        resourceManager.AddResourceNeed(nameof(TypeOfResource.Type.GOLD), 10000);
+        resourceManager.AddResourceNeed(nameof(TypeOfResource.Type.GEM), 10000);
+        resourceManager.AddResourceNeed(nameof(TypeOfResource.Type.STAMINA), 10000);
+
+        foreach (var id in new[] { 5, 0, 3, 2, 1 })
+            itemManager.AddItem(new Item(0, id, (float)TypeOfItem.Type.Other, 1000, 0, 0, false));
+        itemManager.SaveItemIntoPlayerPrefX();
+
+        Engine.Store.SetInt("AfterTutorial", 8);
+        Engine.Store.SetInt("Tutorial", 8);
+
+        var kinds = new (TypeOfItem.Type Kind, int[] Ids)[]
+        {
+            (TypeOfItem.Type.Weapon, Enum.GetValues<WeaponType.Type>().Select(v => (int)v).ToArray()),
+            (TypeOfItem.Type.Armor, Enum.GetValues<ArmorType.Type>().Select(v => (int)v).ToArray()),
+            (TypeOfItem.Type.Ring, Enum.GetValues<RingType.Type>().Select(v => (int)v).ToArray()),
+            (TypeOfItem.Type.Amulet, Enum.GetValues<AmuletType.Type>().Select(v => (int)v).ToArray()),
+        };
+        foreach (var (kind, ids) in kinds)
+            foreach (var id in ids)
+                for (int tier = 0; tier <= KeySave.MAX_LEVELUPGRADE_ITEM; tier++)
+                    itemManager.AddItem(new Item(0, id, (float)kind, 1, 0, tier, false));
+        itemManager.SaveItemIntoPlayerPrefX();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Game.Menu;
+
+/// <summary>The stored badge list, one entry per kind.</summary>
+public sealed class PingSaveLoad
+{
+    public List<PingData> pingList = new();
+}

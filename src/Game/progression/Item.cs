@@ -1,0 +1,129 @@
+using System.Text.Json.Serialization;
+using Game.Core;
+
+namespace Game.Progression;
+
+/// <summary>
+/// One inventory record: an equipment piece or a stack of kind Other. The stored fields come
+/// first, in the order of the stored JSON object; the looked-up stats exist at run time only.
+/// </summary>
+public sealed class Item
+{
+    // Stored fields, in stored order.
+    public float value;
+    public float itemIndex;
+    public float id;
+    public float type;
+    public float level;
+    public float levelUpgrade;
+    public bool isEquip;
+    public bool isPing;
+
+    // Run-time fields.
+    [JsonIgnore] public bool isForgingUpgrade;
+    [JsonIgnore] public float dame;
+    [JsonIgnore] public float hp;
+    [JsonIgnore] public float fireRate;
+    [JsonIgnore] public float dps;
+    [JsonIgnore] public float speedBullet;
+    [JsonIgnore] public float repel;
+    [JsonIgnore] public float reduceDame;
+    [JsonIgnore] public float goldBonus;
+    [JsonIgnore] public float critRate;
+    [JsonIgnore] public float critDamage;
+    [JsonIgnore] public float penetration;
+    [JsonIgnore] public float atkSpeed;
+    [JsonIgnore] public float itemDrop;
+    [JsonIgnore] public float critdrop;
+    [JsonIgnore] public float def;
+    [JsonIgnore] public float barrier;
+    [JsonIgnore] public float regenHP;
+    [JsonIgnore] public float dodge;
+    [JsonIgnore] public float AddAllStat;
+
+    public Item() { }
+
+    public Item(float value) => this.value = value;
+
+    public Item(float itemIndex, float id, float type, float value, float level, float levelUpgrade)
+        : this(itemIndex, id, type, value, level, levelUpgrade, false) { }
+
+    public Item(float itemIndex, float id, float type, float value, float level, float levelUpgrade, bool isEquip)
+    {
+        this.itemIndex = itemIndex;
+        this.id = id;
+        this.type = type;
+        this.value = value;
+        this.level = level;
+        this.levelUpgrade = levelUpgrade;
+        this.isEquip = isEquip;
+        LookUpStats();
+    }
+
+    public Item(float itemIndex, float id, float type, float value, float level, float levelUpgrade, bool isEquip, bool isForgingUpgrade)
+        : this(itemIndex, id, type, value, level, levelUpgrade, isEquip)
+    {
+        this.isForgingUpgrade = isForgingUpgrade;
+    }
+
+    /// <summary>The count. Writing exactly 0 removes the record from the inventory (not saved).</summary>
+    [JsonIgnore]
+    public float VALUE
+    {
+        get => value;
+        set
+        {
+            this.value = value;
+            if (value == 0f) DIContainer.GetModule<IItemManager>().RemoveItem(this);
+        }
+    }
+
+    /// <summary>Fills the stats from the live item database, when there is one.</summary>
+    public void LookUpStats() =>
+        ItemStatSource.Current?.SetStatItem(type, id, (int)levelUpgrade, (int)level, this);
+
+    public void SetPing(bool ping) => isPing = ping;
+
+    public void SetItem(float level, float levelUpgrade, bool isEquip)
+    {
+        this.level = level;
+        this.levelUpgrade = levelUpgrade;
+        this.isEquip = isEquip;
+    }
+
+    /// <summary>Copies the stored fields but the "new" mark; run-time fields stay.</summary>
+    public void SetItem(Item other)
+    {
+        itemIndex = other.itemIndex;
+        id = other.id;
+        type = other.type;
+        value = other.value;
+        level = other.level;
+        levelUpgrade = other.levelUpgrade;
+        isEquip = other.isEquip;
+    }
+
+    public void AddValue(float v)
+    {
+        if (v > 0f) value += v;
+    }
+
+    public void ReduceValue(float v)
+    {
+        if (!(v > 0f)) return;
+        float result = value - v;
+        value = result <= 0f ? 0f : result;
+    }
+
+    public void AddLevel(float v)
+    {
+        if (v > 0f) level += v;
+    }
+
+    public void AddLevelUpgrade(float v)
+    {
+        if (!(v > 0f)) return;
+        float result = levelUpgrade + v;
+        levelUpgrade = result > KeySave.MAX_LEVELUPGRADE_ITEM ? KeySave.MAX_LEVELUPGRADE_ITEM : result;
+    }
+}

@@ -1,0 +1,103 @@
+using Game.Core;
+using Game.Menu;
+using Game.Tests.Support;
+using Platform;
+
+namespace Game.Tests.Core;
+
+public interface IProbeModule { int Builds { get; } }
+
+public interface IDependentModule { IProbeModule Dependency { get; } }
+
+/// <summary>Counts its constructions in the store, so a test sees a build that should not happen.</summary>
+public sealed class ProbeModule : IProbeModule
+{
+    public ProbeModule()
+    {
+        var store = Engine.Require().Store;
+        store.SetInt("probe_builds", store.GetInt("probe_builds") + 1);
+        Builds = store.GetInt("probe_builds");
+    }
+
+    public int Builds { get; }
+}
+
+public sealed class DependentModule : IDependentModule
+{
+    public DependentModule(IProbeModule dependency) => Dependency = dependency;
+    public IProbeModule Dependency { get; }
+}
+
+public sealed class NotAProbe { }
+
+public class DIContainerTests
+{
+    [Fact]
+    public void AModuleThatDoesNotImplementItsInterfaceIsRefused()
+    {
+        TestWorld.NewEngine();
+        var e = Assert.Throws<InvalidOperationException>(() => DIContainer.SetModule(typeof(IProbeModule), typeof(NotAProbe)));
+        Assert.Equal("Wrong Module type", e.Message);
+        Assert.Empty(DIContainer.ResgisteredModules);
+    }
+
+    [Fact]
+    public void AskingForAnUnregisteredInterfaceNamesIt()
+    {
+        TestWorld.NewEngine();
+        var e = Assert.Throws<InvalidOperationException>(() => DIContainer.GetModule<IMapManager>());
+        Assert.Equal("IMapManager Module not register", e.Message);
+    }
+
+    [Fact]
+    public void ASecondRegistrationFailsAndKeepsTheFirstModuleUnbuiltAgain()
+    {
+        var engine = TestWorld.NewEngine();
+        DIContainer.SetModule<IProbeModule, ProbeModule>();
+        var first = DIContainer.GetModule<IProbeModule>();
+
+        Assert.Throws<ArgumentException>(() => DIContainer.SetModule<IProbeModule, ProbeModule>());
+
+        Assert.Same(first, DIContainer.GetModule<IProbeModule>());
+        Assert.Equal(1, engine.Store.GetInt("probe_builds"));
+    }
+
+    [Fact]
+    public void ConstructorParametersAreResolvedFromModulesRegisteredBefore()
+    {
+        TestWorld.NewEngine();
+        DIContainer.SetModule<IProbeModule, ProbeModule>();
+        DIContainer.SetModule<IDependentModule, DependentModule>();
+        Assert.Same(DIContainer.GetModule<IProbeModule>(), DIContainer.GetModule<IDependentModule>().Dependency);
+    }
+
+    [Fact]
+    public void AModuleCannotFetchOneRegisteredAfterIt()
+    {
+        TestWorld.NewEngine();
+        var e = Assert.Throws<InvalidOperationException>(() => DIContainer.SetModule<IDependentModule, DependentModule>());
+        Assert.Equal("IProbeModule Module not register", e.Message);
+        Assert.Empty(DIContainer.ResgisteredModules);
+    }
+
+    [Fact]
+    public void AModuleFetchedInItsConstructorMustAlreadyBeRegistered()
+    {
+        // The wallet takes the talent and badge modules while it is built.
+        TestWorld.NewEngine();
+        var e = Assert.Throws<InvalidOperationException>(() => DIContainer.SetModule<IResourceManager, ResourceManager>());
+        Assert.Equal("ITalentManager Module not register", e.Message);
+    }
+
+    [Fact]
+    public void EachNewEngineStartsWithAnEmptyContainer()
+    {
+        TestWorld.NewEngine();
+        DIContainer.SetModule<IProbeModule, ProbeModule>();
+        Assert.Single(DIContainer.ResgisteredModules);
+
+        TestWorld.NewEngine();
+        Assert.Empty(DIContainer.ResgisteredModules);
+        Assert.Equal(0, InitDI.begin);
+    }
+}

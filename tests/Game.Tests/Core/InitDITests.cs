@@ -1,0 +1,180 @@
+using Game.Core;
+using Game.Menu;
+using Game.Progression;
+using Game.Tests.Support;
+using Platform;
+using Platform.Data;
+using Platform.Storage;
+
+namespace Game.Tests.Core;
+
+public class InitDITests
+{
+    [Fact]
+    public void FreshStoreIsSeededAndMarkedStartedAfterTheFirstFrames()
+    {
+        var store = new MemoryKeyValueStore();
+        TestWorld.Boot(store, ticks: 120);
+
+        Assert.Equal(1, store.GetInt("ISGAMEFORTHEFIRST"));
+        Assert.Equal("Vidud", store.GetString("USER_NAME"));
+        Assert.Equal(5000f, store.GetFloat("GOLD"));
+        Assert.Equal(25f, store.GetFloat("STAMINA"));
+        Assert.Equal(50f, store.GetFloat("EXP"));
+        Assert.Equal(0f, store.GetFloat("GEM"));
+        Assert.Equal(ValueKind.Float, store.KindOf("GEM"));
+        Assert.Equal(0, store.GetInt("IsTheFirst"));
+
+        var items = PackedStringArray.Read(store, "ITEM_LIST");
+        Assert.Equal(
+            new[] { "{\"value\":3,\"itemIndex\":0,\"id\":0,\"type\":4,\"level\":0,\"levelUpgrade\":0,\"isEquip\":false,\"isPing\":true}" },
+            items);
+
+        Assert.Equal(
+            new[] { "{\"id\":0,\"type\":0,\"characterName\":\"Vidud\",\"level\":0,\"isPick\":true}" },
+            PackedStringArray.Read(store, "HERO_LIST"));
+
+        var talents = PackedStringArray.Read(store, "TALENT_LIST");
+        Assert.Equal(8, talents.Length);
+        for (int i = 0; i < 8; i++)
+            Assert.Equal($"{{\"level\":-1,\"type\":{i},\"effect\":0,\"special\":0}}", talents[i]);
+        Assert.False(store.HasKey("TALENT_LEVEL"));
+
+        // The badge list as first set up, with the new-item badge raised by the seeded stones.
+        Assert.Equal(1, store.GetInt("PingSetup"));
+        Assert.Equal(
+            "{\"pingList\":[{\"type\":0,\"isPing\":true},{\"type\":1,\"isPing\":false},{\"type\":2,\"isPing\":false},{\"type\":3,\"isPing\":false},{\"type\":4,\"isPing\":true},{\"type\":5,\"isPing\":false},{\"type\":6,\"isPing\":false}]}",
+            store.GetString("PING_MANAGER"));
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void FirstRunLanguageFollowsTheSystemLanguage(bool systemVietnamese, int expected)
+    {
+        var store = new MemoryKeyValueStore();
+        TestWorld.Boot(store, ticks: 2, systemVietnamese: systemVietnamese);
+        Assert.Equal(expected, store.GetInt("LANGUAGE", -1));
+    }
+
+    [Fact]
+    public void TheFlagIsStillZeroWhileTheModulesAreBuiltAndBecomesOneAtTheFirstFrame()
+    {
+        var store = new MemoryKeyValueStore();
+        var engine = TestWorld.NewEngine(store);
+        engine.Scenes.Register(TestWorld.StartScene, _ => CoreBootstrap.AddStartupObjects());
+        engine.LoadSceneNow(TestWorld.StartScene);
+
+        Assert.Equal(0, store.GetInt("ISGAMEFORTHEFIRST"));
+        Assert.Equal(5000f, store.GetFloat("GOLD"));
+        Assert.Equal(60, engine.Time.TargetFrameRate);
+
+        engine.Tick();
+        Assert.Equal(1, store.GetInt("ISGAMEFORTHEFIRST"));
+    }
+
+    [Fact]
+    public void ASecondStartOnTheSameStoreChangesNothing()
+    {
+        var store = new MemoryKeyValueStore();
+        TestWorld.Boot(store, ticks: 120);
+        var before = TestWorld.Dump(store);
+
+        TestWorld.Boot(store, ticks: 120);
+
+        Assert.Equal(before, TestWorld.Dump(store));
+        Assert.Equal(1, InitDI.begin);
+    }
+
+    [Fact]
+    public void ASecondStartLoadsTheStoredRecordsIntoTheModules()
+    {
+        var store = new MemoryKeyValueStore();
+        TestWorld.Boot(store, ticks: 3);
+        store.SetFloat("GOLD", 1234f);
+
+        TestWorld.Boot(store, ticks: 3);
+
+        Assert.Equal(1234f, DIContainer.GetModule<IResourceManager>().getResourceNeed("GOLD")!.value);
+        Assert.Equal("Vidud", DIContainer.GetModule<ICharacterManager>().GetCurrentCharacter()!.characterName);
+        Assert.Equal(8, DIContainer.GetModule<ITalentManager>().GetAllTalent().Count);
+        Assert.Equal(3f, DIContainer.GetModule<IItemManager>().GetItem(new Item(0, 0, 4, 0, 0, 0))!.value);
+    }
+
+    [Fact]
+    public void ReloadingTheFirstSceneRegistersAndSeedsNothingAgain()
+    {
+        var store = new MemoryKeyValueStore();
+        var engine = TestWorld.Boot(store, ticks: 5);
+        var wallet = DIContainer.GetModule<IResourceManager>();
+        var before = TestWorld.Dump(store);
+        engine.Time.TargetFrameRate = 300;
+
+        engine.Scenes.LoadScene(TestWorld.StartScene);
+        for (int i = 0; i < 5; i++) engine.Tick();
+
+        Assert.False(Log.Contains("failed"));
+        Assert.Same(wallet, DIContainer.GetModule<IResourceManager>());
+        Assert.Equal(10, DIContainer.ResgisteredModules.Count);
+        Assert.Equal(before, TestWorld.Dump(store));
+        Assert.Equal(60, engine.Time.TargetFrameRate);
+    }
+
+    [Fact]
+    public void ModulesAreRegisteredInDependencyOrder()
+    {
+        TestWorld.Boot(new MemoryKeyValueStore(), ticks: 1);
+        Assert.Equal(
+            new[]
+            {
+                "IPingMenuManager", "ITalentManager", "ISettingManager", "IResourceManager", "IItemManager",
+                "ICharacterManager", "IShopManager", "IDailyQuestManager", "IMapManager", "IDailyVideoRewardManager",
+            },
+            DIContainer.ResgisteredModules.Keys.Select(t => t.Name));
+    }
+
+    // The seed is written while scene 0 loads, before the first tick, and the flag at the first
+    // frame; the store commits once at the end of that tick. A crash at any point therefore
+    // leaves either nothing or both, and a restart never seeds on top of an earlier seed.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(60)]
+    public void ARestartAfterACrashNeverSeedsTwice(int ticksBeforeCrash)
+    {
+        var store = new DurableStore();
+        TestWorld.Boot(store, ticks: ticksBeforeCrash);
+
+        var restarted = store.AfterCrash();
+        TestWorld.Boot(restarted, ticks: 3);
+
+        Assert.Equal(1, restarted.GetInt("ISGAMEFORTHEFIRST"));
+        Assert.Equal(5000f, restarted.GetFloat("GOLD"));
+        Assert.Equal(50f, restarted.GetFloat("EXP"));
+        Assert.Equal(25f, restarted.GetFloat("STAMINA"));
+        var stones = JsonRecord.FromJson<Item>(Assert.Single(PackedStringArray.Read(restarted, "ITEM_LIST")))!;
+        Assert.Equal(3f, stones.value);
+    }
+
+    [Fact]
+    public void TheDeveloperFillIsRefusedUnlessTheDeveloperSettingIsOn()
+    {
+        var store = new MemoryKeyValueStore();
+        var engine = TestWorld.Boot(store, ticks: 1);
+        var init = EngineObject.FindObjectOfType<InitDI>()!;
+
+        init.TEST();
+        Assert.Equal(5000f, store.GetFloat("GOLD"));
+        Assert.True(Log.Contains("developer fill is off"));
+
+        engine.Settings.Set(InitDI.DeveloperToolsSetting, "true");
+        init.TEST();
+        Assert.Equal(15000f, store.GetFloat("GOLD"));
+        Assert.Equal(8, store.GetInt("Tutorial"));
+        var items = DIContainer.GetModule<IItemManager>();
+        Assert.Equal(1003f, items.GetItem(new Item(0, 0, 4, 0, 0, 0))!.value);
+        // Six weapons and one id each of armor, ring and amulet, in four tiers.
+        Assert.Equal(9 * 4, items.GetItemDictionary().Values.Count(i => i.type != 4));
+    }
+}
