@@ -27,7 +27,7 @@ public class InitDITests
 
         var items = PackedStringArray.Read(store, "ITEM_LIST");
         Assert.Equal(
-            new[] { "{\"value\":3,\"itemIndex\":0,\"id\":0,\"type\":4,\"level\":0,\"levelUpgrade\":0,\"isEquip\":false,\"isPing\":true}" },
+            new[] { "{\"value\":3.0,\"itemIndex\":0.0,\"id\":0.0,\"type\":4.0,\"level\":0.0,\"levelUpgrade\":0.0,\"isEquip\":false,\"isPing\":true}" },
             items);
 
         Assert.Equal(

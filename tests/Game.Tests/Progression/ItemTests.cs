@@ -12,7 +12,7 @@ public class ItemTests
     {
         var item = new Item(1, 3, 0, 1, 4, 2, true) { isPing = true, dame = 99, isForgingUpgrade = true };
         Assert.Equal(
-            "{\"value\":1,\"itemIndex\":1,\"id\":3,\"type\":0,\"level\":4,\"levelUpgrade\":2,\"isEquip\":true,\"isPing\":true}",
+            "{\"value\":1.0,\"itemIndex\":1.0,\"id\":3.0,\"type\":0.0,\"level\":4.0,\"levelUpgrade\":2.0,\"isEquip\":true,\"isPing\":true}",
             JsonRecord.ToJson(item));
     }
 
