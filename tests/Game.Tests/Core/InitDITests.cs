@@ -37,7 +37,7 @@ public class InitDITests
         var talents = PackedStringArray.Read(store, "TALENT_LIST");
         Assert.Equal(8, talents.Length);
         for (int i = 0; i < 8; i++)
-            Assert.Equal($"{{\"level\":-1,\"type\":{i},\"effect\":0,\"special\":0}}", talents[i]);
+            Assert.Equal($"{{\"level\":-1,\"type\":{i},\"effect\":0.0,\"special\":0.0}}", talents[i]);
         Assert.False(store.HasKey("TALENT_LEVEL"));
 
         // The badge list as first set up, with the new-item badge raised by the seeded stones.
