@@ -7,8 +7,21 @@ internal static class DesktopHost
 {
     public static int Run(HostOptions options, HostApp app)
     {
-        using var window = new GameWindow(app.Title);
-        var session = HostRunner.Start(options, app, window.Audio, window.Measurer, out int code);
+        // A bad input script is refused before a window opens.
+        var script = HostRunner.ReadScript(options, out int code);
+        if (script is null) return code;
+        GameWindow window;
+        try
+        {
+            window = new GameWindow(app.Title);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            return ExitCodes.NoDisplay;
+        }
+        using var _ = window;
+        var session = HostRunner.Start(options, app, script, window.Audio, window.Measurer, out code);
         if (session is null) return code;
         bool shot = window.Play(session, options.Screenshot);
         code = HostRunner.Finish(session, options, Console.Out);

@@ -24,22 +24,26 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly RaylibGraphics _graphics;
     private readonly RaylibInput _input = new();
     private readonly RaylibAudioBackend _audio;
+    private readonly bool _open;
 
     public GameWindow(string title)
     {
+        if (X11Display.Problem() is { } problem) throw new WindowUnavailableException(problem);
         // Raylib's own log goes to standard error: standard output may carry the store dump.
         Raylib.SetTraceLogCallback(&TraceToStandardError);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window couldn't be opened: run with --headless");
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
-        // Escape is the game's back key, not a way to close the window.
+        // Escape goes to the game as a key instead of closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
         _fonts = new FontSet(HostBuilder.ShippedDataRoot);
         _graphics = new RaylibGraphics(_fonts);
         _audio = new RaylibAudioBackend();
+        _open = true;
     }
 
     public IAudioBackend Audio => _audio;
@@ -118,6 +122,7 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public void Dispose()
     {
+        if (!_open) return;
         _audio.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();

@@ -6,35 +6,34 @@ namespace Platform.Hosting;
 /// <summary>Starts and ends a run from the command line; the headless loop itself.</summary>
 public static class HostRunner
 {
-    /// <summary>
-    /// Reads the input script, prepares the data folder, settings and store, builds the engine
-    /// and loads the first scene. Null (with the exit code to use) when the run can't start;
-    /// the reason is logged.
-    /// </summary>
-    public static HostSession? Start(HostOptions options, HostApp app, IAudioBackend? audio, ITextMeasurer? measurer, out int exitCode)
+    /// <summary>Reads the script of <c>--input</c> (empty without one); null (logged, with the exit code) when it can't be used.</summary>
+    public static InputScript? ReadScript(HostOptions options, out int exitCode)
     {
         exitCode = ExitCodes.Success;
-        var script = InputScript.Empty;
-        if (options.InputFile is { } file)
+        if (options.InputFile is not { } file) return InputScript.Empty;
+        try
         {
-            try
-            {
-                script = InputScript.Parse(File.ReadAllText(file));
-            }
-            catch (InputScriptException e)
-            {
-                Log.Error($"Input script '{file}', {e.Message}");
-                exitCode = ExitCodes.Usage;
-                return null;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Input script '{file}' can't be read: {e.Message}");
-                exitCode = ExitCodes.Usage;
-                return null;
-            }
+            return InputScript.Parse(File.ReadAllText(file));
         }
+        catch (InputScriptException e)
+        {
+            Log.Error($"Input script '{file}', {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Input script '{file}' can't be read: {e.Message}");
+        }
+        exitCode = ExitCodes.Usage;
+        return null;
+    }
 
+    /// <summary>
+    /// Prepares the data folder, settings and store, builds the engine and loads the first
+    /// scene. Null (with the exit code to use) when the run can't start; the reason is logged.
+    /// </summary>
+    public static HostSession? Start(HostOptions options, HostApp app, InputScript script, IAudioBackend? audio, ITextMeasurer? measurer, out int exitCode)
+    {
+        exitCode = ExitCodes.Success;
         try
         {
             Directory.CreateDirectory(options.DataDir);
@@ -94,7 +93,9 @@ public static class HostRunner
     /// <summary>The headless run: no window, a simulated clock, as fast as the machine allows.</summary>
     public static int RunHeadless(HostOptions options, HostApp app, TextWriter? stdout = null)
     {
-        var session = Start(options, app, audio: null, measurer: null, out int code);
+        var script = ReadScript(options, out int code);
+        if (script is null) return code;
+        var session = Start(options, app, script, audio: null, measurer: null, out code);
         if (session is null) return code;
         try
         {

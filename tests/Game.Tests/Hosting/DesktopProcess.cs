@@ -31,7 +31,8 @@ public static class DesktopProcess
     }
 
     /// <summary>Runs <c>dotnet Desktop.dll ARGS</c>, or under <paramref name="wrapper"/> (e.g. xvfb-run) when given.</summary>
-    public static ProcessResult Run(IEnumerable<string> args, bool withDisplay = false, IEnumerable<string>? wrapper = null)
+    public static ProcessResult Run(IEnumerable<string> args, bool withDisplay = false, IEnumerable<string>? wrapper = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo
         {
@@ -45,6 +46,7 @@ public static class DesktopProcess
         foreach (var a in command.Skip(1)) start.ArgumentList.Add(a);
         if (!withDisplay) start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
 
         using var process = Process.Start(start)!;
         process.StandardInput.Close();

@@ -75,6 +75,16 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void ADisplayWithoutAServerIsRefusedBeforeTheWindowLibraryTriesIt()
+    {
+        var result = DesktopProcess.Run(new[] { "--frames", "5", "--data-dir", DataDir },
+            environment: new Dictionary<string, string> { ["DISPLAY"] = ":4242" });
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("the X display ':4242' can't be opened", result.StandardError);
+    }
+
+    [Fact]
     public void HelpListsTheOptions()
     {
         var result = DesktopProcess.Run(new[] { "--help" });
