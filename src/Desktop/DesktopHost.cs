@@ -1,3 +1,4 @@
+using Platform;
 using Platform.Hosting;
 
 namespace Desktop;
@@ -23,7 +24,18 @@ internal static class DesktopHost
         using var _ = window;
         var session = HostRunner.Start(options, app, script, window.Audio, window.Measurer, out code);
         if (session is null) return code;
-        bool shot = window.Play(session, options.Screenshot);
+        bool shot;
+        try
+        {
+            shot = window.Play(session, options.Screenshot);
+        }
+        catch (Exception e)
+        {
+            // Still run the quit callbacks and keep the store.
+            Log.Error($"The run failed: {e}");
+            HostRunner.Finish(session, options, Console.Out);
+            return ExitCodes.Failure;
+        }
         code = HostRunner.Finish(session, options, Console.Out);
         if (options.Screenshot is not null && !shot) code = ExitCodes.Failure;
         return code;
