@@ -1,6 +1,41 @@
+using Game;
+using Platform;
+using Platform.Hosting;
+
 namespace Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var app = new HostApp(GameApp.ApplicationId, GameApp.Title, GameApp.Register);
+        var parsed = CommandLine.Parse(args, app.ApplicationId);
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine($"error: {parsed.Error}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return ExitCodes.Usage;
+        }
+        if (options.Help)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return ExitCodes.Success;
+        }
+        try
+        {
+            // The headless path never reaches a type of the window backend, so its library is never loaded.
+            if (options.Headless) return HostRunner.RunHeadless(options, app);
+            if (!DisplayCheck.HasDisplay())
+            {
+                Console.Error.WriteLine($"error: {DisplayCheck.NoDisplayMessage}");
+                return ExitCodes.NoDisplay;
+            }
+            return DesktopHost.Run(options, app);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The game stopped on an unexpected error: {e}");
+            return ExitCodes.Failure;
+        }
+    }
 }

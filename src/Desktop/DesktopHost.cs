@@ -1,0 +1,43 @@
+using Platform;
+using Platform.Hosting;
+
+namespace Desktop;
+
+/// <summary>The windowed run. Its signature names no type of the window library (see <see cref="Program"/>).</summary>
+internal static class DesktopHost
+{
+    public static int Run(HostOptions options, HostApp app)
+    {
+        // A bad input script is refused before a window opens.
+        var script = HostRunner.ReadScript(options, out int code);
+        if (script is null) return code;
+        GameWindow window;
+        try
+        {
+            window = new GameWindow(app.Title);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            return ExitCodes.NoDisplay;
+        }
+        using var _ = window;
+        var session = HostRunner.Start(options, app, script, window.Audio, window.Measurer, out code);
+        if (session is null) return code;
+        bool shot;
+        try
+        {
+            shot = window.Play(session, options.Screenshot);
+        }
+        catch (Exception e)
+        {
+            // Still run the quit callbacks and keep the store.
+            Log.Error($"The run failed: {e}");
+            HostRunner.Finish(session, options, Console.Out);
+            return ExitCodes.Failure;
+        }
+        code = HostRunner.Finish(session, options, Console.Out);
+        if (options.Screenshot is not null && !shot) code = ExitCodes.Failure;
+        return code;
+    }
+}

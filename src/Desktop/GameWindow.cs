@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Platform;
+using Platform.Audio;
+using Platform.Hosting;
+using Platform.Rendering;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The window: portrait, resizable, letterboxed to 9:16. Ticks the session 60 times per second
+/// of wall time and draws between ticks.
+/// </summary>
+internal sealed unsafe class GameWindow : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    private const int MaxCatchUpTicks = 4;
+    private static readonly Raylib_cs.Color BarColor = new(12, 12, 16, 255);
+
+    private readonly FontSet _fonts;
+    private readonly RaylibGraphics _graphics;
+    private readonly RaylibInput _input = new();
+    private readonly RaylibAudioBackend _audio;
+    private readonly bool _open;
+
+    public GameWindow(string title)
+    {
+        if (X11Display.Problem() is { } problem) throw new WindowUnavailableException(problem);
+        // Raylib's own log goes to standard error: standard output may carry the store dump.
+        Raylib.SetTraceLogCallback(&TraceToStandardError);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window couldn't be opened: run with --headless");
+        Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        // Escape goes to the game as a key instead of closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+        _fonts = new FontSet(HostBuilder.ShippedDataRoot);
+        _graphics = new RaylibGraphics(_fonts);
+        _audio = new RaylibAudioBackend();
+        _open = true;
+    }
+
+    public IAudioBackend Audio => _audio;
+    public ITextMeasurer Measurer => _graphics;
+
+    /// <summary>Runs until the session is over or the window closes; writes the screenshot when asked. False when a wanted screenshot wasn't written.</summary>
+    public bool Play(HostSession session, string? screenshot)
+    {
+        var engine = session.Engine;
+        var clock = Stopwatch.StartNew();
+        long ticksBehind = 0; // ticks dropped because drawing couldn't keep up
+        bool shotWritten = false;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                if (screenshot is not null) Log.Error("The window was closed before the last frame: no screenshot written");
+                engine.MakeCurrent();
+                engine.Quit();
+                break;
+            }
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            engine.Screen.WindowWidth = Raylib.GetScreenWidth();
+            engine.Screen.WindowHeight = Raylib.GetScreenHeight();
+            _input.Poll(engine.Input, box);
+
+            long due = (long)(clock.Elapsed.TotalSeconds * 60.0) + 1 - ticksBehind;
+            int ran = 0;
+            while (session.Frame < due && !session.IsFinished && ran < MaxCatchUpTicks)
+            {
+                session.Step();
+                ran++;
+            }
+            if (session.Frame < due && ran == MaxCatchUpTicks) ticksBehind += due - session.Frame;
+
+            bool last = session.IsFinished;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(BarColor);
+            _graphics.Begin(box);
+            FrameRenderer.Render(engine, _graphics);
+            _graphics.End();
+            if (last && screenshot is not null) shotWritten = WriteScreenshot(screenshot);
+            Raylib.EndDrawing();
+            _audio.Update();
+            if (last) break;
+        }
+        return shotWritten;
+    }
+
+    private static bool WriteScreenshot(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"Screenshot '{path}' can't be written: {e.Message}");
+            return false;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot written to {path}");
+        else Log.Error($"Screenshot '{path}' couldn't be written");
+        return ok;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void TraceToStandardError(int level, sbyte* text, sbyte* args)
+    {
+        var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+        Console.Error.WriteLine($"[raylib] {message}");
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _audio.Dispose();
+        _fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+}

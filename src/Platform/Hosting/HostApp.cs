@@ -1,0 +1,7 @@
+namespace Platform.Hosting;
+
+/// <summary>What a host needs to know of the game it runs.</summary>
+/// <param name="ApplicationId">The folder name of the user's data ("mygame").</param>
+/// <param name="Title">The window title.</param>
+/// <param name="Register">Registers the game's scenes and content with a new engine; scene 0 is the first.</param>
+public sealed record HostApp(string ApplicationId, string Title, Action<Engine> Register);

@@ -1,0 +1,112 @@
+using Platform.Audio;
+using Platform.Rendering;
+
+namespace Platform.Hosting;
+
+/// <summary>Starts and ends a run from the command line; the headless loop itself.</summary>
+public static class HostRunner
+{
+    /// <summary>Reads the script of <c>--input</c> (empty without one); null (logged, with the exit code) when it can't be used.</summary>
+    public static InputScript? ReadScript(HostOptions options, out int exitCode)
+    {
+        exitCode = ExitCodes.Success;
+        if (options.InputFile is not { } file) return InputScript.Empty;
+        try
+        {
+            return InputScript.Parse(File.ReadAllText(file));
+        }
+        catch (InputScriptException e)
+        {
+            Log.Error($"Input script '{file}', {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Input script '{file}' can't be read: {e.Message}");
+        }
+        exitCode = ExitCodes.Usage;
+        return null;
+    }
+
+    /// <summary>
+    /// Prepares the data folder, settings and store, builds the engine and loads the first
+    /// scene. Null (with the exit code to use) when the run can't start; the reason is logged.
+    /// </summary>
+    public static HostSession? Start(HostOptions options, HostApp app, InputScript script, IAudioBackend? audio, ITextMeasurer? measurer, out int exitCode)
+    {
+        exitCode = ExitCodes.Success;
+        try
+        {
+            Directory.CreateDirectory(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"The data folder '{options.DataDir}' can't be created: {e.Message}");
+            exitCode = ExitCodes.Failure;
+            return null;
+        }
+
+        var store = HostStorage.Open(options.DataDir);
+        var engine = HostBuilder.CreateEngine(new EngineSetup
+        {
+            Store = store,
+            Seed = options.Seed,
+            Settings = HostSettings.Build(options),
+            Audio = audio,
+            TextMeasurer = measurer,
+            Register = app.Register,
+        });
+
+        if (options.Scene is { } scene && engine.Scenes.Find(scene) is null)
+        {
+            var known = Enumerable.Range(0, engine.Scenes.SceneCountInBuild).Select(i => engine.Scenes.Find(i)!.Name);
+            Log.Error($"--scene: there is no scene '{scene}' (known: {string.Join(", ", known)})");
+            (store as IDisposable)?.Dispose();
+            exitCode = ExitCodes.Usage;
+            return null;
+        }
+        return new HostSession(engine, script, options.Frames, options.Scene);
+    }
+
+    /// <summary>Ends the run (quit callbacks, store flushed), prints the store when asked and returns the exit code.</summary>
+    public static int Finish(HostSession session, HostOptions options, TextWriter stdout)
+    {
+        int code = ExitCodes.Success;
+        var store = session.Engine.Store;
+        try
+        {
+            session.End();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Ending the run failed: {e}");
+            code = ExitCodes.Failure;
+        }
+        if (options.DumpStore)
+        {
+            stdout.WriteLine(HostStorage.Dump(store));
+            stdout.Flush();
+        }
+        (store as IDisposable)?.Dispose();
+        return code;
+    }
+
+    /// <summary>The headless run: no window, a simulated clock, as fast as the machine allows.</summary>
+    public static int RunHeadless(HostOptions options, HostApp app, TextWriter? stdout = null)
+    {
+        var script = ReadScript(options, out int code);
+        if (script is null) return code;
+        var session = Start(options, app, script, audio: null, measurer: null, out code);
+        if (session is null) return code;
+        try
+        {
+            session.RunToEnd();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The run failed: {e}");
+            Finish(session, options, stdout ?? Console.Out);
+            return ExitCodes.Failure;
+        }
+        return Finish(session, options, stdout ?? Console.Out);
+    }
+}

@@ -1,0 +1,59 @@
+namespace Platform.Hosting;
+
+/// <summary>
+/// The game loop both hosts share: plays the input script, ticks the engine, goes to the
+/// start-up scene after the first tick and knows when the run is over. The host decides when
+/// to step (headless: at once; desktop: 60 times a second of wall time).
+/// </summary>
+public sealed class HostSession
+{
+    private readonly ScriptPlayer _script;
+    private readonly string? _startScene;
+    private bool _ended;
+
+    /// <summary>Loads scene 0 (when any is registered); <paramref name="startScene"/> follows after the first tick.</summary>
+    public HostSession(Engine engine, InputScript? script = null, int? frameLimit = null, string? startScene = null)
+    {
+        Engine = engine;
+        Input = new InputDriver(engine);
+        _script = new ScriptPlayer(script ?? InputScript.Empty, 0);
+        FrameLimit = frameLimit;
+        _startScene = startScene;
+        if (engine.Scenes.SceneCountInBuild > 0) engine.LoadSceneNow(0);
+    }
+
+    public Engine Engine { get; }
+    public InputDriver Input { get; }
+    public int? FrameLimit { get; }
+
+    /// <summary>The number of ticks run so far; script actions for this frame apply before the next tick.</summary>
+    public int Frame { get; private set; }
+
+    public bool IsFinished => _ended || Engine.QuitRequested || (FrameLimit is int n && Frame >= n);
+
+    /// <summary>Runs one logic tick.</summary>
+    public void Step()
+    {
+        _script.ApplyDue(Frame, Input);
+        Input.BeforeTick();
+        Engine.Tick();
+        Frame++;
+        if (Frame == 1 && _startScene is not null) Engine.LoadSceneNow(_startScene);
+    }
+
+    /// <summary>Steps until the run is over (the headless loop).</summary>
+    public void RunToEnd()
+    {
+        while (!IsFinished) Step();
+    }
+
+    /// <summary>Ends the run: quit callbacks, then the store is made durable.</summary>
+    public void End()
+    {
+        if (_ended) return;
+        _ended = true;
+        Engine.MakeCurrent();
+        Engine.Quit();
+        Engine.Store.Flush();
+    }
+}

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+
+namespace Game.Tests.Hosting;
+
+/// <summary>What a run of the built executable printed and returned.</summary>
+public sealed record ProcessResult(int ExitCode, string StandardOutput, string StandardError);
+
+/// <summary>
+/// Runs the built desktop executable in a child process (the window library is never loaded
+/// into the test process). The executable comes from the solution's build output of the same
+/// configuration as these tests.
+/// </summary>
+public static class DesktopProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    public static string DesktopDll
+    {
+        get
+        {
+            var testDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            string framework = testDir.Name;
+            string configuration = testDir.Parent!.Name;
+            var root = testDir;
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "Game.slnx"))) root = root.Parent;
+            Assert.True(root is not null, $"The solution folder wasn't found above {testDir.FullName}");
+            var dll = Path.Combine(root!.FullName, "src", "Desktop", "bin", configuration, framework, "Desktop.dll");
+            Assert.True(File.Exists(dll), $"{dll} is missing: build the solution first (dotnet build Game.slnx -c {configuration})");
+            return dll;
+        }
+    }
+
+    /// <summary>Runs <c>dotnet Desktop.dll ARGS</c>, or under <paramref name="wrapper"/> (e.g. xvfb-run) when given.</summary>
+    public static ProcessResult Run(IEnumerable<string> args, bool withDisplay = false, IEnumerable<string>? wrapper = null,
+        IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        var command = (wrapper ?? Array.Empty<string>()).Concat(new[] { "dotnet", DesktopDll }).Concat(args).ToList();
+        start.FileName = command[0];
+        foreach (var a in command.Skip(1)) start.ArgumentList.Add(a);
+        if (!withDisplay) start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+
+        using var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"'{string.Join(' ', command)}' didn't finish within {Timeout.TotalSeconds} s; stderr so far:\n{stderr.Result}");
+        }
+        process.WaitForExit();
+        return new ProcessResult(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>The Xvfb wrapper command, or null when it isn't installed.</summary>
+    public static string? FindXvfbRun()
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var candidate = Path.Combine(dir, "xvfb-run");
+            if (File.Exists(candidate) && File.Exists(Path.Combine(dir, "Xvfb"))) return candidate;
+        }
+        return null;
+    }
+}

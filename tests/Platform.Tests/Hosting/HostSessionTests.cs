@@ -1,0 +1,59 @@
+using Platform.Hosting;
+
+namespace Platform.Tests.Hosting;
+
+public class HostSessionTests
+{
+    private sealed class QuitAtFrame : Behaviour
+    {
+        public int Frame { get; set; }
+
+        protected internal override void Update()
+        {
+            if (Engine.Time.FrameCount == Frame) Engine.Quit();
+        }
+    }
+
+    private static Engine NewEngine(Action<Engine> register) => HostBuilder.CreateEngine(new EngineSetup { Seed = 1, Register = register });
+
+    [Fact]
+    public void TheStartSceneFollowsTheFirstTick()
+    {
+        var session = new HostSession(NewEngine(e => InputRecorder.RegisterScenes(e, "Boot", "Map")), startScene: "Map");
+        session.Step();
+        session.Step();
+        session.Step();
+
+        Assert.Equal(new[] { "Boot", "Map", "Map" }, InputRecorder.Find().Seen.Select(s => s.Scene));
+    }
+
+    [Fact]
+    public void TheRunStopsAfterTheFrameLimit()
+    {
+        var session = new HostSession(NewEngine(e => InputRecorder.RegisterScenes(e, "Main")), frameLimit: 7);
+        session.RunToEnd();
+
+        Assert.Equal(7, session.Frame);
+        Assert.Equal(7, InputRecorder.Find().Seen.Count);
+    }
+
+    [Fact]
+    public void WithoutALimitTheRunStopsWhenTheGameQuits()
+    {
+        var session = new HostSession(NewEngine(e => e.Scenes.Register("Main", _ =>
+            new GameObject("Quitter").AddComponent<QuitAtFrame>().Frame = 4)));
+        session.RunToEnd();
+
+        Assert.Equal(4, session.Frame);
+        Assert.True(session.IsFinished);
+    }
+
+    [Fact]
+    public void TheEngineHasTheHostServices()
+    {
+        var engine = NewEngine(_ => { });
+        Assert.NotNull(engine.GetService<UI.UiSystem>());
+        Assert.NotNull(engine.GetService<Audio.IAudioBackend>());
+        Assert.NotNull(engine.GetService<Rendering.ITextMeasurer>());
+    }
+}

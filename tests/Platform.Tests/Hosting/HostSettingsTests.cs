@@ -1,0 +1,61 @@
+using Platform.Hosting;
+
+namespace Platform.Tests.Hosting;
+
+public class HostSettingsTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("settings-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static readonly Dictionary<string, string> Defaults = new()
+    {
+        ["FromDefault"] = "default", ["FromFile"] = "default", ["FromSet"] = "default", ["DeviceClock"] = "false",
+    };
+
+    private Settings Build(IReadOnlyList<string> sets, bool deviceClock) =>
+        HostSettings.Build(new HostOptions { DataDir = _dir, Sets = sets, DeviceClock = deviceClock }, Defaults);
+
+    [Fact]
+    public void DefaultsThenTheFileThenTheCommandLine()
+    {
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), """{ "FromFile": "file", "FromSet": "file", "Volume": 0.5, "Ads": true }""");
+
+        var s = Build(new[] { "FromSet=cli", "Extra=a=b" }, deviceClock: false);
+
+        Assert.Equal("default", s.GetString("FromDefault"));
+        Assert.Equal("file", s.GetString("FromFile"));
+        Assert.Equal("cli", s.GetString("FromSet"));
+        Assert.Equal("a=b", s.GetString("Extra"));
+        Assert.Equal(0.5f, s.GetFloat("Volume"));
+        Assert.True(s.GetBool("Ads"));
+        Assert.False(s.GetBool("DeviceClock"));
+    }
+
+    [Fact]
+    public void TheDeviceClockFlagWinsOverEverything()
+    {
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), """{ "DeviceClock": false }""");
+        Assert.True(Build(new[] { "DeviceClock=false" }, deviceClock: true).GetBool("DeviceClock"));
+    }
+
+    [Fact]
+    public void ABrokenFileIsLoggedAndIgnored()
+    {
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), "{ not json");
+        Log.ClearCaptured();
+
+        var s = Build(new[] { "FromSet=cli" }, deviceClock: false);
+
+        Assert.Equal("default", s.GetString("FromFile"));
+        Assert.Equal("cli", s.GetString("FromSet"));
+        Assert.True(Log.Contains("settings.json"));
+    }
+
+    [Fact]
+    public void TheBuiltInDefaultsHaveTheDeviceClockOff()
+    {
+        var s = HostSettings.Build(new HostOptions { DataDir = _dir });
+        Assert.False(s.GetBool(HostSettings.DeviceClock, fallback: true));
+    }
+}

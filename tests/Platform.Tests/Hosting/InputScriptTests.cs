@@ -1,0 +1,65 @@
+using Platform.Hosting;
+
+namespace Platform.Tests.Hosting;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void EveryActionIsRead()
+    {
+        var script = InputScript.Parse("""
+            # a comment line
+
+            0 hold 1 -0.5
+            3 release   # trailing comment
+            10 press 540 960
+            11 drag 600.5 1000
+            12 up 600 1000
+              20   tap   Btn_Play
+            30 key Escape
+            """);
+
+        Assert.Equal(new[]
+        {
+            new ScriptAction(0, ScriptActionKind.Hold, 1, -0.5f, Line: 3),
+            new ScriptAction(3, ScriptActionKind.Release, Line: 4),
+            new ScriptAction(10, ScriptActionKind.Press, 540, 960, Line: 5),
+            new ScriptAction(11, ScriptActionKind.Drag, 600.5f, 1000, Line: 6),
+            new ScriptAction(12, ScriptActionKind.Up, 600, 1000, Line: 7),
+            new ScriptAction(20, ScriptActionKind.Tap, Name: "Btn_Play", Line: 8),
+            new ScriptAction(30, ScriptActionKind.Key, Name: "Escape", Line: 9),
+        }, script.Actions);
+    }
+
+    [Fact]
+    public void ActionsAreOrderedByFrameKeepingTheWrittenOrderWithinAFrame()
+    {
+        var script = InputScript.Parse("5 key B\r\n1 key A\r\n5 key C\r\n");
+        Assert.Equal(new[] { "A", "B", "C" }, script.Actions.Select(a => a.Name));
+    }
+
+    [Fact]
+    public void AnEmptyScriptHasNoActions()
+    {
+        Assert.Empty(InputScript.Parse("\n  # nothing\n\n").Actions);
+    }
+
+    [Theory]
+    [InlineData("x press 1 2", 1, "the frame 'x' is not a whole number of 0 or more")]
+    [InlineData("-1 release", 1, "the frame '-1' is not a whole number of 0 or more")]
+    [InlineData("0 release\n7", 2, "an action is missing after the frame")]
+    [InlineData("0 release\n\n# c\n4 jump", 4, "unknown action 'jump' (known: hold, release, press, drag, up, tap, key)")]
+    [InlineData("1 press 10", 1, "'press' needs two numbers X Y")]
+    [InlineData("1 drag 1 2 3", 1, "'drag' needs two numbers X Y")]
+    [InlineData("1 up a 2", 1, "'a' is not a number")]
+    [InlineData("1 hold 0 NaN", 1, "'NaN' is not a number")]
+    [InlineData("1 release now", 1, "'release' takes no arguments")]
+    [InlineData("1 tap", 1, "'tap' needs one name")]
+    [InlineData("1 key Left Shift", 1, "'key' needs one name")]
+    public void BadLinesNameTheirLine(string text, int line, string message)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));
+        Assert.Equal(line, e.LineNumber);
+        Assert.Equal($"line {line}: {message}", e.Message);
+    }
+}
