@@ -7,6 +7,8 @@ namespace Platform.Hosting;
 /// <summary>What an engine is built from; the host fills in what it has (window, sound, files).</summary>
 public sealed record EngineSetup
 {
+    /// <summary>The game's folder name for per-user files (device id); never shown to the player.</summary>
+    public string ApplicationId { get; init; } = "game";
     public IKeyValueStore? Store { get; init; }
     public int? Seed { get; init; }
     public Settings? Settings { get; init; }

@@ -1,4 +1,5 @@
 using Platform.Audio;
+using Platform.Device;
 using Platform.Rendering;
 using Platform.UI;
 
@@ -12,10 +13,12 @@ public static class HostBuilder
     public static Engine CreateEngine(EngineSetup setup)
     {
         var engine = new Engine(setup.Store, setup.Seed, setup.DataRoot ?? ShippedDataRoot, setup.Settings);
-        engine.SetService<IAudioBackend>(setup.Audio ?? new SilentAudioBackend());
+        var backend = setup.Audio ?? new SilentAudioBackend();
+        engine.SetService<IAudioBackend>(backend);
+        engine.SetService(new AudioSystem(backend));
         engine.SetService<ITextMeasurer>(setup.TextMeasurer ?? new ApproximateTextMeasurer());
         engine.SetService(new UiSystem(engine));
-        // Further engine services (sound channels, device facts, sprites) are added here.
+        engine.SetService(new DeviceInfo(engine.Settings, setup.ApplicationId));
         setup.Register?.Invoke(engine);
         return engine;
     }

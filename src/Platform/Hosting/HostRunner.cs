@@ -48,6 +48,7 @@ public static class HostRunner
         var store = HostStorage.Open(options.DataDir);
         var engine = HostBuilder.CreateEngine(new EngineSetup
         {
+            ApplicationId = app.ApplicationId,
             Store = store,
             Seed = options.Seed,
             Settings = HostSettings.Build(options),

@@ -53,7 +53,7 @@ public class HostSessionTests
     {
         var engine = NewEngine(_ => { });
         Assert.NotNull(engine.GetService<UI.UiSystem>());
-        Assert.NotNull(engine.GetService<Audio.IAudioBackend>());
+        Assert.NotNull(engine.GetService<Platform.Audio.IAudioBackend>());
         Assert.NotNull(engine.GetService<Rendering.ITextMeasurer>());
     }
 }
