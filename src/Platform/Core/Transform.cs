@@ -16,7 +16,8 @@ public class Transform
     public int ChildCount => _children.Count;
     public IReadOnlyList<Transform> Children => _children;
 
-    public Vector2 LocalPosition { get; set; }
+    /// <summary>Position in the parent's space (virtual: a widget maps it onto its anchored layout).</summary>
+    public virtual Vector2 LocalPosition { get; set; }
     /// <summary>Z rotation in degrees, counter-clockwise.</summary>
     public float LocalRotation { get; set; }
     public Vector2 LocalScale { get; set; } = Vector2.One;
@@ -118,8 +119,8 @@ public class Transform
 
     public Vector2 LossyScale => Parent is null ? LocalScale : Parent.LossyScale * LocalScale;
 
-    /// <summary>World position.</summary>
-    public Vector2 Position
+    /// <summary>World position (virtual: a widget's is its pivot in reference pixels).</summary>
+    public virtual Vector2 Position
     {
         get => Parent is null ? LocalPosition : Parent.TransformPoint(LocalPosition);
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);

@@ -1,18 +1,313 @@
+using System.Numerics;
+
 namespace Platform.UI;
 
-/// <summary>Dispatches pointer input to widgets and finds buttons for scripted taps.</summary>
+/// <summary>
+/// Dispatches pointer input to widgets and finds buttons for scripted taps. Each tick (before
+/// the per-frame callbacks) it turns the pointer's edges into down, up, click and drag events:
+/// a press goes to the top-most raycast target under the pointer (canvases by sort order, then
+/// later siblings over earlier ones, clipped by masks) and each event to the nearest handler up
+/// from it. Moving past <see cref="DragThreshold"/> starts a drag, which cancels the click when
+/// another object took the drag. The focused input field receives the typed text.
+/// Register it with <c>engine.SetService(ui)</c> (or <see cref="Install"/>).
+/// </summary>
 public sealed class UiSystem : IEngineSystem
 {
     private readonly Engine _engine;
+    private readonly List<Canvas> _canvases = new();
+    private PointerEventData? _press;
+    private GameObject? _clickTarget;
+    private GameObject? _dragTarget;
+    private bool _eligibleForClick;
+    private Vector2 _lastPosition;
 
     public UiSystem(Engine engine) => _engine = engine;
 
-    public void Tick(EnginePhase phase) { }
+    /// <summary>Makes a UI system and registers it as the engine's service.</summary>
+    public static UiSystem Install(Engine engine)
+    {
+        var ui = new UiSystem(engine);
+        engine.SetService(ui);
+        return ui;
+    }
+
+    /// <summary>Reference pixels the pointer must move from the press before a drag starts.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The input field that receives typing, or null.</summary>
+    public InputField? FocusedField { get; private set; }
+
+    /// <summary>The press in progress, or null when the pointer is up.</summary>
+    public PointerEventData? CurrentPress => _press;
+
+    public void Tick(EnginePhase phase)
+    {
+        if (phase != EnginePhase.BeforeUpdate) return;
+        ProcessPointer();
+        ProcessKeyboard();
+    }
+
+    // Queries ----------------------------------------------------------------------------------
+
+    /// <summary>The top-most raycast target under a point (reference pixels, origin bottom left), or null.</summary>
+    public GameObject? Raycast(Vector2 point)
+    {
+        UiTree.CollectSortingCanvases(_engine, _canvases);
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var hit = HitCanvas(_canvases[i], point, null);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>Every raycast target under a point, top-most first.</summary>
+    public List<GameObject> RaycastAll(Vector2 point)
+    {
+        var all = new List<GameObject>();
+        UiTree.CollectSortingCanvases(_engine, _canvases);
+        for (int i = _canvases.Count - 1; i >= 0; i--) HitCanvas(_canvases[i], point, all);
+        return all;
+    }
+
+    /// <summary>True when a widget is under the pointer (so world input can ignore the press).</summary>
+    public bool IsPointerOverUi() => Raycast(_engine.Input.PointerPosition) is not null;
+
+    private static GameObject? HitCanvas(Canvas canvas, Vector2 point, List<GameObject>? all)
+    {
+        var (_, blocks) = UiTree.InheritedGroups(canvas.Transform);
+        var frame = canvas.RectTransform?.Frame ?? RectFrame.Screen;
+        return HitNode(canvas.GameObject, canvas.GameObject, frame, point, blocks, all);
+    }
+
+    private static GameObject? HitNode(GameObject go, GameObject root, RectFrame frame, Vector2 point, bool blocks, List<GameObject>? all)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return null;
+        var comps = go.Components;
+        bool masked = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Canvas cv when !ReferenceEquals(go, root):
+                    if (!cv.Enabled || cv.OverrideSorting) return null;
+                    break;
+                case CanvasGroup g when g.Enabled:
+                    blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+                    break;
+                case RectMask m when m.Enabled:
+                    masked = true;
+                    break;
+            }
+        }
+        var rect = frame.WorldRect;
+        if (masked && !rect.Contains(point)) return null;
+        var children = go.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            var childFrame = child is RectTransform rt ? rt.LayoutIn(frame) : frame;
+            var hit = HitNode(child.GameObject, root, childFrame, point, blocks, all);
+            if (hit is not null && all is null) return hit;
+        }
+        if (!blocks || !rect.Contains(point)) return null;
+        for (int i = comps.Count - 1; i >= 0; i--)
+        {
+            if (comps[i] is Graphic gr && gr.RaycastTarget && gr.IsActiveAndEnabled && !gr.IsDestroyed && gr.HitTest(point, rect))
+            {
+                if (all is null) return go;
+                all.Add(go);
+                break;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The nearest object from <paramref name="from"/> upward with a live component implementing <typeparamref name="T"/>.</summary>
+    public static GameObject? FindHandler<T>(GameObject? from) where T : class
+    {
+        for (var t = from?.Transform; t is not null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T && IsLive(comps[i])) return t.GameObject;
+        }
+        return null;
+    }
+
+    private static bool IsLive(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled);
+
+    private static void Execute<T>(GameObject? target, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    {
+        if (target is null || !target || !target.ActiveInHierarchy) return;
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not T handler || !IsLive(comps[i])) continue;
+            try { call(handler, data); }
+            catch (Exception e) { Log.Error($"{comps[i].GetType().Name} on '{target.Name}' failed handling the pointer: {e}"); }
+        }
+    }
+
+    // Pointer ------------------------------------------------------------------------------------
+
+    private void ProcessPointer()
+    {
+        var input = _engine.Input;
+        var pos = input.PointerPosition;
+        if (input.PointerDownThisFrame)
+        {
+            if (_press is not null) Release(pos);
+            Press(pos);
+        }
+        else if (_press is not null)
+        {
+            if (input.IsPointerHeld) Move(pos);
+            else Release(pos);
+        }
+    }
+
+    private void Press(Vector2 pos)
+    {
+        var hit = Raycast(pos);
+        if (FocusedField is { } focused && (hit is null || !hit.Transform.IsChildOf(focused.Transform))) Focus(null);
+
+        var data = new PointerEventData { Position = pos, PressPosition = pos, PointerCurrentRaycast = hit, PointerPressRaycast = hit };
+        _press = data;
+        _lastPosition = pos;
+        _eligibleForClick = true;
+        var down = FindHandler<IPointerDownHandler>(hit);
+        _clickTarget = FindHandler<IPointerClickHandler>(hit);
+        data.PointerPress = down ?? _clickTarget;
+        Execute<IPointerDownHandler>(down, data, static (h, d) => h.OnPointerDown(d));
+        _dragTarget = FindHandler<IDragHandler>(hit);
+        data.PointerDrag = _dragTarget;
+        Execute<IInitializePotentialDragHandler>(_dragTarget, data, static (h, d) => h.OnInitializePotentialDrag(d));
+    }
+
+    private void Move(Vector2 pos)
+    {
+        var data = _press!;
+        if (pos == _lastPosition) return;
+        data.Delta = pos - _lastPosition;
+        data.Position = pos;
+        _lastPosition = pos;
+        if (!data.Dragging && _dragTarget is not null && _dragTarget)
+        {
+            bool past = !data.UseDragThreshold || Vector2.Distance(pos, data.PressPosition) >= DragThreshold;
+            if (past)
+            {
+                data.Dragging = true;
+                Execute<IBeginDragHandler>(_dragTarget, data, static (h, d) => h.OnBeginDrag(d));
+                if (data.PointerPress is { } pressed && !ReferenceEquals(pressed, _dragTarget))
+                {
+                    // The drag takes the press over: the pressed widget is released without a click.
+                    Execute<IPointerUpHandler>(pressed, data, static (h, d) => h.OnPointerUp(d));
+                    data.PointerPress = null;
+                    _eligibleForClick = false;
+                }
+            }
+        }
+        if (data.Dragging) Execute<IDragHandler>(_dragTarget, data, static (h, d) => h.OnDrag(d));
+    }
+
+    private void Release(Vector2 pos)
+    {
+        var data = _press!;
+        Move(pos);
+        data.Delta = Vector2.Zero;
+        var hit = Raycast(pos);
+        data.PointerCurrentRaycast = hit;
+        Execute<IPointerUpHandler>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
+        var clickNow = FindHandler<IPointerClickHandler>(hit);
+        if (_eligibleForClick && _clickTarget is not null && ReferenceEquals(clickNow, _clickTarget))
+            Execute<IPointerClickHandler>(_clickTarget, data, static (h, d) => h.OnPointerClick(d));
+        if (data.Dragging) Execute<IEndDragHandler>(_dragTarget, data, static (h, d) => h.OnEndDrag(d));
+        data.Dragging = false;
+        _press = null;
+        _clickTarget = null;
+        _dragTarget = null;
+    }
+
+    // Keyboard -----------------------------------------------------------------------------------
+
+    internal void Focus(InputField? field)
+    {
+        if (ReferenceEquals(FocusedField, field)) return;
+        var old = FocusedField;
+        FocusedField = field;
+        if (old is not null && !old.IsDestroyed)
+        {
+            old.OnFocusChanged();
+            old.EndEdit();
+        }
+        field?.OnFocusChanged();
+    }
+
+    private void ProcessKeyboard()
+    {
+        var field = FocusedField;
+        if (field is null) return;
+        if (field.IsDestroyed || !field.IsInteractable())
+        {
+            Focus(null);
+            return;
+        }
+        if (field.ProcessInput(_engine.Input)) Focus(null);
+    }
+
+    // Scripted taps ----------------------------------------------------------------------------
 
     /// <summary>Clicks the active, interactable button whose object has this name; false (logged) when there is none.</summary>
     public bool TapButton(string objectName)
     {
-        Log.Warning($"No active button named '{objectName}'");
-        return false;
+        var button = FindButton(objectName, out bool sawInactive);
+        if (button is null)
+        {
+            Log.Warning(sawInactive
+                ? $"Button '{objectName}' is not interactable; tap ignored"
+                : $"No active button named '{objectName}'");
+            return false;
+        }
+        return button.Click();
+    }
+
+    /// <summary>The button a tap on this name would click: the top-most active, interactable one, or null.</summary>
+    public Button? FindButton(string objectName) => FindButton(objectName, out _);
+
+    private Button? FindButton(string objectName, out bool sawNonInteractable)
+    {
+        Button? found = null;
+        bool saw = false;
+        UiTree.CollectSortingCanvases(_engine, _canvases);
+        foreach (var canvas in _canvases) Search(canvas.GameObject, canvas.GameObject);
+        if (found is null)
+        {
+            // Buttons outside any canvas are still tappable (a screen built without one).
+            foreach (var go in _engine.AllObjects())
+            {
+                if (go.Name != objectName || !go.ActiveInHierarchy || go.GetComponentInParent<Canvas>() is not null) continue;
+                var b = go.GetComponent<Button>();
+                if (b is null || !b.IsActiveAndEnabled) continue;
+                if (b.IsInteractable()) found = b;
+                else saw = true;
+            }
+        }
+        sawNonInteractable = saw;
+        return found;
+
+        void Search(GameObject go, GameObject root)
+        {
+            if (!go.ActiveSelf || go.IsDestroyed) return;
+            var cv = go.GetComponent<Canvas>();
+            if (cv is not null && !ReferenceEquals(go, root) && (!cv.Enabled || cv.OverrideSorting)) return;
+            if (go.Name == objectName && go.GetComponent<Button>() is { } b && b.IsActiveAndEnabled)
+            {
+                if (b.IsInteractable()) found = b;
+                else saw = true;
+            }
+            var children = go.Transform.Children;
+            for (int i = 0; i < children.Count; i++) Search(children[i].GameObject, root);
+        }
     }
 }

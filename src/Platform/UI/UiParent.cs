@@ -1,0 +1,13 @@
+namespace Platform.UI;
+
+/// <summary>Where a new widget goes: converts from a transform, an object or any component (null: the scene root).</summary>
+public readonly struct UiParent
+{
+    public UiParent(Transform? transform) => Transform = transform;
+
+    public Transform? Transform { get; }
+
+    public static implicit operator UiParent(Transform? t) => new(t);
+    public static implicit operator UiParent(GameObject? go) => new(go?.Transform);
+    public static implicit operator UiParent(Component? c) => new(c?.Transform);
+}
