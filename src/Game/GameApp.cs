@@ -1,3 +1,4 @@
+using Game.Content;
 using Platform;
 
 namespace Game;
@@ -10,6 +11,7 @@ public static class GameApp
 
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register("Start", _ => { });
+        engine.Scenes.Register(StartScene.Name, StartScene.Build);
+        engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
     }
 }
