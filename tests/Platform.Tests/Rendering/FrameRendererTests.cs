@@ -153,12 +153,13 @@ public class FrameRendererTests
         var engine = new Engine();
         var canvas = Ui.CreateCanvas("c");
         // 22 px per character at size 40: "aaaa bbbb" is 198 px, wider than 120.
-        var wrapped = Ui.CreateText(canvas, "w", "aaaa bbbb", 40).SetSize(120, 200);
+        Ui.CreateText(canvas, "w", "aaaa bbbb", 40).SetSize(120, 200);
         var fitted = Ui.CreateText(canvas, "f", "aaaa bbbb", 40).SetSize(120, 50);
         fitted.BestFit = true;
         fitted.WordWrap = false;
+        Ui.CreateText(canvas, "u", "no width", 40).SetSize(0, 0);   // sized by its text: no wrapping
         var g = Render(engine);
-        Assert.Equal(new[] { "aaaa", "bbbb", "aaaa bbbb" }, g.Texts);
+        Assert.Equal(new[] { "aaaa", "bbbb", "aaaa bbbb", "no width" }, g.Texts);
         Assert.True(fitted.EffectiveFontSize <= 120f / (9 * 0.55f));
         Assert.True(fitted.EffectiveFontSize >= 120f / (9 * 0.55f) - 1);
     }
