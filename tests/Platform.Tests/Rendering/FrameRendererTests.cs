@@ -132,6 +132,24 @@ public class FrameRendererTests
     }
 
     [Fact]
+    public void PreserveAspectFitsTheSpriteAndRotationTurnsIt()
+    {
+        var engine = new Engine();
+        var lib = SpriteLibrary.For(engine);
+        lib.Register("wide", new SpriteRecipe((g, r, c) => g.FillRect(r, c)) { NativeSize = new Vector2(200, 100) });
+        var image = Ui.CreateImage(Ui.CreateCanvas("c"), "icon", "wide").SetAnchor(AnchorPreset.TopLeft).SetSize(100, 100);
+        image.PreserveAspect = true;
+        Assert.Equal(new Rect(0, 25, 100, 50), Render(engine).Commands.Single(c => c.Op == GraphicsOp.FillRect).Bounds);
+        image.SetNativeSize();
+        Assert.Equal(new Vector2(200, 100), image.Rect().SizeDelta);
+
+        image.Transform.LocalRotation = 45;   // about the pivot, the top-left corner
+        var turned = Render(engine).Commands.Single(c => c.Op == GraphicsOp.FillRotatedRect);
+        Assert.Equal(-45f, turned.Degrees, 3);
+        Assert.Equal(new Vector2(200, 100), turned.Bounds.Size);
+    }
+
+    [Fact]
     public void LabelsDrawTheirSpansInTheirColours()
     {
         var engine = new Engine();
