@@ -34,6 +34,7 @@ public static class RichText
     {
         var colours = new List<Color>();
         int bold = 0;
+        int start = output.Count;
         var buffer = new StringBuilder();
         int i = 0;
         while (i < text.Length)
@@ -82,7 +83,12 @@ public static class RichText
         void Flush()
         {
             if (buffer.Length == 0) return;
-            output.Add(new TextSpan(buffer.ToString(), colours.Count > 0 ? colours[^1] : null, bold > 0));
+            Color? colour = colours.Count > 0 ? colours[^1] : null;
+            bool isBold = bold > 0;
+            // Tags that change nothing (a dropped closing tag, a colour set twice) do not split the text.
+            if (output.Count > start && output[^1].Color == colour && output[^1].Bold == isBold)
+                output[^1] = output[^1] with { Text = output[^1].Text + buffer.ToString() };
+            else output.Add(new TextSpan(buffer.ToString(), colour, isBold));
             buffer.Clear();
         }
     }

@@ -157,7 +157,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     {
         if (Content is null) return;
         _dragging = true;
-        _pointerStart = eventData.Position;
+        // From the press, so the content keeps under the finger across the drag threshold.
+        _pointerStart = eventData.PressPosition;
         _contentStart = Content.AnchoredPosition;
         _previousPosition = _contentStart;
         Velocity = Vector2.Zero;

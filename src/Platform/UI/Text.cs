@@ -63,7 +63,8 @@ public sealed class Text : Graphic
             && (!WordWrap || _builtWidth == size.X) && (!BestFit || (_builtWidth == size.X && _builtHeight == size.Y)))
             return _layout;
 
-        float? wrap = WordWrap ? MathF.Max(0, size.X) : null;
+        // A label with no width (sized by its text) does not wrap at all rather than one letter a line.
+        float? wrap = WordWrap && size.X > 0 ? size.X : null;
         if (BestFit && FontSize > MinSize)
         {
             // Largest whole size that fits, searched between the minimum and the set size.
