@@ -52,8 +52,8 @@ public class HostSessionTests
     public void TheEngineHasTheHostServices()
     {
         var engine = NewEngine(_ => { });
-        Assert.NotNull(engine.GetService<UI.UiSystem>());
+        Assert.NotNull(engine.GetService<global::Platform.UI.UiSystem>());
         Assert.NotNull(engine.GetService<Platform.Audio.IAudioBackend>());
-        Assert.NotNull(engine.GetService<Rendering.ITextMeasurer>());
+        Assert.NotNull(engine.GetService<global::Platform.Rendering.ITextMeasurer>());
     }
 }
