@@ -11,6 +11,7 @@ public static class GameApp
 
     public static void Register(Engine engine)
     {
+        GameSprites.Register(engine);
         engine.Scenes.Register(StartScene.Name, StartScene.Build);
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
     }

@@ -15,7 +15,8 @@ public static class StartScene
         CoreBootstrap.AddStartupObjects();
 
         var canvas = Ui.CreateCanvas("StartCanvas");
-        Ui.CreatePanel(canvas, "Background", new Color(0.10f, 0.12f, 0.20f), SpriteNames.White);
+        Ui.CreatePanel(canvas, "Background", Color.White, GameSprites.Backdrop);
+        Ui.CreateImage(canvas, "Emblem", GameSprites.Emblem).Place(AnchorPreset.Top, 400, 460, 0, -80);
         Ui.CreateText(canvas, "TitleVi", "Đột Kích Căn Phòng", 96, new Color(1f, 0.85f, 0.35f))
             .Place(AnchorPreset.Top, 1000, 140, 0, -560).Bold = true;
         Ui.CreateText(canvas, "TitleEn", GameApp.Title, 64, new Color(0.85f, 0.9f, 1f))
