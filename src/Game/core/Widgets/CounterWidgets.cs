@@ -69,7 +69,7 @@ public static class CounterWidgets
         var root = Ui.CreateRect(parent, "LevelUser").SetSize(340, 100);
 
         var track = Ui.CreateImage(root, "Bar", PillSprite);
-        track.Rect().SetOffsets(60, 28, 0, 28);
+        track.Rect().SetOffsets(60, 24, 0, 24);
         track.RaycastTarget = false;
         var fill = Ui.CreateImage(track, "Fill", SpriteNames.BarFill, BarColor);
         fill.Rect().SetOffsets(44, 8, 12, 8);

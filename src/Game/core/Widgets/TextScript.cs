@@ -25,7 +25,7 @@ public sealed class TextScript : Behaviour, ILocalisedLabel
     /// The font the label was last given. The text widget draws every label in the game's one
     /// font family, so the font is kept here by name.
     /// </summary>
-    public string? font { get; private set; }
+    public string? FontName { get; private set; }
 
     protected override void Start()
     {
@@ -49,7 +49,7 @@ public sealed class TextScript : Behaviour, ILocalisedLabel
         if (FontsManager.instance is { } fonts)
         {
             var language = Engine.Store.GetInt(KeySave.LANGUAGE, 0).ToString(CultureInfo.InvariantCulture);
-            font = fonts.GetFontText(language);
+            FontName = fonts.GetFontText(language);
         }
     }
 }
