@@ -1,0 +1,56 @@
+using Platform;
+using Platform.UI;
+
+namespace Game.Core;
+
+/// <summary>
+/// A currency counter: its object's name is the currency it shows ("GOLD", "GEM", "STAMINA" or
+/// "EXP"). It draws itself at its first frame and whenever the scene's registry redraws.
+/// </summary>
+public sealed class ResourceText : Behaviour
+{
+    /// <summary>The stamina shown beside the amount: the regeneration cap.</summary>
+    public const int StaminaCap = 25;
+
+    /// <summary>The label; taken from the object and its children when unset.</summary>
+    public Text? text;
+
+    private bool _reportedUnknown;
+
+    protected override void Start()
+    {
+        ResourceTextManager.instance?.Register(this);
+        UpdateText();
+    }
+
+    /// <summary>Redraws this counter from the wallet.</summary>
+    public void UpdateText()
+    {
+        if (!text) text = GetComponentInChildren<Text>(includeInactive: true);
+        if (text is null) return;
+
+        var entry = Wallet()?.getResourceNeed(Name);
+        if (entry is null)
+        {
+            // Not a currency name (or no wallet yet): keep whatever the label shows.
+            if (!_reportedUnknown) Log.Warning($"Counter '{Name}' shows no currency; its text is kept");
+            _reportedUnknown = true;
+            return;
+        }
+
+        text.Bold = true;
+        text.Content = Format(entry);
+    }
+
+    /// <summary>The counter text of a wallet entry.</summary>
+    public static string Format(ResourceStat entry)
+    {
+        var amount = ConvertValueToString.ConvertToString(entry.value);
+        return entry.Type.type == TypeOfResource.Type.STAMINA
+            ? "<color=#00ff00ff>" + amount + "</color>/" + StaminaCap
+            : amount;
+    }
+
+    private static IResourceManager? Wallet() =>
+        DIContainer.ResgisteredModules.TryGetValue(typeof(IResourceManager), out var module) ? module as IResourceManager : null;
+}

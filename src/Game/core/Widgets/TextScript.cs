@@ -1,0 +1,55 @@
+using System.Globalization;
+using Platform;
+using Platform.UI;
+
+namespace Game.Core;
+
+/// <summary>
+/// A localised label. A static label takes its text from the language table under its own object
+/// name; a dynamic one is written by code. Both take the font of the current language.
+/// </summary>
+public sealed class TextScript : Behaviour, ILocalisedLabel
+{
+    public enum TypeofText
+    {
+        Static = 0,
+        Dynamic = 1,
+    }
+
+    /// <summary>The label it fills; the text widget on the same object when unset.</summary>
+    public Text? text;
+
+    public TypeofText type;
+
+    /// <summary>
+    /// The font the label was last given. The text widget draws every label in the game's one
+    /// font family, so the font is kept here by name.
+    /// </summary>
+    public string? FontName { get; private set; }
+
+    protected override void Start()
+    {
+        UpdateText();
+        LanguageManager.instance?.Register(this);
+    }
+
+    /// <summary>Fills the label for the current language.</summary>
+    public void UpdateText()
+    {
+        if (!text) text = GetComponent<Text>();
+
+        if (type == TypeofText.Static && LanguageManager.instance is { } manager)
+        {
+            var words = manager.GetWords(Name);
+            // A key the table lacks keeps the label's text and font as they are.
+            if (words is null) return;
+            if (text) text!.Content = ReplaceText.replaceText(words)!;
+        }
+
+        if (FontsManager.instance is { } fonts)
+        {
+            var language = Engine.Store.GetInt(KeySave.LANGUAGE, 0).ToString(CultureInfo.InvariantCulture);
+            FontName = fonts.GetFontText(language);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Platform.Localization;
+
+/// <summary>The languages scene texts are localised in.</summary>
+public enum LocalizedLanguage
+{
+    English,
+    Vietnamese,
+}
