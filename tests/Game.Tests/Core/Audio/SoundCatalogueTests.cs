@@ -70,4 +70,15 @@ public class SoundCatalogueTests
         Assert.Equal(world.Backend.Plays[0].Clip, world.Backend.Plays[1].Clip);
         Assert.Equal(2, world.Audio.GetEffectPlayCount(world.Backend.Plays[0].Clip));
     }
+
+    [Fact]
+    public void InstallingLoadsEverySoundOnceIntoTheEnginesAudioSystem()
+    {
+        var world = new AudioWorld();
+        var names = SoundCatalogue.CreateBank().Names;
+
+        Assert.Equal(0, GameAudio.Install(world.Engine));
+        Assert.All(names, n => Assert.True(world.Audio.HasClip(n), n));
+        Assert.Equal(names.Count, SoundCatalogue.EffectNames.Count + SoundCatalogue.MusicNames.Length);
+    }
 }
