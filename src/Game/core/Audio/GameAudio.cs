@@ -1,0 +1,55 @@
+using System.Runtime.CompilerServices;
+using Platform;
+using Platform.Audio;
+
+namespace Game.Core;
+
+/// <summary>Loads the game's sounds into the engine's audio system and finds what the sound services need.</summary>
+public static class GameAudio
+{
+    // The clips are the same for every engine, so they are rendered once per process and shared
+    // (read only after rendering, so engines on other threads may load them too).
+    private static readonly Lazy<SoundBank> Bank = new(() =>
+    {
+        var bank = SoundCatalogue.CreateBank();
+        bank.RenderAll();
+        return bank;
+    });
+
+    private static readonly ConditionalWeakTable<AudioSystem, object> Installed = new();
+    private static readonly ConditionalWeakTable<Engine, object> MissingReported = new();
+
+    /// <summary>
+    /// Renders every clip of <see cref="SoundCatalogue"/> and loads it into the engine's audio
+    /// system, once per audio system; returns how many clips were loaded by this call.
+    /// </summary>
+    public static int Install(Engine engine)
+    {
+        var audio = engine.GetService<AudioSystem>();
+        if (audio is null)
+        {
+            Log.Warning("No audio system: the game's sounds are not loaded");
+            return 0;
+        }
+        if (!Installed.TryAdd(audio, new object())) return 0;
+        return audio.Load(Bank.Value);
+    }
+
+    /// <summary>The engine's audio system, or null (logged once per engine): then nothing plays.</summary>
+    internal static AudioSystem? Find(Engine engine)
+    {
+        var audio = engine.GetService<AudioSystem>();
+        if (audio is null && MissingReported.TryAdd(engine, new object()))
+            Log.Warning("No audio system: sounds and music stay silent");
+        return audio;
+    }
+
+    /// <summary>The settings module, or null (logged) when the container does not hold it yet.</summary>
+    internal static ISettingManager? Settings()
+    {
+        if (DIContainer.ResgisteredModules.TryGetValue(typeof(ISettingManager), out var module) && module is ISettingManager settings)
+            return settings;
+        Log.Warning("Settings module not registered: the sound and music settings are not applied");
+        return null;
+    }
+}
