@@ -1,0 +1,82 @@
+using Platform;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.Core;
+
+/// <summary>
+/// Builds panels in the game's standard look: a full-screen background that catches every
+/// click, a header bar (kept clear of a notch) with the title and a back button "BtnBack" that
+/// closes the panel, and a body below the header. Use it inside a template builder:
+/// <code>
+/// PanelTemplate.Register(engine, TypeOfUI.UI_Shop, () =>
+/// {
+///     var p = PanelTemplate.Build&lt;ShopRoom&gt;(TypeOfUI.UI_Shop, "Shop");
+///     // fill p.Body
+///     return p.Root;
+/// }, () => ShopRoom.instance);
+/// </code>
+/// </summary>
+public static class PanelTemplate
+{
+    public const string BackButtonName = "BtnBack";
+    public const float HeaderHeight = 180f;
+
+    /// <summary>Registers a panel template at "UI/" + kind and the lookup of its live copy.</summary>
+    public static void Register(Engine engine, UIBase.TypeOfUI type, Func<GameObject> build, Func<UIBase?>? live = null)
+    {
+        engine.Resources.Register(UIAbtractFactory.TemplatePath(type), build);
+        if (live is not null) UIAbtractFactory.LiveInstances.Register(engine, type, live);
+    }
+
+    /// <summary>
+    /// The standard panel: root (named after the kind, with the panel component, its state machine
+    /// and motion), "Background" (the panel's <c>BG</c>), "Header" with "Title" and "BtnBack", and "Body".
+    /// </summary>
+    public static PanelParts<T> Build<T>(UIBase.TypeOfUI type, string titleKey, UiParent parent = default)
+        where T : UIBase, new()
+    {
+        var root = Ui.CreateRect(parent, type.ToString()).Stretch();
+        var go = root.GameObject;
+        var group = go.AddComponent<CanvasGroup>();
+
+        var background = Ui.CreateImage(root, "Background", SpriteNames.White, UiLook.PanelBackground);
+        background.Rect().Stretch();
+
+        var body = Ui.CreateRect(background, "Body").SetOffsets(32, 32, 32, HeaderHeight + 24);
+
+        var header = Ui.CreateImage(background, "Header", SpriteNames.PanelFlat, UiLook.Header);
+        header.Rect().SetAnchors(0, 1, 1, 1).SetPivot(0.5f, 1).SetSize(-24, HeaderHeight).SetPosition(0, -12);
+        header.GameObject.AddComponent<SafeArea>();
+        var title = PopupTemplate.Label(header, "Title", titleKey, 64f, Color.White);
+        title.Bold = true;
+        title.Rect().SetOffsets(200, 16, 200, 16);
+
+        var back = Ui.CreateButton(header, BackButtonName, null, SpriteNames.Button, UiLook.Secondary);
+        back.Place(AnchorPreset.Left, 140f, 124f, 28f, 0f);
+        var arrow = Ui.CreateImage(back, "Arrow", SpriteNames.ArrowLeft, Color.White);
+        arrow.Rect().SetOffsets(34, 28, 34, 20);
+        arrow.RaycastTarget = false;
+
+        var animator = PopupTemplate.AddAnimator(go, CoreAnimations.Panel);
+        var motion = go.AddComponent<PopupMotion>();
+        motion.Animator = animator;
+        motion.Group = group;
+        motion.Target = background.Rect();
+        motion.ShowState = UIBase.ShowState;
+        motion.HideState = UIBase.HideState;
+        motion.FromScale = 0.96f;
+
+        var panel = go.AddComponent(new T { type = type, BG = background.Rect(), anim = animator });
+        back.OnClick.AddListener(panel.HideUI);
+        return new PanelParts<T>(go, panel, background, header.Rect(), title, body, back);
+    }
+
+    /// <summary>The scene's panel layer: a canvas under the popups, tagged as the panel container.</summary>
+    public static Transform CreateContainer(string name = "PanelContainer", int sortOrder = UiLook.PanelLayer, UiParent parent = default)
+    {
+        var canvas = Ui.CreateCanvas(name, sortOrder, parent);
+        canvas.GameObject.Tag = KeySave.CONTAINER_UI;
+        return canvas.Transform;
+    }
+}

@@ -1,0 +1,103 @@
+using Platform;
+
+namespace Game.Core;
+
+/// <summary>
+/// Opens popups by kind: shows the live popup of the kind or creates one from the template
+/// "Popup/" + member name under the scene object tagged "CONTAINER_POPUP". Long-lived: the
+/// first copy is kept for the process; a later copy removes only its own component.
+/// </summary>
+public sealed class PopupFactory : Behaviour
+{
+    private static readonly InstanceSlot<PopupFactory> Slot = new();
+    private static readonly EngineLocal<HashSet<BasePopup.TypeOfPopup>> ReportedMissing = new(() => new HashSet<BasePopup.TypeOfPopup>());
+
+    private readonly TaggedContainer _container = new(KeySave.CONTAINER_POPUP);
+
+    public static PopupFactory? instance => Slot.Value;
+
+    /// <summary>Where each kind's live popup is found; popup classes register their instance here.</summary>
+    public static LiveInstanceRegistry<BasePopup.TypeOfPopup, BasePopup> LiveInstances { get; } = new();
+
+    /// <summary>The parent of new popups; looked up again by tag whenever it is gone.</summary>
+    public Transform? container
+    {
+        get => _container.Current;
+        set => _container.Current = value;
+    }
+
+    protected override void Awake() => LongLivedService.Claim(Slot, this, DuplicateRemoval.ComponentOnly);
+
+    /// <summary>Opens a popup of <paramref name="type"/>; true when one was shown or created.</summary>
+    public bool ShowPopup(BasePopup.TypeOfPopup type)
+    {
+        var treatment = PopupKinds.TreatmentOf((int)type);
+        if (treatment == PopupTreatment.Refused) return false;
+        if (treatment == PopupTreatment.AlwaysNew) return InitPopup(type);
+
+        var live = LiveInstances.LiveOf(type);
+        if (treatment == PopupTreatment.ShowAndNew)
+        {
+            live?.ShowPopup();
+            return InitPopup(type);
+        }
+        if (live is null) return InitPopup(type);
+
+        switch (treatment)
+        {
+            case PopupTreatment.FrontThenShow:
+                live.Transform.SetAsLastSibling();
+                live.ShowPopup();
+                break;
+            case PopupTreatment.ShowThenFront:
+                live.ShowPopup();
+                live.Transform.SetAsLastSibling();
+                break;
+            default:
+                live.ShowPopup();
+                break;
+        }
+        return true;
+    }
+
+    /// <summary>Creates a new popup of <paramref name="type"/> from its template under the container and shows it.</summary>
+    public bool InitPopup(BasePopup.TypeOfPopup type)
+    {
+        if (!PopupKinds.IsKind(type)) return false;
+        var parent = _container.Resolve();
+        if (parent is null)
+        {
+            Log.Warning($"Popup {type} can't be opened: the scene has no active object tagged {KeySave.CONTAINER_POPUP}");
+            return false;
+        }
+        var path = PopupKinds.TemplatePath(type);
+        var template = Engine.Resources.HasTemplate(path) ? Engine.Resources.LoadTemplate(path) : null;
+        if (template is null)
+        {
+            if (ReportedMissing.Get(Engine)!.Add(type)) Log.Error($"Popup {type} can't be opened: there is no template '{path}'");
+            return false;
+        }
+        var copy = EngineObject.Instantiate(template, parent);
+        if (copy is null) return false;
+        var popup = copy.GetComponent<BasePopup>();
+        if (popup is null)
+        {
+            Log.Error($"Template '{path}' holds no popup component; the copy is removed");
+            EngineObject.Destroy(copy);
+            return false;
+        }
+        popup.ShowPopup();
+        return true;
+    }
+
+    /// <summary>The live chest-open popup for <see cref="BasePopup.TypeOfPopup.PO_OpenChest"/>; null for every other kind.</summary>
+    public BasePopup? GetPopup(BasePopup.TypeOfPopup type) =>
+        type == BasePopup.TypeOfPopup.PO_OpenChest ? LiveInstances.LiveOf(type) : null;
+
+    /// <summary>Closes every popup that <see cref="GetPopup"/> knows of (the live chest-open popup).</summary>
+    public void HideAllPopup()
+    {
+        foreach (var type in Enum.GetValues<BasePopup.TypeOfPopup>())
+            GetPopup(type)?.HidePopup();
+    }
+}

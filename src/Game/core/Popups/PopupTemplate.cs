@@ -1,0 +1,116 @@
+using Platform;
+using Platform.Animation;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.Core;
+
+/// <summary>
+/// Builds popups in the game's standard look: a full-screen dim backdrop that catches every
+/// click, a centred frame with a title ribbon, a body area and a round close button "BtnClose"
+/// that hides the popup. Use it inside a template builder, then fill <see cref="PopupParts{T}.Body"/>:
+/// <code>
+/// PopupTemplate.Register(engine, TypeOfPopup.PO_Gold, () =>
+/// {
+///     var p = PopupTemplate.Build&lt;GoldPopup&gt;(TypeOfPopup.PO_Gold, "Gold");
+///     PopupTemplate.BodyText(p.Body, "NotEnoughGold");
+///     return p.Root;
+/// }, () => GoldPopup.instance);
+/// </code>
+/// </summary>
+public static class PopupTemplate
+{
+    public const string CloseButtonName = "BtnClose";
+
+    /// <summary>Registers a popup template at "Popup/" + kind and, for reusable kinds, the lookup of its live copy.</summary>
+    public static void Register(Engine engine, BasePopup.TypeOfPopup type, Func<GameObject> build, Func<BasePopup?>? live = null)
+    {
+        engine.Resources.Register(PopupKinds.TemplatePath(type), build);
+        if (live is not null) PopupFactory.LiveInstances.Register(engine, type, live);
+    }
+
+    /// <summary>
+    /// The standard popup: root (named after the kind, with the popup component, its state machine
+    /// and motion), "Dim", "Frame" (the popup's <c>BG</c>) with "Ribbon"/"Title", "Body" and "BtnClose".
+    /// </summary>
+    public static PopupParts<T> Build<T>(BasePopup.TypeOfPopup type, string titleKey, float width = 860f, float height = 900f, UiParent parent = default)
+        where T : BasePopup, new()
+    {
+        var root = Ui.CreateRect(parent, type.ToString()).Stretch();
+        var go = root.GameObject;
+        var group = go.AddComponent<CanvasGroup>();
+
+        var dim = Ui.CreateImage(root, "Dim", SpriteNames.White, UiLook.Dim);
+        dim.Rect().Stretch();
+
+        var frame = Ui.CreatePanel(root, "Frame", UiLook.Frame);
+        frame.Place(AnchorPreset.Center, width, height);
+
+        var ribbon = Ui.CreateImage(frame, "Ribbon", SpriteNames.Button, UiLook.Ribbon);
+        ribbon.Place(AnchorPreset.Top, Math.Min(width - 120f, 620f), 124f, 0f, 44f);
+        ribbon.RaycastTarget = false;
+        var title = Label(ribbon, "Title", titleKey, UiLook.TitleSize);
+        title.Bold = true;
+        title.Rect().SetOffsets(24, 14, 24, 10);
+
+        var body = Ui.CreateRect(frame, "Body").SetOffsets(48, 48, 48, 120);
+
+        var close = Ui.CreateButton(frame, CloseButtonName, null, SpriteNames.Close, Color.White);
+        close.Place(AnchorPreset.TopRight, 104f, 104f, 30f, 30f);
+
+        var animator = AddAnimator(go, CoreAnimations.Popup);
+        var motion = go.AddComponent<PopupMotion>();
+        motion.Animator = animator;
+        motion.Group = group;
+        motion.Target = frame.Rect();
+
+        var popup = go.AddComponent(new T { type = type, BG = frame.Rect(), anim = animator });
+        close.OnClick.AddListener(popup.HidePopup);
+        return new PopupParts<T>(go, popup, frame.Rect(), title, body, close);
+    }
+
+    /// <summary>A state machine on real time (so the screen animates while the game is paused).</summary>
+    public static Animator AddAnimator(GameObject go, AnimatorController? controller)
+    {
+        var animator = go.AddComponent<Animator>();
+        animator.UseUnscaledTime = true;
+        animator.Controller = controller;
+        return animator;
+    }
+
+    /// <summary>A label showing the text of <paramref name="key"/> in the current language (the key itself until a table is loaded).</summary>
+    public static Text Label(UiParent parent, string name, string key, float fontSize = UiLook.BodySize, Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = Ui.CreateText(parent, name, key, fontSize, color ?? UiLook.BodyText, alignment);
+        text.GameObject.AddComponent(new LocalisedText { Key = key, text = text });
+        return text;
+    }
+
+    /// <summary>A wrapped body text filling <paramref name="body"/>.</summary>
+    public static Text BodyText(UiParent body, string key, float fontSize = UiLook.BodySize)
+    {
+        var text = Label(body, "Message", key, fontSize);
+        text.Rect().Stretch();
+        return text;
+    }
+
+    /// <summary>A button with a localised label that calls <paramref name="onClick"/>.</summary>
+    public static Button TextButton(UiParent parent, string name, string labelKey, Action onClick, Color? color = null, float width = 380f, float height = 124f)
+    {
+        var button = Ui.CreateButton(parent, name, null, SpriteNames.Button, color ?? UiLook.Primary);
+        button.SetSize(width, height);
+        var text = Label(button, "Text", labelKey, UiLook.ButtonTextSize, Color.White);
+        text.Bold = true;
+        text.Rect().SetOffsets(12, 14, 12, 4);
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>The scene's popup layer: a canvas above the panels, tagged as the popup container.</summary>
+    public static Transform CreateContainer(string name = "PopupContainer", int sortOrder = UiLook.PopupLayer, UiParent parent = default)
+    {
+        var canvas = Ui.CreateCanvas(name, sortOrder, parent);
+        canvas.GameObject.Tag = KeySave.CONTAINER_POPUP;
+        return canvas.Transform;
+    }
+}

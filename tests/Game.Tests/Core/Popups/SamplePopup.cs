@@ -1,0 +1,30 @@
+using Game.Core;
+using Platform;
+
+namespace Game.Tests.Core.Popups;
+
+/// <summary>A popup class for the kinds the tests open: publishes its first live copy per kind and records its showings.</summary>
+internal sealed class SamplePopup : BasePopup
+{
+    private static readonly EngineLocal<Dictionary<TypeOfPopup, SamplePopup>> Live = new(() => new());
+
+    public int Shows;
+    public bool WasLastSiblingWhenShown;
+
+    public static SamplePopup? LiveOf(TypeOfPopup kind) =>
+        Live.Get(Engine.Require())!.TryGetValue(kind, out var p) && p ? p : null;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (LiveOf(type) is null) Live.Get(Engine)![type] = this;
+    }
+
+    public override void ShowPopup()
+    {
+        var parent = Transform.Parent;
+        WasLastSiblingWhenShown = parent is not null && Transform.GetSiblingIndex() == parent.ChildCount - 1;
+        Shows++;
+        base.ShowPopup();
+    }
+}
