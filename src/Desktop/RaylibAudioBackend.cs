@@ -15,6 +15,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<Sound> _clips = new();
     private readonly Dictionary<int, Voice> _voices = new();
     private int _nextVoice;
+    private int _silentClips;
 
     private sealed class Voice(Sound sound, bool loop)
     {
@@ -34,7 +35,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public int LoadClip(string name, float[] samples, int sampleRate)
     {
-        if (!IsAvailable) return -1;
+        // Without a device clips are accepted and never played, as the silent backend does.
+        if (!IsAvailable) return _silentClips++;
         if (samples.Length == 0 || sampleRate <= 0)
         {
             Log.Warning($"Sound '{name}' has no samples; not loaded");

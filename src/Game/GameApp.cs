@@ -1,4 +1,5 @@
 using Game.Content;
+using Game.Core;
 using Platform;
 
 namespace Game;
@@ -12,6 +13,9 @@ public static class GameApp
     public static void Register(Engine engine)
     {
         GameSprites.Register(engine);
+        GameAudio.Install(engine);
+        CoreTemplates.Register(engine);
+        RoomPanel.RegisterMissing(engine);
         engine.Scenes.Register(StartScene.Name, StartScene.Build);
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
     }

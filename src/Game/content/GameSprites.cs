@@ -9,12 +9,14 @@ public static class GameSprites
 {
     public const string Emblem = "emblem";
     public const string Backdrop = "backdrop_night";
+    public const string MenuBackdrop = "backdrop_base";
 
     public static void Register(Engine engine)
     {
         var lib = SpriteLibrary.For(engine);
         lib.Register(Emblem, new SpriteRecipe(DrawEmblem) { NativeSize = new(400, 460) });
         lib.Register(Backdrop, new SpriteRecipe(DrawBackdrop) { NativeSize = new(1080, 1920) });
+        lib.Register(MenuBackdrop, new SpriteRecipe(DrawBase) { NativeSize = new(1080, 1920) });
     }
 
     /// <summary>A shield with two crossed blades: the title emblem.</summary>
@@ -69,5 +71,21 @@ public static class GameSprites
             g.FillRect(new Rect(x, baseY - h, w * 0.9f, h + r.Height), roofs);
             g.FillTriangle(new Vector2(x - 10, baseY - h), new Vector2(x + w * 0.45f, baseY - h - w * 0.35f), new Vector2(x + w * 0.9f + 10, baseY - h), roofs);
         }
+    }
+
+    /// <summary>The base seen from above: grass with a stone yard and paths.</summary>
+    private static void DrawBase(IGraphics g, Rect r, Color tint)
+    {
+        g.FillRect(r, new Color(0.20f, 0.36f, 0.22f) * tint);
+        var light = new Color(0.24f, 0.42f, 0.25f) * tint;
+        for (int y = 0; y < 16; y++)
+            for (int x = 0; x < 9; x++)
+                if ((x + y) % 2 == 0)
+                    g.FillRect(new Rect(r.X + x * r.Width / 9, r.Y + y * r.Height / 16, r.Width / 9 + 1, r.Height / 16 + 1), light);
+        var path = new Color(0.62f, 0.52f, 0.36f) * tint;
+        g.FillRect(new Rect(r.X + r.Width * 0.46f, r.Y, r.Width * 0.08f, r.Height), path);
+        g.FillRect(new Rect(r.X, r.Y + r.Height * 0.5f, r.Width, r.Width * 0.08f), path);
+        g.FillRoundedRect(GraphicsShapes.Inset(new Rect(r.X + r.Width * 0.06f, r.Y + r.Height * 0.16f, r.Width * 0.88f, r.Height * 0.66f), 0), 40,
+            new Color(0.48f, 0.46f, 0.44f, 0.55f) * tint);
     }
 }

@@ -1,31 +1,117 @@
+using Game.Core;
 using Platform;
 using Platform.Rendering;
 using Platform.UI;
+using static Game.Core.UIBase;
 
 namespace Game.Content;
 
-/// <summary>The menu scene between fights.</summary>
+/// <summary>
+/// The menu scene between fights: the player level and the currency counters, a button per
+/// room that opens its panel, the daily login, the language choice and the settings.
+/// </summary>
 public static class MenuScene
 {
     public const string Name = "Menu";
 
+    /// <summary>The rooms in room order (map, heroes, forging, shop, daily quests, video rewards).</summary>
+    public static readonly TypeOfUI[] Rooms =
+    {
+        TypeOfUI.UI_Map, TypeOfUI.UI_RecruitRoom, TypeOfUI.UI_ForgingUpgradeRoom,
+        TypeOfUI.UI_Shop, TypeOfUI.UI_DailyQuest, TypeOfUI.UI_DailyVideoRewardPanel,
+    };
+
+    public static string RoomButtonName(TypeOfUI kind) => "Btn" + RoomPanel.TitleKeyOf(kind);
+
+    public const string LanguageButtonName = "BtnLanguage";
+    public const string SettingButtonName = "BtnSetting";
+    public const string DailyLoginButtonName = "BtnDailyLogin";
+
     public static void Build(Scene scene)
     {
-        var canvas = Ui.CreateCanvas("MenuCanvas");
-        Ui.CreatePanel(canvas, "Background", new Color(0.13f, 0.19f, 0.16f), SpriteNames.White);
+        var managers = new GameObject("MenuManagers");
+        managers.AddComponent<LanguageManager>();
+        managers.AddComponent<ResourceTextManager>();
+        managers.AddComponent<Multilanguage>();
+        managers.AddComponent<MenuMusic>();
 
-        var top = Ui.CreateImage(canvas, "TopBar", SpriteNames.PanelFlat, new Color(0.05f, 0.07f, 0.1f, 0.85f))
-            .Place(AnchorPreset.Top, 1040, 150, 0, -30);
-        var rooms = new[] { "Bản đồ", "Anh hùng", "Lò rèn", "Cửa hàng", "Nhiệm vụ", "Quà video" };
-        for (int i = 0; i < rooms.Length; i++)
+        var canvas = Ui.CreateCanvas("MenuCanvas");
+        Ui.CreatePanel(canvas, "Background", Color.White, GameSprites.MenuBackdrop);
+
+        var top = Ui.CreateImage(canvas, "TopBar", SpriteNames.PanelFlat, new Color(0.05f, 0.07f, 0.12f, 0.88f));
+        top.Place(AnchorPreset.Top, 1048, 150, 0, -24);
+        top.GameObject.AddComponent<SafeArea>();
+        CounterWidgets.CreateLevelBadge(top).Place(AnchorPreset.Left, 150, 130, 20, 0);
+        CounterWidgets.CreateResourceCounter(top, TypeOfResource.Type.GOLD).Place(AnchorPreset.Left, 260, 84, 190, 0);
+        CounterWidgets.CreateResourceCounter(top, TypeOfResource.Type.GEM).Place(AnchorPreset.Left, 260, 84, 470, 0);
+        CounterWidgets.CreateResourceCounter(top, TypeOfResource.Type.STAMINA).Place(AnchorPreset.Left, 280, 84, 750, 0);
+
+        var title = PopupTemplate.Label(canvas, "Base", "Base", 84, new Color(1f, 0.88f, 0.45f));
+        title.Bold = true;
+        title.Place(AnchorPreset.Top, 1000, 120, 0, -250);
+
+        for (int i = 0; i < Rooms.Length; i++)
         {
+            var kind = Rooms[i];
             int col = i % 2, row = i / 2;
-            Ui.CreateButton(canvas, "Room" + i, rooms[i]).Place(AnchorPreset.Center, 440, 200, col == 0 ? -240 : 240, 300 - row * 260);
+            var button = RoomButton(canvas, kind);
+            button.Place(AnchorPreset.Center, 460, 300, col == 0 ? -245 : 245, 380 - row * 340);
         }
-        Ui.CreateImage(top, "Coin", SpriteNames.Coin).Place(AnchorPreset.Left, 80, 80, 300, 0);
-        Ui.CreateText(top, "GOLD", "5K", 48).Place(AnchorPreset.Left, 160, 80, 420, 0);
-        Ui.CreateImage(top, "Gem", SpriteNames.Gem).Place(AnchorPreset.Left, 80, 80, 560, 0);
-        Ui.CreateImage(top, "Stamina", SpriteNames.Stamina).Place(AnchorPreset.Left, 80, 80, 800, 0);
-        Ui.CreateButton(canvas, "BtnSetting", null, SpriteNames.Gear, Color.White).Place(AnchorPreset.BottomRight, 120, 120, -40, 40);
+
+        var login = PopupTemplate.TextButton(canvas, DailyLoginButtonName, "DailyLogin", () => OpenPanel(TypeOfUI.UI_DailyLogin), UiLook.Ribbon, 420, 130);
+        login.Place(AnchorPreset.Bottom, 420, 130, -290, 80);
+        var language = PopupTemplate.TextButton(canvas, LanguageButtonName, "Language", OpenLanguage, UiLook.Option, 360, 130);
+        language.Place(AnchorPreset.Bottom, 360, 130, 120, 80);
+        var setting = Ui.CreateButton(canvas, SettingButtonName, null, SpriteNames.Gear, Color.White);
+        setting.Place(AnchorPreset.BottomRight, 130, 130, -30, 80);
+        setting.OnClick.AddListener(() => OpenPanel(TypeOfUI.UI_Setting));
+
+        PanelTemplate.CreateContainer();
+        PopupTemplate.CreateContainer();
     }
+
+    private static Button RoomButton(UiParent parent, TypeOfUI kind)
+    {
+        var button = Ui.CreateButton(parent, RoomButtonName(kind), null, SpriteNames.Button, RoomColour(kind));
+        var icon = Ui.CreateImage(button, "Icon", RoomIcon(kind), Color.White);
+        icon.Place(AnchorPreset.Top, 120, 120, 0, -40);
+        icon.RaycastTarget = false;
+        var label = PopupTemplate.Label(button, "Text", RoomPanel.TitleKeyOf(kind), 48, Color.White);
+        label.Bold = true;
+        label.Place(AnchorPreset.Bottom, 440, 90, 0, 40);
+        button.OnClick.AddListener(() => OpenPanel(kind));
+        return button;
+    }
+
+    private static void OpenPanel(TypeOfUI kind)
+    {
+        UiSound.Click();
+        UIAbtractFactory.instance?.ShowPopup(kind);
+    }
+
+    private static void OpenLanguage()
+    {
+        UiSound.Click();
+        PopupFactory.instance?.ShowPopup(BasePopup.TypeOfPopup.PO_Language);
+    }
+
+    private static string RoomIcon(TypeOfUI kind) => kind switch
+    {
+        TypeOfUI.UI_Map => SpriteNames.Star,
+        TypeOfUI.UI_RecruitRoom => SpriteNames.Heart,
+        TypeOfUI.UI_ForgingUpgradeRoom => SpriteNames.ArrowUp,
+        TypeOfUI.UI_Shop => SpriteNames.Coin,
+        TypeOfUI.UI_DailyQuest => SpriteNames.Check,
+        _ => SpriteNames.Gem,
+    };
+
+    private static Color RoomColour(TypeOfUI kind) => kind switch
+    {
+        TypeOfUI.UI_Map => new Color(0.85f, 0.35f, 0.25f),
+        TypeOfUI.UI_RecruitRoom => new Color(0.3f, 0.6f, 0.9f),
+        TypeOfUI.UI_ForgingUpgradeRoom => new Color(0.55f, 0.45f, 0.8f),
+        TypeOfUI.UI_Shop => new Color(0.95f, 0.65f, 0.2f),
+        TypeOfUI.UI_DailyQuest => new Color(0.2f, 0.5f, 0.6f),
+        _ => new Color(0.85f, 0.4f, 0.65f),
+    };
 }

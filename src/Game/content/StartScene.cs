@@ -1,27 +1,46 @@
 using Game.Core;
 using Platform;
-using Platform.Rendering;
 using Platform.UI;
 
 namespace Game.Content;
 
-/// <summary>The first scene (build index 0): start-up, the title, and the way into the menu.</summary>
+/// <summary>
+/// The first scene (build index 0): the bootstrap, the long-lived services, the title, and the
+/// loading screen that leads into the menu.
+/// </summary>
 public static class StartScene
 {
     public const string Name = "Start";
 
     public static void Build(Scene scene)
     {
+        // The bootstrap wakes first: everything after it may ask the container for modules.
         CoreBootstrap.AddStartupObjects();
+        AddLongLivedServices();
+        new GameObject("LanguageManager").AddComponent<LanguageManager>();
 
         var canvas = Ui.CreateCanvas("StartCanvas");
         Ui.CreatePanel(canvas, "Background", Color.White, GameSprites.Backdrop);
         Ui.CreateImage(canvas, "Emblem", GameSprites.Emblem).Place(AnchorPreset.Top, 400, 460, 0, -80);
-        Ui.CreateText(canvas, "TitleVi", "Đột Kích Căn Phòng", 96, new Color(1f, 0.85f, 0.35f))
-            .Place(AnchorPreset.Top, 1000, 140, 0, -560).Bold = true;
+        var titleVi = Ui.CreateText(canvas, "TitleVi", "Đột Kích Căn Phòng", 96, new Color(1f, 0.85f, 0.35f));
+        titleVi.Place(AnchorPreset.Top, 1000, 140, 0, -560);
+        titleVi.Bold = true;
         Ui.CreateText(canvas, "TitleEn", GameApp.Title, 64, new Color(0.85f, 0.9f, 1f))
             .Place(AnchorPreset.Top, 1000, 100, 0, -700);
-        Ui.CreateText(canvas, "Tagline", "Tiếng Việt · English", 40, new Color(0.7f, 0.75f, 0.85f))
-            .Place(AnchorPreset.Top, 1000, 80, 0, -800);
+
+        // The trailer's first battle does not exist yet, so both targets are the menu.
+        var loading = LoadingTemplate.Create<BacLoading>(MenuScene.Name);
+        loading.loadScece_2 = MenuScene.Name;
+        canvas.GameObject.AddComponent(new StartScreen { Loading = loading });
+    }
+
+    /// <summary>The services that live for the whole process; a copy arriving with a reloaded scene removes itself.</summary>
+    private static void AddLongLivedServices()
+    {
+        new GameObject("SoundManager").AddComponent<SoundManager>();
+        new GameObject("MusicManager").AddComponent<MusicManager>();
+        new GameObject("PopupFactory").AddComponent<PopupFactory>();
+        new GameObject("UIAbtractFactory").AddComponent<UIAbtractFactory>();
+        new GameObject("FontsManager").AddComponent<FontsManager>();
     }
 }

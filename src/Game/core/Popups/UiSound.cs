@@ -13,7 +13,7 @@ public static class UiSound
     /// <summary>Replaces what plays the click (tools and tests listen here); null goes back to the sound service.</summary>
     public static void SetClickPlayer(Action? play) => Override.Value = play;
 
-    /// <summary>Plays the click through the sound service when there is one; otherwise nothing.</summary>
+    /// <summary>Plays the click through the sound service when there is one; otherwise nothing. Every button handler calls it first.</summary>
     public static void Click()
     {
         var play = Override.Value ?? ServiceClick;
@@ -22,6 +22,6 @@ public static class UiSound
         catch (Exception e) { Log.Error($"Click sound failed: {e.Message}"); }
     }
 
-    // The click of the game's sound service; while the game has no sound service a click is silent.
-    private static Action? ServiceClick => null;
+    // The click of the game's sound service; without one a click is silent.
+    private static Action? ServiceClick => SoundManager.instance is { } sound ? sound.Click_Sound : null;
 }
