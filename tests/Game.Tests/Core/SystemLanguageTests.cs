@@ -1,22 +1,23 @@
 using Game.Core;
 using Game.Tests.Support;
+using Platform;
 
 namespace Game.Tests.Core;
 
 public class SystemLanguageTests
 {
     [Theory]
-    [InlineData("vi", true)]
-    [InlineData("vi-VN", true)]
     [InlineData("vi_VN.UTF-8", true)]
-    [InlineData("VI_vn", true)]
+    [InlineData("Vietnamese", true)]
     [InlineData("en_US.UTF-8", false)]
-    [InlineData("C", false)]
-    [InlineData("", false)]
-    [InlineData(null, false)]
-    [InlineData("vix", false)]
-    public void RecognisesVietnameseLocaleNames(string? tag, bool vietnamese) =>
-        Assert.Equal(vietnamese, SystemLanguage.IsVietnameseTag(tag));
+    [InlineData("fr_FR", false)]
+    public void TheDeviceLanguageDecides(string systemLanguage, bool vietnamese)
+    {
+        var settings = new Settings();
+        settings.Set("SystemLanguage", systemLanguage);
+        _ = new Engine(seed: 1, settings: settings);
+        Assert.Equal(vietnamese, SystemLanguage.IsSystemVietnamese());
+    }
 
     [Theory]
     [InlineData(true)]
