@@ -18,6 +18,7 @@ public static class CoreTemplates
     public static void Register(Engine engine)
     {
         PopupTemplate.Register(engine, TypeOfPopup.PO_Language, BuildLanguagePopup, () => LanguagePopup.instance);
+        // The offline notice reuses its own copy, so repeated notices neither pile up nor open another kind's popup.
         PopupTemplate.Register(engine, TypeOfPopup.PO_NoInternet, () => BuildNotice<NoInternetPopup>(TypeOfPopup.PO_NoInternet, "NoInternet"), () => NoInternetPopup.instance);
         PopupTemplate.Register(engine, TypeOfPopup.PO_NotiBooster, () => BuildNotice<PO_NotiBooster>(TypeOfPopup.PO_NotiBooster, "NotiBooster"), () => PO_NotiBooster.instance);
     }
