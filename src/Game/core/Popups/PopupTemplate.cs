@@ -82,7 +82,7 @@ public static class PopupTemplate
     public static Text Label(UiParent parent, string name, string key, float fontSize = UiLook.BodySize, Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var text = Ui.CreateText(parent, name, key, fontSize, color ?? UiLook.BodyText, alignment);
-        text.GameObject.AddComponent(new LocalisedText { Key = key, text = text });
+        text.GameObject.AddComponent(new TextScript { key = key, text = text });
         return text;
     }
 

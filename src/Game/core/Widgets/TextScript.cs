@@ -21,11 +21,19 @@ public sealed class TextScript : Behaviour, ILocalisedLabel
 
     public TypeofText type;
 
+    /// <summary>The table key; null (the usual case): the label's own object name.</summary>
+    public string? key;
+
+    public string EffectiveKey => key ?? Name;
+
     /// <summary>
     /// The font the label was last given. The text widget draws every label in the game's one
     /// font family, so the font is kept here by name.
     /// </summary>
     public string? FontName { get; private set; }
+
+    // A label made after the table is loaded (a popup opened later) is right before it is first drawn.
+    protected override void Awake() => UpdateText();
 
     protected override void Start()
     {
@@ -40,7 +48,7 @@ public sealed class TextScript : Behaviour, ILocalisedLabel
 
         if (type == TypeofText.Static && LanguageManager.instance is { } manager)
         {
-            var words = manager.GetWords(Name);
+            var words = manager.GetWords(EffectiveKey);
             // A key the table lacks keeps the label's text and font as they are.
             if (words is null) return;
             if (text) text!.Content = ReplaceText.replaceText(words)!;

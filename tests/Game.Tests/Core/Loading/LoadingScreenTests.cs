@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Tests.Support;
 using Platform;
 using Platform.Hosting;
 
@@ -79,7 +80,7 @@ public class LoadingScreenTests
         int routinesAtPush = -1;
         var (host, loading) = Game<DungLoading>();
         using var _ = host;
-        UserRecordSync.SetPusher(() =>
+        UserRecordSync.Current = new CallbackSync(() =>
         {
             pushes++;
             routinesAtPush = host.Engine.Routines.Count;
@@ -111,7 +112,7 @@ public class LoadingScreenTests
     {
         var (host, loading) = Game<DungLoading>();
         using var _ = host;
-        UserRecordSync.SetPusher(() => throw new InvalidOperationException("offline"));
+        UserRecordSync.Current = new CallbackSync(() => throw new InvalidOperationException("offline"));
         loading.GameObject.SetActive(true);
         host.Tick(40);
         Assert.Equal(Target, SceneOf(host));

@@ -113,7 +113,7 @@ public class LanguagePopupTests
         foreach (var kind in new[] { TypeOfPopup.PO_Language, TypeOfPopup.PO_NoInternet, TypeOfPopup.PO_NotiBooster })
         {
             var copy = w.Engine.Resources.Instantiate(PopupKinds.TemplatePath(kind), w.PopupContainer)!;
-            foreach (var label in copy.GetComponentsInChildren<LocalisedText>(includeInactive: true)) keys.Add(label.EffectiveKey);
+            foreach (var label in copy.GetComponentsInChildren<TextScript>(includeInactive: true)) keys.Add(label.EffectiveKey);
         }
         Assert.Contains("Language", keys);
         Assert.Contains("NotiBooster", keys);
