@@ -10,7 +10,7 @@ namespace Platform.Storage;
 /// since the last commit in one transaction. A damaged file is kept aside and the store starts
 /// empty; when no file can be used at all the store runs in memory only. Failures are logged, never thrown.
 /// </summary>
-public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
+public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
 {
     public const string FileName = "store.db";
 
@@ -18,7 +18,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         "INSERT INTO kv(key, kind, value) VALUES($key, $kind, $value) " +
         "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
 
-    private readonly Dictionary<string, (ValueKind Kind, object Value)> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _changed = new(StringComparer.Ordinal);
     private readonly string _connectionString;
     private SqliteConnection? _connection;
@@ -48,7 +47,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>True when no file could be used: values live only as long as the process.</summary>
     public bool IsMemoryOnly => _memoryOnly;
 
-    public bool IsDirty => _clearAll || _changed.Count > 0;
+    public override bool IsDirty => _clearAll || _changed.Count > 0;
 
     private static string ResolveFile(string path)
     {
@@ -60,50 +59,26 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     // Reads and writes ----------------------------------------------------------------------------
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v.Kind == ValueKind.Int ? (int)v.Value : defaultValue;
+    protected override void OnChanged(string key) => _changed.Add(key);
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v.Kind == ValueKind.Float ? (float)v.Value : defaultValue;
-
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v.Kind == ValueKind.String ? (string)v.Value : defaultValue;
-
-    public void SetInt(string key, int value) => Put(key, ValueKind.Int, value);
-    public void SetFloat(string key, float value) => Put(key, ValueKind.Float, value);
-    public void SetString(string key, string value) => Put(key, ValueKind.String, value ?? "");
-
-    private void Put(string key, ValueKind kind, object value)
+    protected override void OnCleared()
     {
-        ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old.Kind == kind && MemoryKeyValueStore.SameValue(old.Value, value)) return;
-        _values[key] = (kind, value);
-        _changed.Add(key);
-    }
-
-    public bool HasKey(string key) => _values.ContainsKey(key);
-
-    public void DeleteKey(string key)
-    {
-        if (_values.Remove(key)) _changed.Add(key);
-    }
-
-    public void DeleteAll()
-    {
-        if (_values.Count == 0 && !_hasSkippedRows) return;
-        _values.Clear();
         _changed.Clear();
         _clearAll = true;
         _hasSkippedRows = false;
     }
 
-    public ValueKind? KindOf(string key) => _values.TryGetValue(key, out var v) ? v.Kind : null;
-
-    public IReadOnlyList<string> Keys => _values.Keys.OrderBy(k => k, StringComparer.Ordinal).ToList();
+    public override void DeleteAll()
+    {
+        // Rows skipped at load are still in the file: clearing must remove them too.
+        if (Values.Count == 0 && !_hasSkippedRows) return;
+        Values.Clear();
+        OnCleared();
+    }
 
     // Commit ----------------------------------------------------------------------------------------
 
-    public void Commit()
+    public override void Commit()
     {
         if (!IsDirty) return;
         if (_memoryOnly || _disposed)
@@ -134,8 +109,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    public void Flush() => Commit();
-
     private void WriteChanges(SqliteConnection connection)
     {
         using var tx = connection.BeginTransaction();
@@ -161,7 +134,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
         foreach (var key in _changed)
         {
-            if (_values.TryGetValue(key, out var entry))
+            if (Values.TryGetValue(key, out var entry))
             {
                 pKey.Value = key;
                 pKind.Value = (int)entry.Kind;
@@ -191,7 +164,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _connection?.Dispose();
         _connection = null;
         _clearAll = true;
-        foreach (var key in _values.Keys) _changed.Add(key);
+        foreach (var key in Values.Keys) _changed.Add(key);
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
     }
 
@@ -221,7 +194,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             _connection?.Dispose();
             _connection = null;
-            _values.Clear();
+            Values.Clear();
             GoMemoryOnly($"it is in use by another process ({e.Message})");
             return;
         }
@@ -229,7 +202,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             _connection?.Dispose();
             _connection = null;
-            _values.Clear();
+            Values.Clear();
             _hasSkippedRows = false;
             if (!existed)
             {
@@ -363,7 +336,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                     : $"unknown kind {kind}");
                 continue;
             }
-            _values[key] = entry.Value;
+            Values[key] = entry.Value;
         }
     }
 
