@@ -70,8 +70,12 @@ public static class PackedStringArray
             return Array.Empty<string>();
         }
 
+        var headerText = value[..bar];
         var header = new byte[bar];
-        if (!Convert.TryFromBase64String(value[..bar], header, out int count) || count == 0)
+        // The decoder also takes blanks and line breaks inside the text; only the exact text the
+        // writer makes (standard alphabet, no blanks, canonical padding) is a header.
+        if (!Convert.TryFromBase64String(headerText, header, out int count) || count == 0 ||
+            Convert.ToBase64String(header, 0, count) != headerText)
         {
             Log.Error("Corrupt preference file for " + key);
             return Array.Empty<string>();

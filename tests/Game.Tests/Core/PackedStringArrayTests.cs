@@ -65,6 +65,11 @@ public class PackedStringArrayTests
     [InlineData("    |abc", "Corrupt preference file for k")]
     [InlineData("====|abc", "Corrupt preference file for k")]
     [InlineData("AA=|x", "Corrupt preference file for k")]
+    [InlineData("AAI B|abc", "Corrupt preference file for k")]
+    [InlineData(" AAIB|abc", "Corrupt preference file for k")]
+    [InlineData("AA\r\nIB|abc", "Corrupt preference file for k")]
+    [InlineData("AAIB\n|abc", "Corrupt preference file for k")]
+    [InlineData("AB==|", "Corrupt preference file for k")]
     public void EveryCorruptFormReadsAsEmptyWithALogLine(string stored, string logged)
     {
         var engine = TestWorld.NewEngine();
