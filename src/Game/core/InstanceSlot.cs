@@ -4,9 +4,10 @@ namespace Game.Core;
 
 /// <summary>
 /// The published copy of a scene component (the "static instance" of a service or a scene
-/// single object). A destroyed copy reads as absent, so the next scene's copy can take over.
+/// single object), or of a component published under an interface. A destroyed copy reads as
+/// absent, so the next scene's copy can take over.
 /// </summary>
-public sealed class InstanceSlot<T> where T : Component
+public sealed class InstanceSlot<T> where T : class
 {
     private readonly EngineLocal<T> _slot = new();
 
@@ -16,7 +17,7 @@ public sealed class InstanceSlot<T> where T : Component
         get
         {
             var v = _slot.Value;
-            return v is null || v.IsDestroyed ? null : v;
+            return v is EngineObject { IsDestroyed: true } ? null : v;
         }
         set => _slot.Value = value;
     }

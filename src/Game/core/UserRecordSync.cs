@@ -8,12 +8,12 @@ namespace Game.Core;
 /// </summary>
 public static class UserRecordSync
 {
-    private static readonly EngineLocal<IUserRecordSync?> Slot = new();
+    private static readonly InstanceSlot<IUserRecordSync> Slot = new();
 
     /// <summary>The live synchroniser, or null; a destroyed component reads as absent.</summary>
     public static IUserRecordSync? Current
     {
-        get => Slot.Value is EngineObject { IsDestroyed: true } ? null : Slot.Value;
+        get => Slot.Value;
         set => Slot.Value = value;
     }
 

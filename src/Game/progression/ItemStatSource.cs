@@ -1,5 +1,4 @@
 using Game.Core;
-using Platform;
 
 namespace Game.Progression;
 
@@ -9,15 +8,11 @@ namespace Game.Progression;
 /// </summary>
 public static class ItemStatSource
 {
-    private static readonly EngineLocal<IItemStatSource> Slot = new();
+    private static readonly InstanceSlot<IItemStatSource> Slot = new();
 
     public static IItemStatSource? Current
     {
-        get
-        {
-            var source = Slot.Value;
-            return source is EngineObject { IsDestroyed: true } ? null : source;
-        }
+        get => Slot.Value;
         set => Slot.Value = value;
     }
 }

@@ -12,7 +12,7 @@ public sealed class DailyQuestManager : IDailyQuestManager
     public const string CountVideoSpinKey = "UICountVideoSpin";
     public const string CountVideoRevivalKey = "UICountVideoRevival";
 
-    private static readonly EngineLocal<IQuestBadgeCheck> PanelSlot = new();
+    private static readonly InstanceSlot<IQuestBadgeCheck> PanelSlot = new();
 
     private readonly IPingMenuManager pingMenuManager;
 
@@ -23,11 +23,7 @@ public sealed class DailyQuestManager : IDailyQuestManager
     /// <summary>The loaded daily-quest panel, or null; a destroyed panel reads as absent.</summary>
     public static IQuestBadgeCheck? Panel
     {
-        get
-        {
-            var panel = PanelSlot.Value;
-            return panel is EngineObject { IsDestroyed: true } ? null : panel;
-        }
+        get => PanelSlot.Value;
         set => PanelSlot.Value = value;
     }
 
