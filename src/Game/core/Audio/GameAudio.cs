@@ -44,12 +44,19 @@ public static class GameAudio
         return audio;
     }
 
-    /// <summary>The settings module, or null (logged) when the container does not hold it yet.</summary>
-    internal static ISettingManager? Settings()
+    /// <summary>
+    /// A sound service's first frame: mutes its channel when the on/off setting it reads is 0,
+    /// unmutes it otherwise. Call it from the kept copy only: a copy on its way out must not
+    /// override the live copy's channel state. Without the settings module (logged) the
+    /// channel stays as it is.
+    /// </summary>
+    internal static void ApplySetting(Func<ISettingManager, int> onOff, Action<bool> setMuted)
     {
         if (DIContainer.ResgisteredModules.TryGetValue(typeof(ISettingManager), out var module) && module is ISettingManager settings)
-            return settings;
+        {
+            setMuted(onOff(settings) == 0);
+            return;
+        }
         Log.Warning("Settings module not registered: the sound and music settings are not applied");
-        return null;
     }
 }

@@ -34,12 +34,7 @@ public sealed class MusicManager : Behaviour
 
     protected override void Start()
     {
-        // A copy on its way out must not re-apply the setting over the live copy's channel state.
-        if (!_claimed) return;
-        var settings = GameAudio.Settings();
-        if (settings is null) return;
-        if (settings.MUSIC != 0) UnMuteAllMusic();
-        else MuteAllMusic();
+        if (_claimed) GameAudio.ApplySetting(s => s.MUSIC, SetMuted);
     }
 
     public void Trailer() => PlayTrack(SoundCatalogue.MusicTrailer);

@@ -24,12 +24,7 @@ public sealed class SoundManager : Behaviour
 
     protected override void Start()
     {
-        // A copy on its way out must not re-apply the setting over the live copy's channel state.
-        if (!_claimed) return;
-        var settings = GameAudio.Settings();
-        if (settings is null) return;
-        if (settings.SOUND != 0) UnMuteAllSound();
-        else MuteAllSound();
+        if (_claimed) GameAudio.ApplySetting(s => s.SOUND, SetMuted);
     }
 
     public void MuteAllSound() => SetMuted(true);
