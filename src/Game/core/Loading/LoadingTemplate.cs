@@ -33,13 +33,8 @@ public static class LoadingTemplate
 
         var bar = Ui.CreateImage(canvas, "Bar", SpriteNames.BarBackground, Color.White);
         bar.Place(AnchorPreset.Center, 760f, 56f, 0f, -20f);
-        var fill = Ui.CreateImage(bar, "Fill", SpriteNames.BarFill, UiLook.Primary);
+        var fill = CounterWidgets.CreateBarFill(bar, UiLook.Primary);
         fill.Rect().SetOffsets(6, 6, 6, 6);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = Image.OriginLeft;
-        fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
 
         return go.AddComponent(new T { LoadingBar = fill, levelLoad = levelLoad });
     }

@@ -71,13 +71,8 @@ public static class CounterWidgets
         var track = Ui.CreateImage(root, "Bar", PillSprite);
         track.Rect().SetOffsets(60, 24, 0, 24);
         track.RaycastTarget = false;
-        var fill = Ui.CreateImage(track, "Fill", SpriteNames.BarFill, BarColor);
+        var fill = CreateBarFill(track, BarColor);
         fill.Rect().SetOffsets(44, 8, 12, 8);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = Image.OriginLeft;
-        fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
 
         var badge = Ui.CreateImage(root, "Badge", SpriteNames.Badge, new Color(1f, 0.72f, 0.15f));
         badge.Place(AnchorPreset.Left, 100, 100);
@@ -93,6 +88,18 @@ public static class CounterWidgets
         widget.fill = fill;
         widget.level = level;
         return widget;
+    }
+
+    /// <summary>The fill of a progress bar inside <paramref name="track"/>: filled from the left, empty, not clickable.</summary>
+    public static Image CreateBarFill(UiParent track, Color colour)
+    {
+        var fill = Ui.CreateImage(track, "Fill", SpriteNames.BarFill, colour);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = Image.OriginLeft;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        return fill;
     }
 
     private static void EnsureSprites()
