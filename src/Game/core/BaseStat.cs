@@ -17,12 +17,15 @@ public class BaseStat
         return true;
     }
 
-    /// <summary>Subtracts <paramref name="v"/> unless that would leave the balance below 0; false (unchanged) otherwise.</summary>
+    /// <summary>
+    /// Subtracts <paramref name="v"/> unless that would leave the balance below 0 or not a number
+    /// (a corrupt balance, or infinity less infinity); false (unchanged) otherwise.
+    /// </summary>
     public virtual bool ReduceValue(float v)
     {
         if (!(v >= 0f)) return false;
         float result = value - v;
-        if (result < 0f) return false;
+        if (!(result >= 0f)) return false;
         value = result;
         return true;
     }

@@ -139,6 +139,18 @@ public class WalletTests
         Assert.Equal(0.1f, stat.value);
     }
 
+    [Theory]
+    [InlineData(float.NaN, 10f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, float.PositiveInfinity)]
+    public void SpendingThatLeavesNoNumberIsRefused(float balance, float spent)
+    {
+        var (engine, wallet) = NewWallet(gold: balance);
+        Assert.False(wallet.ReduceResourceNeed("GOLD", spent));
+        Assert.Equal(balance, wallet.getResourceNeed("GOLD")!.value);
+        Assert.Equal(balance, engine.Store.GetFloat("GOLD"));
+    }
+
     // The talent-upgrade badge follows the gold held while the menu's talent data is loaded.
 
     private static (Engine Engine, IResourceManager Wallet, IPingMenuManager Badges) WalletInMenu(float gold, params float[] prices)
