@@ -41,7 +41,10 @@ public static class CSVReader
     /// <summary><see cref="Read(string)"/> over the text asset at a resource path; a missing asset gives no rows.</summary>
     public static List<Dictionary<string, string>> ReadResource(string path) => Read(Engine.Require().Resources.LoadText(path));
 
-    /// <summary>The table column-wise: column name to the list of its cells. Empty first cells are not skipped here.</summary>
+    /// <summary>
+    /// The table column-wise: column name to the list of its cells. Lines with an empty first cell
+    /// are kept here; only empty lines (such as the one after the text's last line break) are skipped.
+    /// </summary>
     public static Dictionary<string, List<string>> ReadPro(string? table)
     {
         var columns = new Dictionary<string, List<string>>(StringComparer.Ordinal);
@@ -56,6 +59,7 @@ public static class CSVReader
         bool unnamedLogged = false;
         for (int i = 1; i < lines.Length; i++)
         {
+            if (lines[i].Length == 0) continue;
             var cells = lines[i].Split(SPLIT_RE);
             int n = Math.Min(header.Length, cells.Length);
             for (int j = 0; j < n; j++)

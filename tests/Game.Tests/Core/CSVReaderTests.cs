@@ -73,4 +73,15 @@ public class CSVReaderTests
         Assert.Equal(new[] { "1", "" }, columns["A"]);
         Assert.Equal(new[] { "2", "3" }, columns["B"]);
     }
+
+    [Theory]
+    [InlineData("A,B\n1,2\n")]
+    [InlineData("A,B\r\n1,2\r\n")]
+    [InlineData("A,B\n\n1,2\r\n\r\n")]
+    public void ColumnWiseReadingSkipsEmptyLines(string text)
+    {
+        var columns = CSVReader.ReadPro(text);
+        Assert.Equal(new[] { "1" }, columns["A"]);
+        Assert.Equal(new[] { "2" }, columns["B"]);
+    }
 }
