@@ -244,21 +244,44 @@ public sealed class Engine
         if (!_persistentRoots.Contains(go)) _persistentRoots.Add(go);
     }
 
-    /// <summary>Runs <paramref name="build"/> with the lifecycle held back, then wakes what it made.</summary>
+    /// <summary>
+    /// Runs <paramref name="build"/> with the lifecycle held back, then wakes what it made.
+    /// When the builder throws, the objects it made are discarded unwoken and the exception
+    /// goes on to the caller; without this they would stay half-built and inactive, and wake
+    /// with the next instantiation.
+    /// </summary>
     internal T Construct<T>(Func<T> build)
     {
+        int firstMade = _constructed.Count;
         _constructionDepth++;
         T result;
         try
         {
             result = build();
         }
-        finally
+        catch
         {
             _constructionDepth--;
+            DiscardConstructed(firstMade);
+            throw;
         }
+        _constructionDepth--;
         if (_constructionDepth == 0) FinishConstruction();
         return result;
+    }
+
+    private void DiscardConstructed(int firstMade)
+    {
+        for (int i = _constructed.Count - 1; i >= firstMade; i--)
+        {
+            var go = _constructed[i];
+            if (go.IsDestroyed) continue;
+            foreach (var c in go.Components) c.MarkDestroyed();
+            go.MarkDestroyed();
+            if (go.Transform.Parent is null) DetachRoot(go);
+            else go.Transform.DetachFromParentForDestroy();
+        }
+        _constructed.RemoveRange(firstMade, _constructed.Count - firstMade);
     }
 
     private void FinishConstruction()
@@ -270,16 +293,24 @@ public sealed class Engine
             if (!go.IsDestroyed && go.ActiveInHierarchy) WakeComponents(go);
     }
 
-    internal GameObject InstantiateTemplate(Template template, Transform? parent)
+    /// <summary>Builds a template's tree; null (logged, nothing left behind) when its builder fails.</summary>
+    internal GameObject? InstantiateTemplate(Template template, Transform? parent)
     {
-        var root = Construct(() =>
+        try
         {
-            var built = template.Build();
-            built.SourceTemplate = template;
-            if (parent is not null) built.Transform.SetParent(parent, worldPositionStays: false);
-            return built;
-        });
-        return root;
+            return Construct(() =>
+            {
+                var built = template.Build();
+                built.SourceTemplate = template;
+                if (parent is not null) built.Transform.SetParent(parent, worldPositionStays: false);
+                return built;
+            });
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Template '{template.Path}' failed to build: {e}");
+            return null;
+        }
     }
 
     internal void SwitchScene(SceneDefinition def)
