@@ -123,6 +123,13 @@ public sealed class Engine
         catch (Exception e) { Log.Error($"Store commit failed: {e.Message}"); }
     }
 
+    // A store that throws on flush must not take the pause or quit handling down with it.
+    private void FlushStore()
+    {
+        try { Store.Flush(); }
+        catch (Exception e) { Log.Error($"Store flush failed: {e.Message}"); }
+    }
+
     private void ForEachLive(Action<Behaviour> call, bool startedOnly)
     {
         if (_liveDirty) { _live.RemoveAll(static b => !b.Live); _liveDirty = false; }
@@ -162,7 +169,7 @@ public sealed class Engine
         if (IsPaused == paused) return;
         IsPaused = paused;
         ForEachLive(b => b.OnApplicationPause(paused), startedOnly: false);
-        Store.Flush();
+        FlushStore();
     }
 
     /// <summary>Asks the host to stop after this tick; quit callbacks run and the store is flushed.</summary>
@@ -171,7 +178,7 @@ public sealed class Engine
         if (QuitRequested) return;
         QuitRequested = true;
         ForEachLive(static b => b.OnApplicationQuit(), startedOnly: false);
-        Store.Flush();
+        FlushStore();
     }
 
     // Objects ---------------------------------------------------------------------------------

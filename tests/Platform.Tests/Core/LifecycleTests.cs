@@ -158,6 +158,29 @@ public class LifecycleTests
         Assert.Null(GameObject.Find("doomed"));
     }
 
+    private sealed class BrokenStore : Platform.Storage.CachedKeyValueStore
+    {
+        public override bool IsDirty => false;
+        public override void Commit() => throw new IOException("disk gone");
+        protected override void OnChanged(string key) { }
+        protected override void OnCleared() { }
+    }
+
+    [Fact]
+    public void AStoreThatFailsToFlushDoesNotBreakPauseOrQuit()
+    {
+        var (engine, journal) = NewWorld();
+        engine.Store = new BrokenStore();
+        AddProbe(new GameObject("a"), journal);
+        Log.ClearCaptured();
+        engine.SetPaused(true);
+        engine.Quit();
+        Assert.Contains("Pause(True)", journal);
+        Assert.Contains("Quit", journal);
+        Assert.True(engine.QuitRequested);
+        Assert.True(Log.Contains("disk gone"));
+    }
+
     [Fact]
     public void DestroyingAComponentLeavesTheObject()
     {
