@@ -522,9 +522,8 @@ public sealed class Engine
 
     private void DestroyComponentNow(Component c)
     {
-        if (c is Behaviour b && b.Live) DisableBehaviour(b);
-        else if (c is not Behaviour && c.GameObject.ActiveInHierarchy) c.OnLifecycleDisable();
-        if (c is Behaviour owner) Routines.StopAll(owner);
+        // A behaviour is disabled by FinishComponent; other components only get the hook.
+        if (c is not Behaviour && c.GameObject.ActiveInHierarchy) c.OnLifecycleDisable();
         FinishComponent(c);
         c.GameObject.RemoveComponent(c);
     }
