@@ -47,7 +47,7 @@ public class HostRunnerTests : IDisposable
 
         Assert.Equal(ExitCodes.Failure, code);
         Assert.True(Log.Contains("register broke"));
-        // The store was closed: a new run on the same folder works.
+        // The folder stays usable for the next run.
         Assert.Equal(ExitCodes.Success, HostRunner.RunHeadless(Options("--headless --frames 1"), App, new StringWriter()));
     }
 
