@@ -10,7 +10,8 @@ namespace Bench;
 /// Times the logic tick and counts the bytes it allocates for two steady scenes: 1,000 active
 /// behaviours, each with a step routine and a repeating delayed call, on a bare engine; and the
 /// same on an engine built as the hosts build it (widgets, audio, device services) with 200
-/// animators that loop a clip and test a transition every tick.
+/// animators that loop a clip and test a transition every tick, and 100 behaviours that write
+/// unchanged values to the store every tick.
 /// Goal: under 0.2 ms per tick and 0 bytes allocated per tick in steady state.
 /// </summary>
 public static class Program
@@ -42,6 +43,20 @@ public static class Program
         private void Tick() => Calls++;
     }
 
+    /// <summary>Saves the same values every frame, as screens that save on change often do.</summary>
+    private sealed class Saver : Behaviour
+    {
+        private string _intKey = "", _floatKey = "";
+
+        protected override void Awake() => (_intKey, _floatKey) = ("save." + Name, "save." + Name + ".f");
+
+        protected override void Update()
+        {
+            Engine.Store.SetInt(_intKey, 7);
+            Engine.Store.SetFloat(_floatKey, 0.5f);
+        }
+    }
+
     public static int Main(string[] args)
     {
         int behaviours = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1000;
@@ -55,6 +70,7 @@ public static class Program
         var hosted = HostBuilder.CreateEngine(new EngineSetup { Seed = 1 });
         AddWorkers(behaviours);
         AddAnimators(200);
+        for (int i = 0; i < 100; i++) new GameObject("s" + i).AddComponent<Saver>();
         Measure("host-built engine with animators", hosted, behaviours, ticks);
         return 0;
     }
