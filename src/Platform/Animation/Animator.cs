@@ -222,10 +222,19 @@ public sealed class Animator : Behaviour
     /// </summary>
     private bool TryTransition(out AnimatorTransition found, bool conditionsOnly)
     {
-        foreach (var t in _controller!.TransitionsFromAny)
+        // Indexed loops: a foreach over the read-only lists would allocate an enumerator every tick.
+        var fromAny = _controller!.TransitionsFromAny;
+        for (int i = 0; i < fromAny.Count; i++)
+        {
+            var t = fromAny[i];
             if (t.To != _state!.Name && (!conditionsOnly || t.ExitTime is null) && Allows(t)) { found = t; return true; }
-        foreach (var t in _controller.TransitionsFrom(_state!.Name))
+        }
+        var fromHere = _controller.TransitionsFrom(_state!.Name);
+        for (int i = 0; i < fromHere.Count; i++)
+        {
+            var t = fromHere[i];
             if ((!conditionsOnly || t.ExitTime is null) && Allows(t)) { found = t; return true; }
+        }
         found = null!;
         return false;
     }
@@ -233,8 +242,9 @@ public sealed class Animator : Behaviour
     private bool Allows(AnimatorTransition t)
     {
         if (t.ExitTime is { } exit && _state!.Length > 0 && _time < exit * (double)_state.Length - Epsilon) return false;
-        foreach (var c in t.Conditions)
-            if (!c.Holds(_values.GetValueOrDefault(c.Parameter))) return false;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!conditions[i].Holds(_values.GetValueOrDefault(conditions[i].Parameter))) return false;
         return true;
     }
 

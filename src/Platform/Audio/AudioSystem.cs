@@ -255,12 +255,16 @@ public sealed class AudioSystem : IEngineSystem
             ApplyMusicVolume();
             if (f.StopAtEnd && (done || _musicVolume < StopBelowVolume) && f.To < StopBelowVolume) StopMusic();
         }
+        // Plain try blocks here: a lambda per voice and tick would allocate on every tick.
         for (int i = _effectVoices.Count - 1; i >= 0; i--)
         {
-            int voice = _effectVoices[i].Voice;
-            if (!Safe(() => _backend.IsPlaying(voice), false, "query")) _effectVoices.RemoveAt(i);
+            bool playing;
+            try { playing = _backend.IsPlaying(_effectVoices[i].Voice); }
+            catch (Exception e) { Failed("query", e); playing = false; }
+            if (!playing) _effectVoices.RemoveAt(i);
         }
-        Safe(_backend.Update, "update");
+        try { _backend.Update(); }
+        catch (Exception e) { Failed("update", e); }
     }
 
     // Helpers -------------------------------------------------------------------------------
@@ -278,7 +282,7 @@ public sealed class AudioSystem : IEngineSystem
         try { return call(); }
         catch (Exception e)
         {
-            ReportOnce("fail:" + what, $"Audio backend failed to {what}: {e.Message}");
+            Failed(what, e);
             return fallback;
         }
     }
@@ -286,6 +290,8 @@ public sealed class AudioSystem : IEngineSystem
     private void Safe(Action call, string what)
     {
         try { call(); }
-        catch (Exception e) { ReportOnce("fail:" + what, $"Audio backend failed to {what}: {e.Message}"); }
+        catch (Exception e) { Failed(what, e); }
     }
+
+    private void Failed(string what, Exception e) => ReportOnce("fail:" + what, $"Audio backend failed to {what}: {e.Message}");
 }

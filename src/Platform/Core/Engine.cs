@@ -123,6 +123,13 @@ public sealed class Engine
         catch (Exception e) { Log.Error($"Store commit failed: {e.Message}"); }
     }
 
+    // A store that throws on flush must not take the pause or quit handling down with it.
+    private void FlushStore()
+    {
+        try { Store.Flush(); }
+        catch (Exception e) { Log.Error($"Store flush failed: {e.Message}"); }
+    }
+
     private void ForEachLive(Action<Behaviour> call, bool startedOnly)
     {
         if (_liveDirty) { _live.RemoveAll(static b => !b.Live); _liveDirty = false; }
@@ -162,7 +169,7 @@ public sealed class Engine
         if (IsPaused == paused) return;
         IsPaused = paused;
         ForEachLive(b => b.OnApplicationPause(paused), startedOnly: false);
-        Store.Flush();
+        FlushStore();
     }
 
     /// <summary>Asks the host to stop after this tick; quit callbacks run and the store is flushed.</summary>
@@ -171,7 +178,7 @@ public sealed class Engine
         if (QuitRequested) return;
         QuitRequested = true;
         ForEachLive(static b => b.OnApplicationQuit(), startedOnly: false);
-        Store.Flush();
+        FlushStore();
     }
 
     // Objects ---------------------------------------------------------------------------------
@@ -244,21 +251,44 @@ public sealed class Engine
         if (!_persistentRoots.Contains(go)) _persistentRoots.Add(go);
     }
 
-    /// <summary>Runs <paramref name="build"/> with the lifecycle held back, then wakes what it made.</summary>
+    /// <summary>
+    /// Runs <paramref name="build"/> with the lifecycle held back, then wakes what it made.
+    /// When the builder throws, the objects it made are discarded unwoken and the exception
+    /// goes on to the caller; without this they would stay half-built and inactive, and wake
+    /// with the next instantiation.
+    /// </summary>
     internal T Construct<T>(Func<T> build)
     {
+        int firstMade = _constructed.Count;
         _constructionDepth++;
         T result;
         try
         {
             result = build();
         }
-        finally
+        catch
         {
             _constructionDepth--;
+            DiscardConstructed(firstMade);
+            throw;
         }
+        _constructionDepth--;
         if (_constructionDepth == 0) FinishConstruction();
         return result;
+    }
+
+    private void DiscardConstructed(int firstMade)
+    {
+        for (int i = _constructed.Count - 1; i >= firstMade; i--)
+        {
+            var go = _constructed[i];
+            if (go.IsDestroyed) continue;
+            foreach (var c in go.Components) c.MarkDestroyed();
+            go.MarkDestroyed();
+            if (go.Transform.Parent is null) DetachRoot(go);
+            else go.Transform.DetachFromParentForDestroy();
+        }
+        _constructed.RemoveRange(firstMade, _constructed.Count - firstMade);
     }
 
     private void FinishConstruction()
@@ -270,16 +300,24 @@ public sealed class Engine
             if (!go.IsDestroyed && go.ActiveInHierarchy) WakeComponents(go);
     }
 
-    internal GameObject InstantiateTemplate(Template template, Transform? parent)
+    /// <summary>Builds a template's tree; null (logged, nothing left behind) when its builder fails.</summary>
+    internal GameObject? InstantiateTemplate(Template template, Transform? parent)
     {
-        var root = Construct(() =>
+        try
         {
-            var built = template.Build();
-            built.SourceTemplate = template;
-            if (parent is not null) built.Transform.SetParent(parent, worldPositionStays: false);
-            return built;
-        });
-        return root;
+            return Construct(() =>
+            {
+                var built = template.Build();
+                built.SourceTemplate = template;
+                if (parent is not null) built.Transform.SetParent(parent, worldPositionStays: false);
+                return built;
+            });
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Template '{template.Path}' failed to build: {e}");
+            return null;
+        }
     }
 
     internal void SwitchScene(SceneDefinition def)
@@ -484,9 +522,8 @@ public sealed class Engine
 
     private void DestroyComponentNow(Component c)
     {
-        if (c is Behaviour b && b.Live) DisableBehaviour(b);
-        else if (c is not Behaviour && c.GameObject.ActiveInHierarchy) c.OnLifecycleDisable();
-        if (c is Behaviour owner) Routines.StopAll(owner);
+        // A behaviour is disabled by FinishComponent; other components only get the hook.
+        if (c is not Behaviour && c.GameObject.ActiveInHierarchy) c.OnLifecycleDisable();
         FinishComponent(c);
         c.GameObject.RemoveComponent(c);
     }

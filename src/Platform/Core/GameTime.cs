@@ -29,10 +29,11 @@ public sealed class GameTime
     /// <summary>Number of logic ticks run so far.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Game time per real time; negative, NaN and infinite scales count as 0 (an infinite one would make game time infinite for good).</summary>
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0 || float.IsNaN(value) ? 0f : value;
+        set => _timeScale = value >= 0 && float.IsFinite(value) ? value : 0f;
     }
 
     /// <summary>The frame rate the game asked for; recorded only, the tick stays at 60 Hz.</summary>

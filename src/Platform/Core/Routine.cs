@@ -11,7 +11,7 @@ namespace Platform;
 /// </summary>
 public sealed class Routine : IWaitable
 {
-    internal enum WaitKind { Frame, GameTime, RealTime, Until, While, Routine, Custom }
+    internal enum WaitKind { Frame, GameTime, RealTime, Until, While, Waitable }
 
     private readonly Stack<IEnumerator> _stack = new();
 
@@ -33,15 +33,31 @@ public sealed class Routine : IWaitable
 
     public void Stop() => IsRunning = false;
 
-    /// <summary>True when the current wait is over.</summary>
-    internal bool Ready(GameTime time) => Kind switch
+    /// <summary>
+    /// True when the current wait is over. A wait whose condition throws ends the routine
+    /// (logged) instead of breaking the tick.
+    /// </summary>
+    internal bool Ready(GameTime time)
+    {
+        try
+        {
+            return WaitIsOver(time);
+        }
+        catch (Exception e)
+        {
+            Fail("wait", e);
+            return false;
+        }
+    }
+
+    private bool WaitIsOver(GameTime time) => Kind switch
     {
         WaitKind.Frame => true,
         WaitKind.GameTime => time.TimeAsDouble + 1e-6 >= ResumeAt,
         WaitKind.RealTime => time.UnscaledTimeAsDouble + 1e-6 >= ResumeAt,
         WaitKind.Until => Condition!(),
         WaitKind.While => !Condition!(),
-        WaitKind.Routine or WaitKind.Custom => !Awaited!.KeepWaiting,
+        WaitKind.Waitable => !Awaited!.KeepWaiting,
         _ => true,
     };
 
@@ -58,8 +74,7 @@ public sealed class Routine : IWaitable
             }
             catch (Exception e)
             {
-                Log.Error($"Step routine of {Owner.GetType().Name} on '{SafeName()}' failed: {e}");
-                IsRunning = false;
+                Fail("step", e);
                 return;
             }
             if (!IsRunning) return;
@@ -97,21 +112,22 @@ public sealed class Routine : IWaitable
                 case IEnumerator nested:
                     _stack.Push(nested);
                     continue;
-                case Routine other:
-                    Kind = WaitKind.Routine;
-                    Awaited = other;
-                    if (other.KeepWaiting) return;
-                    continue;
-                case IWaitable custom:
-                    Kind = WaitKind.Custom;
-                    Awaited = custom;
-                    if (custom.KeepWaiting) return;
+                case IWaitable awaited: // another routine, a scene load, a request...
+                    Kind = WaitKind.Waitable;
+                    Awaited = awaited;
+                    if (!Ready(time)) return;
                     continue;
                 default:
                     Kind = WaitKind.Frame;
                     return;
             }
         }
+    }
+
+    private void Fail(string what, Exception e)
+    {
+        Log.Error($"Step routine of {Owner.GetType().Name} on '{SafeName()}' failed in its {what}: {e}");
+        IsRunning = false;
     }
 
     private string SafeName() => Owner.IsDestroyed ? "(destroyed)" : Owner.GameObject.Name;

@@ -46,16 +46,28 @@ public static class HostRunner
         }
 
         var store = HostStorage.Open(options.DataDir);
-        var engine = HostBuilder.CreateEngine(new EngineSetup
+        Engine engine;
+        try
         {
-            ApplicationId = app.ApplicationId,
-            Store = store,
-            Seed = options.Seed,
-            Settings = HostSettings.Build(options),
-            Audio = audio,
-            TextMeasurer = measurer,
-            Register = app.Register,
-        });
+            engine = HostBuilder.CreateEngine(new EngineSetup
+            {
+                ApplicationId = app.ApplicationId,
+                Store = store,
+                Seed = options.Seed,
+                Settings = HostSettings.Build(options),
+                Audio = audio,
+                TextMeasurer = measurer,
+                Register = app.Register,
+            });
+        }
+        catch (Exception e)
+        {
+            // The store file is open by now: close it rather than leave it to the process's end.
+            Log.Error($"The game couldn't be set up: {e}");
+            (store as IDisposable)?.Dispose();
+            exitCode = ExitCodes.Failure;
+            return null;
+        }
 
         if (options.Scene is { } scene && engine.Scenes.Find(scene) is null)
         {

@@ -5,7 +5,7 @@ namespace Platform.Hosting;
 /// <summary>Opens the store of a run and prints it.</summary>
 public static class HostStorage
 {
-    public const string StoreFileName = "store.db";
+    public const string StoreFileName = SqliteKeyValueStore.FileName;
 
     /// <summary>The store of the data folder <paramref name="dataDir"/> (which exists).</summary>
     public static IKeyValueStore Open(string dataDir) => new SqliteKeyValueStore(dataDir);

@@ -18,22 +18,40 @@ public abstract class CachedKeyValueStore : IKeyValueStore
     public string GetString(string key, string defaultValue = "") =>
         Values.TryGetValue(key, out var v) && v.Kind == ValueKind.String ? (string)v.Value : defaultValue;
 
-    public void SetInt(string key, int value) => Put(key, ValueKind.Int, value);
-    public void SetFloat(string key, float value) => Put(key, ValueKind.Float, value);
-    public void SetString(string key, string value) => Put(key, ValueKind.String, value ?? "");
+    // An unchanged value is recognised before it is boxed, so rewriting it allocates nothing.
+    public void SetInt(string key, int value)
+    {
+        if (Holds(key, ValueKind.Int, out var old) && (int)old == value) return;
+        Put(key, ValueKind.Int, value);
+    }
+
+    // Bitwise for floats, so that -0 replaces 0 like any other change (and NaN rewrites nothing).
+    public void SetFloat(string key, float value)
+    {
+        if (Holds(key, ValueKind.Float, out var old) && BitConverter.SingleToInt32Bits((float)old) == BitConverter.SingleToInt32Bits(value)) return;
+        Put(key, ValueKind.Float, value);
+    }
+
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        if (Holds(key, ValueKind.String, out var old) && (string)old == value) return;
+        Put(key, ValueKind.String, value);
+    }
+
+    private bool Holds(string key, ValueKind kind, out object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        bool found = Values.TryGetValue(key, out var entry) && entry.Kind == kind;
+        value = entry.Value;
+        return found;
+    }
 
     private void Put(string key, ValueKind kind, object value)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        if (Values.TryGetValue(key, out var old) && old.Kind == kind && SameValue(old.Value, value)) return;
         Values[key] = (kind, value);
         OnChanged(key);
     }
-
-    // Bitwise for floats, so that -0 replaces 0 like any other change.
-    private static bool SameValue(object a, object b) => a is float fa && b is float fb
-        ? BitConverter.SingleToInt32Bits(fa) == BitConverter.SingleToInt32Bits(fb)
-        : a.Equals(b);
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 

@@ -80,6 +80,39 @@ public class LifecycleTests
         Assert.Equal(new[] { "child.Awake", "child.OnEnable" }, journal);
     }
 
+    [Theory]
+    [InlineData(false)] // the failing template is instantiated directly
+    [InlineData(true)]  // it is instantiated by another template's builder, which goes on
+    public void ATemplateWhoseBuilderThrowsLeavesNothingBehind(bool nested)
+    {
+        var (engine, journal) = NewWorld();
+        Log.ClearCaptured();
+        engine.Resources.Register("Bad", () =>
+        {
+            var half = new GameObject("half");
+            AddProbe(half, journal, "half");
+            throw new InvalidOperationException("builder broke");
+        });
+        engine.Resources.Register("Outer", () =>
+        {
+            var outer = new GameObject("outer");
+            AddProbe(outer, journal, "outer");
+            Assert.Null(engine.Resources.Instantiate("Bad", outer.Transform));
+            return outer;
+        });
+
+        var made = engine.Resources.Instantiate(nested ? "Outer" : "Bad");
+        engine.Resources.Instantiate("Outer"); // a later instantiation must not wake the half-built object
+        engine.Tick();
+
+        Assert.Equal(nested, made is not null);
+        Assert.True(Log.Contains("builder broke"));
+        Assert.DoesNotContain(journal, line => line.StartsWith("half."));
+        Assert.Null(GameObject.Find("half"));
+        Assert.DoesNotContain(engine.AllObjects(), go => go.Name == "half");
+        if (nested) Assert.Equal(0, made!.Transform.ChildCount);
+    }
+
     private sealed class WakeCounter : Behaviour
     {
         public Action<GameObject>? OnWake;
@@ -123,6 +156,29 @@ public class LifecycleTests
         Assert.True(probe == null);
         Assert.False(go);
         Assert.Null(GameObject.Find("doomed"));
+    }
+
+    private sealed class BrokenStore : Platform.Storage.CachedKeyValueStore
+    {
+        public override bool IsDirty => false;
+        public override void Commit() => throw new IOException("disk gone");
+        protected override void OnChanged(string key) { }
+        protected override void OnCleared() { }
+    }
+
+    [Fact]
+    public void AStoreThatFailsToFlushDoesNotBreakPauseOrQuit()
+    {
+        var (engine, journal) = NewWorld();
+        engine.Store = new BrokenStore();
+        AddProbe(new GameObject("a"), journal);
+        Log.ClearCaptured();
+        engine.SetPaused(true);
+        engine.Quit();
+        Assert.Contains("Pause(True)", journal);
+        Assert.Contains("Quit", journal);
+        Assert.True(engine.QuitRequested);
+        Assert.True(Log.Contains("disk gone"));
     }
 
     [Fact]

@@ -143,4 +143,54 @@ public class RoutineTests
         Assert.Equal(4, b);
         Assert.True(Log.Contains("boom"));
     }
+
+    private sealed class ThrowingWait : IWaitable
+    {
+        public bool Throw;
+        public bool KeepWaiting => Throw ? throw new InvalidOperationException("wait broke") : true;
+    }
+
+    public static TheoryData<string, bool> BrokenWaits => new()
+    {
+        // the wait yielded, whether its condition already throws at the first test (inside StartCoroutine)
+        { "until", true },
+        { "until", false },
+        { "while", true },
+        { "while", false },
+        { "waitable", true },
+        { "waitable", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenWaits))]
+    public void AWaitWhoseConditionThrowsEndsOnlyThatRoutine(string kind, bool throwsAtOnce)
+    {
+        var (engine, host) = NewHost();
+        Log.ClearCaptured();
+        var broken = new ThrowingWait { Throw = throwsAtOnce };
+        // Never over: the wait ends only by the condition throwing.
+        bool Over() { _ = broken.KeepWaiting; return false; }
+        object wait = kind switch
+        {
+            "until" => new WaitUntil(Over),
+            "while" => new WaitWhile(() => !Over()),
+            _ => broken,
+        };
+        bool resumed = false;
+        IEnumerator Bad() { yield return wait; resumed = true; }
+        int other = 0;
+        IEnumerator Other() { while (true) { other++; yield return null; } }
+
+        var bad = host.StartCoroutine(Bad());
+        host.StartCoroutine(Other());
+        engine.Tick();
+        broken.Throw = true;
+        engine.Tick();
+        engine.Tick();
+
+        Assert.False(resumed);
+        Assert.True(bad!.IsDone);
+        Assert.Equal(4, other);
+        Assert.True(Log.Contains("wait broke"));
+    }
 }

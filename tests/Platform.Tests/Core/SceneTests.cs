@@ -111,4 +111,27 @@ public class SceneTests
             dir.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void ASceneWhoseBuilderThrowsLoadsEmptyAndWakesNothingLater()
+    {
+        var journal = new List<string>();
+        var engine = NewEngine(journal);
+        engine.Resources.Register("Thing", () => new GameObject("thing"));
+        engine.Scenes.Register("Broken", _ =>
+        {
+            new GameObject("half").AddComponent(new Probe { Journal = journal, Label = "half" });
+            throw new InvalidOperationException("scene broke");
+        });
+        Log.ClearCaptured();
+
+        engine.LoadSceneNow("Broken");
+        engine.Resources.Instantiate("Thing");
+        engine.Tick();
+
+        Assert.True(Log.Contains("scene broke"));
+        Assert.Equal("Broken", engine.Scenes.ActiveScene!.Name);
+        Assert.Equal(new[] { "thing" }, engine.Scenes.ActiveScene.RootObjects.Select(go => go.Name));
+        Assert.Empty(journal);
+    }
 }

@@ -29,6 +29,22 @@ public class TimeTests
         Assert.Equal(ticks / 60f, engine.Time.UnscaledTime, 3);
     }
 
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    [InlineData(float.NegativeInfinity, 0f)]
+    [InlineData(3f, 3f)]
+    public void AnUnusableTimeScaleFreezesGameTimeInsteadOfBreakingIt(float asked, float expected)
+    {
+        var engine = new Engine(seed: 1);
+        engine.Time.TimeScale = asked;
+        engine.Tick();
+        Assert.Equal(expected, engine.Time.TimeScale);
+        Assert.Equal(expected / 60f, engine.Time.Time, 5);
+        Assert.True(float.IsFinite(engine.Time.DeltaTime));
+    }
+
     [Fact]
     public void TargetFrameRateIsRecordedOnly()
     {

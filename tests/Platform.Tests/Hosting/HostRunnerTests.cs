@@ -38,6 +38,20 @@ public class HostRunnerTests : IDisposable
     }
 
     [Fact]
+    public void AGameThatFailsToRegisterEndsTheRunWithAFailureInsteadOfThrowing()
+    {
+        Log.ClearCaptured();
+        var broken = new HostApp("testapp", "Test", _ => throw new InvalidOperationException("register broke"));
+
+        int code = HostRunner.RunHeadless(Options("--headless --frames 5"), broken, new StringWriter());
+
+        Assert.Equal(ExitCodes.Failure, code);
+        Assert.True(Log.Contains("register broke"));
+        // The folder stays usable for the next run.
+        Assert.Equal(ExitCodes.Success, HostRunner.RunHeadless(Options("--headless --frames 1"), App, new StringWriter()));
+    }
+
+    [Fact]
     public void AHeadlessRunPrintsTheStoreAfterTheQuitCallbacks()
     {
         var stdout = new StringWriter();
