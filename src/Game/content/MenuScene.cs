@@ -58,10 +58,10 @@ public static class MenuScene
             button.Place(AnchorPreset.Center, 460, 300, col == 0 ? -245 : 245, 380 - row * 340);
         }
 
-        var login = PopupTemplate.TextButton(canvas, DailyLoginButtonName, "DailyLogin", () => OpenPanel(TypeOfUI.UI_DailyLogin), UiLook.Ribbon, 420, 130);
-        login.Place(AnchorPreset.Bottom, 420, 130, -290, 80);
-        var language = PopupTemplate.TextButton(canvas, LanguageButtonName, "Language", OpenLanguage, UiLook.Option, 360, 130);
-        language.Place(AnchorPreset.Bottom, 360, 130, 120, 80);
+        var login = PopupTemplate.TextButton(canvas, DailyLoginButtonName, "DailyLogin", () => OpenPanel(TypeOfUI.UI_DailyLogin), UiLook.Ribbon, 460, 130);
+        login.Place(AnchorPreset.Bottom, 460, 130, -265, 80);
+        var language = PopupTemplate.TextButton(canvas, LanguageButtonName, "Language", OpenLanguage, UiLook.Option, 320, 130);
+        language.Place(AnchorPreset.Bottom, 320, 130, 150, 80);
         var setting = Ui.CreateButton(canvas, SettingButtonName, null, SpriteNames.Gear, Color.White);
         setting.Place(AnchorPreset.BottomRight, 130, 130, -30, 80);
         setting.OnClick.AddListener(() => OpenPanel(TypeOfUI.UI_Setting));
@@ -78,6 +78,9 @@ public static class MenuScene
         icon.RaycastTarget = false;
         var label = PopupTemplate.Label(button, "Text", RoomPanel.TitleKeyOf(kind), 48, Color.White);
         label.Bold = true;
+        label.WordWrap = false;
+        label.BestFit = true;
+        label.MinSize = 24;
         label.Place(AnchorPreset.Bottom, 440, 90, 0, 40);
         button.OnClick.AddListener(() => OpenPanel(kind));
         return button;

@@ -101,6 +101,10 @@ public static class PopupTemplate
         button.SetSize(width, height);
         var text = Label(button, "Text", labelKey, UiLook.ButtonTextSize, Color.White);
         text.Bold = true;
+        // Texts differ in length between the languages: a long one shrinks to stay on one line.
+        text.WordWrap = false;
+        text.BestFit = true;
+        text.MinSize = 24;
         text.Rect().SetOffsets(12, 14, 12, 4);
         button.OnClick.AddListener(onClick);
         return button;
