@@ -11,6 +11,7 @@ public sealed class GameTime
     public const float FixedStepSeconds = 0.02f;
 
     private float _timeScale = 1f;
+    private float _frameDelta;
     private double _fixedAccumulator;
 
     /// <summary>Game time since start, in seconds (scaled).</summary>
@@ -22,7 +23,7 @@ public sealed class GameTime
     public double UnscaledTimeAsDouble { get; private set; }
 
     /// <summary>Game time of this frame: 1/60 s times the time scale (the fixed step inside physics callbacks).</summary>
-    public float DeltaTime { get; private set; }
+    public float DeltaTime => InFixedStep ? FixedStepSeconds : _frameDelta;
     public float UnscaledDeltaTime => TickSeconds;
     public float FixedDeltaTime => FixedStepSeconds;
 
@@ -45,7 +46,7 @@ public sealed class GameTime
     internal int BeginTick()
     {
         FrameCount++;
-        DeltaTime = TickSeconds * _timeScale;
+        _frameDelta = TickSeconds * _timeScale;
         TimeAsDouble += (double)TickSeconds * _timeScale;
         UnscaledTimeAsDouble += TickSeconds;
         _fixedAccumulator += (double)TickSeconds * _timeScale;
@@ -58,7 +59,4 @@ public sealed class GameTime
         if (steps == 8) _fixedAccumulator = 0;
         return steps;
     }
-
-    /// <summary>The frame time callbacks see: the fixed step inside physics, else the tick's.</summary>
-    public float CurrentDelta => InFixedStep ? FixedStepSeconds : DeltaTime;
 }

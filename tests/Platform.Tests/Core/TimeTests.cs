@@ -7,8 +7,8 @@ public class TimeTests
     private sealed class StepCounter : Behaviour
     {
         public int Fixed, Frames;
-        public float LastDelta;
-        protected internal override void FixedUpdate() => Fixed++;
+        public float LastDelta, LastFixedDelta;
+        protected internal override void FixedUpdate() { Fixed++; LastFixedDelta = Engine.Time.DeltaTime; }
         protected internal override void Update() { Frames++; LastDelta = Engine.Time.DeltaTime; }
     }
 
@@ -26,6 +26,7 @@ public class TimeTests
         Assert.Equal(ticks, c.Frames);
         Assert.InRange(c.Fixed, expectedFixed - 1, expectedFixed);
         Assert.Equal(scale / 60f, c.LastDelta, 5);
+        if (expectedFixed > 0) Assert.Equal(GameTime.FixedStepSeconds, c.LastFixedDelta, 5);
         Assert.Equal(ticks / 60f, engine.Time.UnscaledTime, 3);
     }
 
