@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 using Platform;
+using Platform.Storage;
 
 namespace Game.Core;
 
@@ -9,29 +10,69 @@ namespace Game.Core;
 /// the process. The registry belongs to the running engine (one per process in the game), so a
 /// new engine starts with an empty container just as a new process does.
 /// </summary>
+/// <remarks>
+/// A module names what it uses as constructor parameters: the engine's store
+/// (<see cref="IKeyValueStore"/>) and random source (<see cref="GameRandom"/>), which every
+/// container holds as instances from the start, other instances given to
+/// <see cref="SetInstance{T}"/>, and modules registered before it. A parameter of type
+/// <c>Func&lt;TI&gt;</c> is a deferred look-up of the module <c>TI</c>, for the one case where
+/// two modules need each other; it fails with the same text when called before <c>TI</c> is
+/// registered.
+/// </remarks>
 public static class DIContainer
 {
-    private static readonly EngineLocal<Dictionary<Type, object>> Registry = new(() => new Dictionary<Type, object>());
+    private sealed class Registry
+    {
+        public readonly Dictionary<Type, object> Modules = new();
+        public readonly Dictionary<Type, object> Instances = new();
 
-    /// <summary>The registered modules by interface, in registration order.</summary>
-    public static IReadOnlyDictionary<Type, object> ResgisteredModules => Modules;
+        public Registry(Engine engine)
+        {
+            Instances[typeof(IKeyValueStore)] = engine.Store;
+            Instances[typeof(GameRandom)] = engine.Random;
+        }
 
-    private static Dictionary<Type, object> Modules =>
-        Registry.Get(Engine.Require()) ?? throw new InvalidOperationException("Module registry unavailable");
+        public object Resolve(Type type)
+        {
+            if (Modules.TryGetValue(type, out var module)) return module;
+            if (Instances.TryGetValue(type, out var instance)) return instance;
+            throw new InvalidOperationException(type.Name + " Module not register");
+        }
+    }
+
+    private static readonly EngineLocal<Registry> Registries = new(engine => new Registry(engine));
+
+    private static readonly MethodInfo DeferredMethod =
+        typeof(DIContainer).GetMethod(nameof(Deferred), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    /// <summary>The registered modules by interface, in registration order (instances are not listed).</summary>
+    public static IReadOnlyDictionary<Type, object> ResgisteredModules => Current.Modules;
+
+    private static Registry Current =>
+        Registries.Get(Engine.Require()) ?? throw new InvalidOperationException("Module registry unavailable");
+
+    /// <summary>
+    /// Makes <paramref name="instance"/> what a constructor parameter of type <typeparamref name="T"/>
+    /// receives (replacing an earlier instance of that type). Modules already built keep theirs.
+    /// </summary>
+    public static void SetInstance<T>(T instance) where T : class =>
+        Current.Instances[typeof(T)] = instance ?? throw new ArgumentNullException(nameof(instance));
 
     /// <summary>Registers a new <typeparamref name="TM"/> as the module of <typeparamref name="TI"/>.</summary>
     public static void SetModule<TI, TM>() => SetModule(typeof(TI), typeof(TM));
 
     /// <summary>
     /// Builds <paramref name="moduleType"/> with its first public constructor (parameters are
-    /// resolved from modules already registered) and registers it under <paramref name="interfaceType"/>.
+    /// resolved from the instances and the modules already registered) and registers it under
+    /// <paramref name="interfaceType"/>.
     /// </summary>
     public static void SetModule(Type interfaceType, Type moduleType)
     {
         if (!interfaceType.IsAssignableFrom(moduleType))
             throw new InvalidOperationException("Wrong Module type");
 
-        var modules = Modules;
+        var registry = Current;
+        var modules = registry.Modules;
         // Refuse a second registration before building, so the refused module's loading
         // (which may write the store) never runs. The first module stays registered.
         if (modules.ContainsKey(interfaceType))
@@ -41,7 +82,7 @@ public static class DIContainer
                    ?? throw new InvalidOperationException($"{moduleType.Name} has no public constructor");
         var parameters = ctor.GetParameters();
         var args = new object[parameters.Length];
-        for (int i = 0; i < parameters.Length; i++) args[i] = GetModule(parameters[i].ParameterType);
+        for (int i = 0; i < parameters.Length; i++) args[i] = Argument(registry, parameters[i].ParameterType);
 
         object module;
         try
@@ -59,13 +100,23 @@ public static class DIContainer
         modules.Add(interfaceType, module);
     }
 
+    private static object Argument(Registry registry, Type type)
+    {
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Func<>))
+            return DeferredMethod.MakeGenericMethod(type.GetGenericArguments()[0]).Invoke(null, new object[] { registry })!;
+        return registry.Resolve(type);
+    }
+
+    // Bound to the registry of the engine the module was built for, not to whichever engine runs when it is called.
+    private static Func<T> Deferred<T>(Registry registry) => () => (T)registry.Resolve(typeof(T));
+
     /// <summary>The module registered for <typeparamref name="T"/>.</summary>
     public static T GetModule<T>() => (T)GetModule(typeof(T));
 
     /// <summary>The module registered for <paramref name="interfaceType"/>; fails when there is none.</summary>
     public static object GetModule(Type interfaceType)
     {
-        if (Modules.TryGetValue(interfaceType, out var module)) return module;
+        if (Current.Modules.TryGetValue(interfaceType, out var module)) return module;
         throw new InvalidOperationException(interfaceType.Name + " Module not register");
     }
 }

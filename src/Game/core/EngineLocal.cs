@@ -13,9 +13,12 @@ public sealed class EngineLocal<T>
     private sealed class Box { public T? Value; }
 
     private readonly ConditionalWeakTable<Engine, Box> _values = new();
-    private readonly Func<T>? _initial;
+    private readonly Func<Engine, T>? _initial;
 
-    public EngineLocal(Func<T>? initial = null) => _initial = initial;
+    public EngineLocal(Func<T>? initial = null) => _initial = initial is null ? null : _ => initial();
+
+    /// <summary>A value whose initial form is made from the engine it belongs to.</summary>
+    public EngineLocal(Func<Engine, T> initial) => _initial = initial;
 
     /// <summary>The value for the engine on this thread; the initial value (or default) when none was set or no engine runs.</summary>
     public T? Value
@@ -33,7 +36,7 @@ public sealed class EngineLocal<T>
     {
         if (_values.TryGetValue(engine, out var box)) return box.Value;
         if (_initial is null) return default;
-        box = _values.GetValue(engine, _ => new Box { Value = _initial() });
+        box = _values.GetValue(engine, e => new Box { Value = _initial(e) });
         return box.Value;
     }
 }

@@ -62,9 +62,11 @@ public sealed class InitDI : Behaviour
     }
 
     /// <summary>
-    /// The ten modules in dependency order: a module may fetch, while it is built, only the
-    /// modules registered before it (the wallet takes the talent and badge modules, the
-    /// daily-quest module takes the badge module).
+    /// The ten modules in dependency order: a module's constructor may name only the store, the
+    /// random source and modules registered before it, and the container refuses it otherwise,
+    /// naming what is missing (the wallet takes the talent and badge modules, the item and
+    /// daily-quest modules the badge module). The wallet reaches the daily-quest module,
+    /// registered after it, through a deferred <c>Func&lt;IDailyQuestManager&gt;</c>.
     /// </summary>
     public static void RegisterModules()
     {

@@ -18,10 +18,14 @@ public sealed class ResourceManager : IResourceManager
     public ITalentManager? talentManager;
     public IPingMenuManager? pingMenuManager;
 
-    private static IKeyValueStore Store => Engine.Require().Store;
+    private readonly IKeyValueStore Store;
+    // Deferred: the quest module is registered after the wallet and only counts what the wallet spends.
+    private readonly Func<IDailyQuestManager> dailyQuests;
 
-    public ResourceManager()
+    public ResourceManager(IKeyValueStore store, ITalentManager talentManager, IPingMenuManager pingMenuManager, Func<IDailyQuestManager> dailyQuests)
     {
+        Store = store;
+        this.dailyQuests = dailyQuests;
         if (Store.HasKey(FirstMarkerKey))
         {
             LoadAllResource();
@@ -31,8 +35,8 @@ public sealed class ResourceManager : IResourceManager
             Store.SetInt(FirstMarkerKey, 0);
             SetupResourceForTheFirst();
         }
-        talentManager = DIContainer.GetModule<ITalentManager>();
-        pingMenuManager = DIContainer.GetModule<IPingMenuManager>();
+        this.talentManager = talentManager;
+        this.pingMenuManager = pingMenuManager;
         TalentGoldPing();
     }
 
@@ -74,7 +78,7 @@ public sealed class ResourceManager : IResourceManager
         if (type == nameof(TypeOfResource.Type.GOLD) && talentManager is not null) TalentGoldPing();
         if (type == nameof(TypeOfResource.Type.STAMINA))
         {
-            var quests = DIContainer.GetModule<IDailyQuestManager>();
+            var quests = dailyQuests();
             int spent = (int)MathF.Truncate(Value);
             quests.SetCurrent(QuestProgressKey.USE_50_ENERGY, quests.GetCurrentAmount(QuestProgressKey.USE_50_ENERGY) + spent);
         }

@@ -1,4 +1,3 @@
-using Platform;
 using Platform.Storage;
 
 namespace Game.Core;
@@ -9,7 +8,9 @@ namespace Game.Core;
 /// </summary>
 public sealed class SettingManager : ISettingManager
 {
-    private static IKeyValueStore Store => Engine.Require().Store;
+    private readonly IKeyValueStore Store;
+
+    public SettingManager(IKeyValueStore store) => Store = store;
 
     public int SOUND { get => Store.GetInt(KeySave.SOUND_STATUS, 1); set => Store.SetInt(KeySave.SOUND_STATUS, value); }
     public int MUSIC { get => Store.GetInt(KeySave.MUSIC_STATUS, 1); set => Store.SetInt(KeySave.MUSIC_STATUS, value); }

@@ -15,7 +15,9 @@ public sealed class MapManager : IMapManager
     public const string StoneKey = "TypeOfStoneInEndless";
     public const string FirstTimePlayKey = "FirstTimePlayEndless";
 
-    private static IKeyValueStore Store => Engine.Require().Store;
+    private readonly IKeyValueStore Store;
+
+    public MapManager(IKeyValueStore store) => Store = store;
 
     private static string PerMap(string prefix, int map) => prefix + map.ToString(CultureInfo.InvariantCulture);
 
@@ -43,28 +45,28 @@ public sealed class MapManager : IMapManager
     {
         if (GetMaxLevelInMapID(mapId) >= level) return;
         SetMaxLevelInMapID(mapId, level);
-        var queue = PackedStringArray.Read(KeySave.MAP_PRICE).ToList();
+        var queue = PackedStringArray.Read(Store, KeySave.MAP_PRICE).ToList();
         queue.Add(JsonRecord.ToJson(new RepoPrice(mapId, level)));
-        if (!PackedStringArray.Write(KeySave.MAP_PRICE, queue))
+        if (!PackedStringArray.Write(Store, KeySave.MAP_PRICE, queue))
             Log.Error($"{KeySave.MAP_PRICE} could not be stored; the reward of map {mapId} level {level} was not queued");
     }
 
-    public void ResetPrice() => PackedStringArray.Write(KeySave.MAP_PRICE, Array.Empty<string>());
+    public void ResetPrice() => PackedStringArray.Write(Store, KeySave.MAP_PRICE, Array.Empty<string>());
 
     /// <summary>Removes every queued element equal to the pair; unreadable elements are kept as they are.</summary>
     public void RemovePrice(int mapid, int level)
     {
         var kept = new List<string>();
-        foreach (var element in PackedStringArray.Read(KeySave.MAP_PRICE))
+        foreach (var element in PackedStringArray.Read(Store, KeySave.MAP_PRICE))
         {
             var price = JsonRecord.FromJson<RepoPrice>(element);
             if (price is not null && price.mapID == mapid && price.levelId == level) continue;
             kept.Add(element);
         }
-        PackedStringArray.Write(KeySave.MAP_PRICE, kept);
+        PackedStringArray.Write(Store, KeySave.MAP_PRICE, kept);
     }
 
-    public string[] GetAmountOfPrice() => PackedStringArray.Read(KeySave.MAP_PRICE);
+    public string[] GetAmountOfPrice() => PackedStringArray.Read(Store, KeySave.MAP_PRICE);
 
     public int MODE
     {

@@ -11,10 +11,11 @@ public sealed class PingMenuManager : IPingMenuManager
 
     private PingSaveLoad data = new();
 
-    private static IKeyValueStore Store => Engine.Require().Store;
+    private readonly IKeyValueStore Store;
 
-    public PingMenuManager()
+    public PingMenuManager(IKeyValueStore store)
     {
+        Store = store;
         if (Store.GetInt(SetupKey, 0) != 0)
         {
             LoadData();

@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Core;
 using Platform;
 using Platform.Data;
+using Platform.Storage;
 
 namespace Game.Progression;
 
@@ -12,9 +13,12 @@ public sealed class CharacterManager : ICharacterManager
 
     private readonly OrderedDictionary<string, Character> characterList = new(StringComparer.Ordinal);
 
-    public CharacterManager()
+    private readonly IKeyValueStore Store;
+
+    public CharacterManager(IKeyValueStore store)
     {
-        if (Engine.Require().Store.GetInt(KeySave.IS_GAME_FOR_THE_FIST, 0) != 0)
+        Store = store;
+        if (Store.GetInt(KeySave.IS_GAME_FOR_THE_FIST, 0) != 0)
         {
             LoadAllCharacter();
             return;
@@ -22,7 +26,7 @@ public sealed class CharacterManager : ICharacterManager
         characterList.Clear();
         var hero = new Character(0, 0, FirstHeroName, 0, true);
         characterList.Add(Key(hero.id), hero);
-        PackedStringArray.Write(KeySave.HERO_LIST, new[] { JsonRecord.ToJson(hero) });
+        PackedStringArray.Write(Store, KeySave.HERO_LIST, new[] { JsonRecord.ToJson(hero) });
     }
 
     private static string Key(int id) => id.ToString(CultureInfo.InvariantCulture);
@@ -30,7 +34,7 @@ public sealed class CharacterManager : ICharacterManager
     public void LoadAllCharacter()
     {
         characterList.Clear();
-        foreach (var element in PackedStringArray.Read(KeySave.HERO_LIST))
+        foreach (var element in PackedStringArray.Read(Store, KeySave.HERO_LIST))
         {
             var hero = JsonRecord.FromJson<Character>(element);
             if (hero is null) continue;
@@ -41,7 +45,7 @@ public sealed class CharacterManager : ICharacterManager
     public void SaveCharacterIntoPlayerPrefX()
     {
         var output = characterList.Values.Select(h => JsonRecord.ToJson(h)).ToArray();
-        if (!PackedStringArray.Write(KeySave.HERO_LIST, output))
+        if (!PackedStringArray.Write(Store, KeySave.HERO_LIST, output))
             Log.Error($"{KeySave.HERO_LIST} could not be stored; the stored heroes are unchanged");
     }
 

@@ -22,10 +22,17 @@ public sealed class ItemManager : IItemManager
     private readonly List<List<Item>> pageList = new();
     private readonly List<Item> flatList = new();
 
-    private static IKeyValueStore Store => Engine.Require().Store;
-    private static GameRandom Random => Engine.Require().Random;
+    private readonly IKeyValueStore Store;
+    private readonly GameRandom Random;
+    private readonly IPingMenuManager pingMenuManager;
 
-    public ItemManager() => LoadAllItem();
+    public ItemManager(IKeyValueStore store, GameRandom random, IPingMenuManager pingMenuManager)
+    {
+        Store = store;
+        Random = random;
+        this.pingMenuManager = pingMenuManager;
+        LoadAllItem();
+    }
 
     /// <summary>The decimal text of a whole-numbered field, as keys and views use it.</summary>
     public static string Text(float number) => number.ToString(CultureInfo.InvariantCulture);
@@ -55,7 +62,7 @@ public sealed class ItemManager : IItemManager
 
         var record = new Item(GetMax(type, id), idValue, kind, 0, 0, 0, false) { isPing = true };
         itemList.Add(GetKey(record), record);
-        DIContainer.GetModule<IPingMenuManager>().SetPing(PingMenu.TypeOfPing.NewItem, true);
+        pingMenuManager.SetPing(PingMenu.TypeOfPing.NewItem, true);
         return record;
     }
 
@@ -100,7 +107,7 @@ public sealed class ItemManager : IItemManager
     public void LoadAllItem()
     {
         itemList.Clear();
-        var elements = PackedStringArray.Read(KeySave.ITEM_LIST);
+        var elements = PackedStringArray.Read(Store, KeySave.ITEM_LIST);
         for (int i = 0; i < elements.Length; i++)
         {
             var item = JsonRecord.FromJson<Item>(elements[i]);
@@ -132,7 +139,7 @@ public sealed class ItemManager : IItemManager
             itemList.Add(GetKey(records[i]), records[i]);
             output[i] = JsonRecord.ToJson(records[i]);
         }
-        if (!PackedStringArray.Write(KeySave.ITEM_LIST, output))
+        if (!PackedStringArray.Write(Store, KeySave.ITEM_LIST, output))
             Log.Error($"{KeySave.ITEM_LIST} could not be stored; the stored inventory is unchanged");
     }
 
@@ -298,7 +305,7 @@ public sealed class ItemManager : IItemManager
     }
 
     /// <summary>A random equipment piece of the given tier: kind, then id (six weapons, four of the rest).</summary>
-    private static Item RandomPiece(int tier)
+    private Item RandomPiece(int tier)
     {
         int kind = Random.Range(0, 4);
         int id = kind == (int)TypeOfItem.Type.Weapon ? Random.Range(0, 6) : Random.Range(0, 4);

@@ -13,10 +13,11 @@ public sealed class TalentManager : ITalentManager
 {
     private OrderedDictionary<string, Talent> talentList = new(StringComparer.Ordinal);
 
-    private static IKeyValueStore Store => Engine.Require().Store;
+    private readonly IKeyValueStore Store;
 
-    public TalentManager()
+    public TalentManager(IKeyValueStore store)
     {
+        Store = store;
         if (Store.GetInt(KeySave.IS_GAME_FOR_THE_FIST, 0) != 0) LoadAllTalent();
         else LoadForTheFirst();
     }
@@ -48,7 +49,7 @@ public sealed class TalentManager : ITalentManager
     {
         int count = TypeOfTalent.Count;
         var byType = new Talent?[count];
-        var elements = PackedStringArray.Read(KeySave.TALENT_LIST);
+        var elements = PackedStringArray.Read(Store, KeySave.TALENT_LIST);
         for (int i = 0; i < elements.Length; i++)
         {
             var talent = JsonRecord.FromJson<Talent>(elements[i]);
@@ -86,7 +87,7 @@ public sealed class TalentManager : ITalentManager
     public void SaveTalentIntoPlayerPrefX()
     {
         var output = talentList.Values.Select(t => JsonRecord.ToJson(t)).ToArray();
-        if (!PackedStringArray.Write(KeySave.TALENT_LIST, output))
+        if (!PackedStringArray.Write(Store, KeySave.TALENT_LIST, output))
             Log.Error($"{KeySave.TALENT_LIST} could not be stored; the stored talents are unchanged");
     }
 

@@ -16,9 +16,13 @@ public sealed class DailyQuestManager : IDailyQuestManager
 
     private readonly IPingMenuManager pingMenuManager;
 
-    private static IKeyValueStore Store => Engine.Require().Store;
+    private readonly IKeyValueStore Store;
 
-    public DailyQuestManager() => pingMenuManager = DIContainer.GetModule<IPingMenuManager>();
+    public DailyQuestManager(IKeyValueStore store, IPingMenuManager pingMenuManager)
+    {
+        Store = store;
+        this.pingMenuManager = pingMenuManager;
+    }
 
     /// <summary>The loaded daily-quest panel, or null; a destroyed panel reads as absent.</summary>
     public static IQuestBadgeCheck? Panel
@@ -43,19 +47,19 @@ public sealed class DailyQuestManager : IDailyQuestManager
 
     public int GetCurrentScore() => Store.GetInt(KeySave.DAILY_QUEST_SCORE, 0);
 
-    public string[] GetOpenChestList() => PackedStringArray.Read(KeySave.OPEN_CHEST_LIST);
+    public string[] GetOpenChestList() => PackedStringArray.Read(Store, KeySave.OPEN_CHEST_LIST);
 
     public void AddOpenChest(int index)
     {
         var list = GetOpenChestList().ToList();
         list.Add(index.ToString(CultureInfo.InvariantCulture));
-        PackedStringArray.Write(KeySave.OPEN_CHEST_LIST, list);
+        PackedStringArray.Write(Store, KeySave.OPEN_CHEST_LIST, list);
         CheckPanel();
     }
 
     public void ResetOpenChestList()
     {
-        PackedStringArray.Write(KeySave.OPEN_CHEST_LIST, Array.Empty<string>());
+        PackedStringArray.Write(Store, KeySave.OPEN_CHEST_LIST, Array.Empty<string>());
         pingMenuManager.SetPing(PingMenu.TypeOfPing.Quest, false);
         CheckPanel();
     }

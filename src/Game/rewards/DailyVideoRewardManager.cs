@@ -1,4 +1,3 @@
-using Platform;
 using Platform.Storage;
 
 namespace Game.Rewards;
@@ -9,7 +8,9 @@ public sealed class DailyVideoRewardManager : IDailyVideoRewardManager
     public const string GemKey = "CurrentGemDailyVideoReward";
     public const string GoldKey = "CurrentGoldDailyVideoReward";
 
-    private static IKeyValueStore Store => Engine.Require().Store;
+    private readonly IKeyValueStore Store;
+
+    public DailyVideoRewardManager(IKeyValueStore store) => Store = store;
 
     public int CurrentGem { set => Store.SetInt(GemKey, value); get => Store.GetInt(GemKey, 0); }
     public int CurrentGold { set => Store.SetInt(GoldKey, value); get => Store.GetInt(GoldKey, 0); }

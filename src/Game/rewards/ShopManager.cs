@@ -1,5 +1,4 @@
 using System.Globalization;
-using Platform;
 using Platform.Storage;
 
 namespace Game.Rewards;
@@ -7,7 +6,9 @@ namespace Game.Rewards;
 /// <summary>The one-time flag store of the shop; each flag is an int under "ShopData_" + id.</summary>
 public sealed class ShopManager : IShopManager
 {
-    private static IKeyValueStore Store => Engine.Require().Store;
+    private readonly IKeyValueStore Store;
+
+    public ShopManager(IKeyValueStore store) => Store = store;
 
     /// <summary>The store key of a flag (<c>ShopOneTimeKey</c>).</summary>
     public static string ShopOneTimeKey(int id) => "ShopData_" + id.ToString(CultureInfo.InvariantCulture);

@@ -2,6 +2,7 @@ using Game.Core;
 using Game.Menu;
 using Game.Tests.Support;
 using Platform;
+using Platform.Storage;
 
 namespace Game.Tests.Core;
 
@@ -29,6 +30,25 @@ public sealed class DependentModule : IDependentModule
 }
 
 public sealed class NotAProbe { }
+
+public interface ILaterModule { }
+
+public sealed class LaterModule : ILaterModule { }
+
+public interface IWiredModule
+{
+    IKeyValueStore Store { get; }
+    GameRandom Random { get; }
+    Func<ILaterModule> Later { get; }
+}
+
+public sealed class WiredModule : IWiredModule
+{
+    public WiredModule(IKeyValueStore store, GameRandom random, Func<ILaterModule> later) => (Store, Random, Later) = (store, random, later);
+    public IKeyValueStore Store { get; }
+    public GameRandom Random { get; }
+    public Func<ILaterModule> Later { get; }
+}
 
 public class DIContainerTests
 {
@@ -99,5 +119,37 @@ public class DIContainerTests
         TestWorld.NewEngine();
         Assert.Empty(DIContainer.ResgisteredModules);
         Assert.Equal(0, InitDI.begin);
+    }
+
+    [Fact]
+    public void TheStoreAndRandomSourceAreInstancesAndAFuncIsADeferredLookUp()
+    {
+        var engine = TestWorld.NewEngine();
+        DIContainer.SetModule<IWiredModule, WiredModule>();
+        var wired = DIContainer.GetModule<IWiredModule>();
+
+        Assert.Same(engine.Store, wired.Store);
+        Assert.Same(engine.Random, wired.Random);
+        Assert.Single(DIContainer.ResgisteredModules);
+        var early = Assert.Throws<InvalidOperationException>(() => wired.Later());
+        Assert.Equal("ILaterModule Module not register", early.Message);
+
+        DIContainer.SetModule<ILaterModule, LaterModule>();
+        Assert.Same(DIContainer.GetModule<ILaterModule>(), wired.Later());
+
+        // The look-up stays with the engine the module was built for.
+        TestWorld.NewEngine();
+        Assert.Same(engine.Store, wired.Store);
+        Assert.IsType<LaterModule>(wired.Later());
+    }
+
+    [Fact]
+    public void AGivenInstanceReachesTheConstructorsBuiltAfterIt()
+    {
+        TestWorld.NewEngine();
+        var other = new MemoryKeyValueStore();
+        DIContainer.SetInstance<IKeyValueStore>(other);
+        DIContainer.SetModule<IWiredModule, WiredModule>();
+        Assert.Same(other, DIContainer.GetModule<IWiredModule>().Store);
     }
 }

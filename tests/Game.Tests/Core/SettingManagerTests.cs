@@ -9,8 +9,8 @@ public class SettingManagerTests
     [Fact]
     public void AnEmptyStoreReadsTheDefaults()
     {
-        TestWorld.NewEngine();
-        var s = new SettingManager();
+        var engine = TestWorld.NewEngine();
+        var s = new SettingManager(engine.Store);
         Assert.Equal(1, s.SOUND);
         Assert.Equal(1, s.MUSIC);
         Assert.Equal(0, s.LANGUAGE);
@@ -49,7 +49,7 @@ public class SettingManagerTests
         var store = new MemoryKeyValueStore();
         TestWorld.WithModules(store);
         DIContainer.GetModule<ISettingManager>().LANGUAGE = 1;
-        Assert.Equal(1, new SettingManager().LANGUAGE);
+        Assert.Equal(1, new SettingManager(store).LANGUAGE);
 
         TestWorld.WithModules(store);
         Assert.Equal(1, DIContainer.GetModule<ISettingManager>().LANGUAGE);
