@@ -15,6 +15,8 @@ public abstract class Behaviour : Component
     internal bool Started { get; set; }
     /// <summary>True between OnEnable and OnDisable.</summary>
     internal bool Live { get; set; }
+    /// <summary>This behaviour's place in the engine's per-tick list; -1 when it has none.</summary>
+    internal int LiveIndex { get; set; } = -1;
 
     /// <summary>True while the behaviour is enabled and its object is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => Live;

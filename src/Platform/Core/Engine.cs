@@ -13,9 +13,11 @@ public sealed class Engine
     [ThreadStatic] private static Engine? _current;
 
     private readonly List<GameObject> _persistentRoots = new();
+    // Membership is kept apart from state: a behaviour that goes off keeps its entry (and its
+    // index) until the next clean-up, so going on again in between finds it and adds nothing.
     private readonly List<Behaviour> _live = new();
-    private readonly List<Behaviour> _tickBuffer = new();
-    private readonly List<Behaviour> _pendingStart = new();
+    private List<Behaviour> _pendingStart = new();
+    private List<Behaviour> _startBatch = new();
     private readonly List<GameObject> _constructed = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double Due)> _delayedDestroys = new();
@@ -24,6 +26,8 @@ public sealed class Engine
     private int _constructionDepth;
     private Scene? _building;
     private bool _liveDirty;
+    private int _liveCount;
+    private int _liveWalkDepth;
 
     public Engine(IKeyValueStore? store = null, int? seed = null, string? dataRoot = null, Settings? settings = null)
     {
@@ -61,7 +65,10 @@ public sealed class Engine
     public bool QuitRequested { get; private set; }
 
     /// <summary>Number of behaviours currently enabled in an active hierarchy.</summary>
-    public int LiveBehaviourCount => _live.Count;
+    public int LiveBehaviourCount => _liveCount;
+
+    /// <summary>Entries of the per-tick list, switched-off ones not yet cleaned up included.</summary>
+    internal int LiveEntryCount => _live.Count;
 
     // Services --------------------------------------------------------------------------
 
@@ -132,25 +139,49 @@ public sealed class Engine
 
     private void ForEachLive(Action<Behaviour> call, bool startedOnly)
     {
-        if (_liveDirty) { _live.RemoveAll(static b => !b.Live); _liveDirty = false; }
-        _tickBuffer.Clear();
-        _tickBuffer.AddRange(_live);
-        for (int i = 0; i < _tickBuffer.Count; i++)
+        // The list is walked in place: entries added meanwhile wait for the next walk, and
+        // the clean-up never runs under a walk (a quit or pause from inside an update nests one).
+        if (_liveDirty && _liveWalkDepth == 0) CompactLive();
+        _liveWalkDepth++;
+        try
         {
-            var b = _tickBuffer[i];
-            if (!b.Live || (startedOnly && !b.Started)) continue;
-            try { call(b); }
-            catch (Exception e) { Log.Error($"{b.GetType().Name} on '{b.GameObject.Name}' failed: {e}"); }
+            int n = _live.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var b = _live[i];
+                if (!b.Live || (startedOnly && !b.Started)) continue;
+                try { call(b); }
+                catch (Exception e) { Log.Error($"{b.GetType().Name} on '{b.GameObject.Name}' failed: {e}"); }
+            }
         }
-        _tickBuffer.Clear();
+        finally
+        {
+            _liveWalkDepth--;
+        }
+    }
+
+    private void CompactLive()
+    {
+        int kept = 0;
+        for (int i = 0; i < _live.Count; i++)
+        {
+            var b = _live[i];
+            if (!b.Live) { b.LiveIndex = -1; continue; }
+            b.LiveIndex = kept;
+            _live[kept++] = b;
+        }
+        _live.RemoveRange(kept, _live.Count - kept);
+        _liveDirty = false;
     }
 
     private void RunPendingStarts()
     {
         while (_pendingStart.Count > 0)
         {
-            var batch = _pendingStart.ToArray();
-            _pendingStart.Clear();
+            // Starts may enable more behaviours: they queue in the other list for the next round.
+            var batch = _pendingStart;
+            _pendingStart = _startBatch;
+            _startBatch = batch;
             foreach (var b in batch)
             {
                 if (b.Started || !b.Live) continue;
@@ -158,6 +189,7 @@ public sealed class Engine
                 try { b.Start(); }
                 catch (Exception e) { Log.Error($"{b.GetType().Name}.Start on '{b.GameObject.Name}' failed: {e}"); }
             }
+            batch.Clear();
         }
     }
 
@@ -401,7 +433,12 @@ public sealed class Engine
     private void EnableBehaviour(Behaviour b)
     {
         b.Live = true;
-        _live.Add(b);
+        _liveCount++;
+        if (b.LiveIndex < 0)
+        {
+            b.LiveIndex = _live.Count;
+            _live.Add(b);
+        }
         b.OnLifecycleEnable();
         try { b.OnEnable(); }
         catch (Exception e) { Log.Error($"{b.GetType().Name}.OnEnable on '{b.GameObject.Name}' failed: {e}"); }
@@ -411,6 +448,7 @@ public sealed class Engine
     private void DisableBehaviour(Behaviour b)
     {
         b.Live = false;
+        _liveCount--;
         _liveDirty = true;
         b.OnLifecycleDisable();
         try { b.OnDisable(); }
