@@ -10,6 +10,13 @@ public static class GameApp
     public const string Title = "Room Raiders";
     public const string ApplicationId = "roomraiders";
 
+    /// <summary>The executable's built-in settings; they hold no secret and no server address.</summary>
+    public static IReadOnlyDictionary<string, string> SettingDefaults { get; } = new Dictionary<string, string>
+    {
+        [NetworkTimeSource.PrimarySetting] = NetworkTimeSource.DefaultPrimary,
+        [NetworkTimeSource.FallbackSetting] = NetworkTimeSource.DefaultFallback,
+    };
+
     public static void Register(Engine engine)
     {
         GameSprites.Register(engine);

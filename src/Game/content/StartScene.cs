@@ -42,5 +42,6 @@ public static class StartScene
         new GameObject("PopupFactory").AddComponent<PopupFactory>();
         new GameObject("UIAbtractFactory").AddComponent<UIAbtractFactory>();
         new GameObject("FontsManager").AddComponent<FontsManager>();
+        new GameObject("TimeManager").AddComponent<TimeManager>();
     }
 }

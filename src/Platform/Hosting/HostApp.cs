@@ -4,4 +4,8 @@ namespace Platform.Hosting;
 /// <param name="ApplicationId">The folder name of the user's data ("mygame").</param>
 /// <param name="Title">The window title.</param>
 /// <param name="Register">Registers the game's scenes and content with a new engine; scene 0 is the first.</param>
-public sealed record HostApp(string ApplicationId, string Title, Action<Engine> Register);
+public sealed record HostApp(string ApplicationId, string Title, Action<Engine> Register)
+{
+    /// <summary>The game's own built-in setting defaults, applied over the host's before settings.json.</summary>
+    public IReadOnlyDictionary<string, string>? SettingDefaults { get; init; }
+}

@@ -54,7 +54,7 @@ public static class HostRunner
                 ApplicationId = app.ApplicationId,
                 Store = store,
                 Seed = options.Seed,
-                Settings = HostSettings.Build(options),
+                Settings = HostSettings.Build(options, HostSettings.WithDefaults(app.SettingDefaults)),
                 Audio = audio,
                 TextMeasurer = measurer,
                 Register = app.Register,

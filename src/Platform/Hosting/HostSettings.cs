@@ -12,6 +12,15 @@ public static class HostSettings
         [DeviceClock] = "false",
     };
 
+    /// <summary>The host's defaults with a game's own defaults laid over them.</summary>
+    public static IReadOnlyDictionary<string, string> WithDefaults(IReadOnlyDictionary<string, string>? gameDefaults)
+    {
+        if (gameDefaults is null || gameDefaults.Count == 0) return Defaults;
+        var merged = new Dictionary<string, string>(Defaults);
+        foreach (var (name, value) in gameDefaults) merged[name] = value;
+        return merged;
+    }
+
     public static Settings Build(HostOptions options, IReadOnlyDictionary<string, string>? defaults = null)
     {
         var settings = new Settings();

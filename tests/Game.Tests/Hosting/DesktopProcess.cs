@@ -41,6 +41,7 @@ public static class DesktopProcess
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        KeepOffTheInternet(args);
         var command = (wrapper ?? Array.Empty<string>()).Concat(new[] { "dotnet", DesktopDll }).Concat(args).ToList();
         start.FileName = command[0];
         foreach (var a in command.Skip(1)) start.ArgumentList.Add(a);
@@ -60,6 +61,31 @@ public static class DesktopProcess
         }
         process.WaitForExit();
         return new ProcessResult(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>
+    /// A run's built-in time sites are real web sites: unless the test wrote its own settings, the
+    /// data folder gets a settings file that points them at a closed loopback port.
+    /// </summary>
+    private static void KeepOffTheInternet(IEnumerable<string> args)
+    {
+        var list = args.ToList();
+        int at = list.IndexOf("--data-dir");
+        if (at < 0 || at + 1 >= list.Count) return;
+        var file = Path.Combine(list[at + 1], "settings.json");
+        if (File.Exists(file)) return;
+        Directory.CreateDirectory(list[at + 1]);
+        var closed = $"http://127.0.0.1:{ClosedPort()}/";
+        File.WriteAllText(file, $$"""{ "TimeSitePrimary": "{{closed}}", "TimeSiteFallback": "{{closed}}" }""");
+    }
+
+    private static int ClosedPort()
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
     }
 
     /// <summary>The Xvfb wrapper command, or null when it isn't installed.</summary>

@@ -33,6 +33,20 @@ public class HostSettingsTests : IDisposable
     }
 
     [Fact]
+    public void AGamesDefaultsLieOverTheHostsAndUnderTheFile()
+    {
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), """{ "Site": "file" }""");
+        var merged = HostSettings.WithDefaults(new Dictionary<string, string> { ["Site"] = "game", ["DeviceClock"] = "true", ["Only"] = "game" });
+
+        var s = HostSettings.Build(new HostOptions { DataDir = _dir, Sets = Array.Empty<string>() }, merged);
+
+        Assert.Equal("file", s.GetString("Site"));
+        Assert.True(s.GetBool("DeviceClock"));
+        Assert.Equal("game", s.GetString("Only"));
+        Assert.Same(HostSettings.Defaults, HostSettings.WithDefaults(null));
+    }
+
+    [Fact]
     public void TheDeviceClockFlagWinsOverEverything()
     {
         File.WriteAllText(Path.Combine(_dir, "settings.json"), """{ "DeviceClock": false }""");

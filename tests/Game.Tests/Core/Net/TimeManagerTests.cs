@@ -1,0 +1,171 @@
+using Game.Core;
+using Game.Tests.Support;
+using Platform;
+using Platform.Hosting;
+using Platform.Tests.Net;
+
+namespace Game.Tests.Core.Net;
+
+/// <summary>The trusted date and time of day: the header rule, the fallback rule, and what a failure keeps.</summary>
+public class TimeManagerTests : IDisposable
+{
+    private readonly LoopbackGameServer _server = new();
+
+    public void Dispose() => _server.Dispose();
+
+    [Theory]
+    [InlineData("Fri, 18 Dec 2020 01:51:23 GMT", "UTC", "20201218", "01:51:23")]
+    [InlineData("Thu, 31 Dec 2020 20:00:00 GMT", "Asia/Ho_Chi_Minh", "20210101", "03:00:00")]
+    [InlineData("Fri, 18 Dec 2020 17:30:00 GMT", "Asia/Ho_Chi_Minh", "20201219", "00:30:00")]
+    [InlineData("Fri, 18 Dec 2020 05:30:00 GMT", "Asia/Ho_Chi_Minh", "20201218", "12:30:00")]
+    [InlineData("Fri, 18 Dec 2020 06:30:00 GMT", "Asia/Ho_Chi_Minh", "20201218", "13:30:00")]
+    [InlineData("Sun, 05 Mar 2023 01:09:00 GMT", "UTC", "20230305", "01:09:00")]
+    public void TheHeaderGivesTheLocalDateAndTimeTexts(string header, string zone, string date, string time)
+    {
+        _server.PrimaryDate = header;
+        using var host = Start(zone);
+
+        var manager = TimeManager.sharedInstance!;
+        Assert.Equal(date, manager.getCurrentDateNow());
+        Assert.Equal(time, manager.getCurrentTimeNow());
+    }
+
+    [Theory]
+    // primary status, primary reachable, fallback status, fallback reachable, which date wins (null: none)
+    [InlineData(200, true, 200, true, "20201218")]
+    [InlineData(503, true, 200, true, "20201219")]
+    [InlineData(404, true, 200, false, null)]
+    [InlineData(503, true, 500, true, null)]
+    [InlineData(200, false, 200, true, null)]
+    public void TheFallbackIsAskedOnlyAfterAnHttpError(int primaryStatus, bool primaryUp, int fallbackStatus, bool fallbackUp, string? date)
+    {
+        _server.PrimaryStatus = primaryStatus;
+        _server.FallbackStatus = fallbackStatus;
+        using var host = Start("UTC", primaryUp ? null : ClosedSite(), fallbackUp ? null : ClosedSite());
+
+        Assert.Equal(date, TimeManager.sharedInstance!.getCurrentDateNow());
+        int fallbackAsked = _server.RequestsTo(LoopbackGameServer.FallbackPath).Count;
+        Assert.Equal(primaryUp && primaryStatus >= 400 && fallbackUp ? 1 : 0, fallbackAsked);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("18 Dec 2020 01:51:23 GMT")]
+    [InlineData("Fri, 18 Dec 2020 01:51:23 UTC")]
+    [InlineData("Fri, 18 Dec 2020 1:51:23 GMT")]
+    [InlineData("Mon, 18 Dec 2020 01:51:23 GMT")]
+    [InlineData("Fri, 18 Dec 2020 01:51:23 GMT extra")]
+    public void AMissingOrLooseHeaderGivesNoDateAndKeepsTheLastOne(string? header)
+    {
+        using var host = Start("UTC");
+        var manager = TimeManager.sharedInstance!;
+        Assert.Equal("20201218", manager.getCurrentDateNow());
+
+        _server.PrimaryDate = header;
+        Fetch(host, manager);
+
+        Assert.Equal("20201218", manager.getCurrentDateNow());
+        Assert.Equal("01:51:23", manager.getCurrentTimeNow());
+    }
+
+    [Fact]
+    public void ANetworkErrorKeepsTheLastValuesAndNoFetchMeansNoDate()
+    {
+        using var host = Start("UTC", ClosedSite(), ClosedSite());
+        var manager = TimeManager.sharedInstance!;
+        Assert.Null(manager.getCurrentDateNow());
+        Assert.Null(manager.getCurrentTimeNow());
+
+        manager.Source = new NetworkTimeSource(_server.PrimarySite, _server.FallbackSite);
+        Fetch(host, manager);
+        Assert.Equal("20201218", manager.getCurrentDateNow());
+
+        manager.Source = new NetworkTimeSource(ClosedSite(), _server.FallbackSite);
+        _server.PrimaryDate = "Sat, 26 Dec 2020 08:00:00 GMT";
+        Fetch(host, manager);
+        Assert.Equal("20201218", manager.getCurrentDateNow());
+    }
+
+    [Fact]
+    public void TheDeviceClockIsTrustedOnlyWhenAsked()
+    {
+        var settings = Settings("UTC", ClosedSite(), ClosedSite());
+        settings.Set("DeviceClock", "true");
+        using var host = Boot(settings);
+        var manager = TimeManager.sharedInstance!;
+        var before = DateTime.UtcNow;
+
+        Assert.Equal(before.ToString("yyyyMMdd"), manager.getCurrentDateNow());
+        Assert.Empty(_server.Requests);
+    }
+
+    [Fact]
+    public void PausingStoresTheLastTimeOfDayOnlyAfterAFetchSucceeded()
+    {
+        using var offline = Start("UTC", ClosedSite(), ClosedSite());
+        offline.Engine.SetPaused(true);
+        Assert.False(offline.Engine.Store.HasKey(TimeManager.TimeExitGameKey));
+        offline.Engine.SetPaused(false);
+
+        using var online = Start("UTC");
+        _server.PrimaryDate = null;
+        online.Engine.SetPaused(true);
+        Assert.Equal("01:51:23", online.Engine.Store.GetString(TimeManager.TimeExitGameKey));
+    }
+
+    [Fact]
+    public void ASecondCopyRemovesItselfAndTheFirstStaysPublished()
+    {
+        using var host = Start("UTC");
+        var first = TimeManager.sharedInstance!;
+
+        var copy = new GameObject("TimeManager").AddComponent<TimeManager>();
+        host.Tick();
+
+        Assert.Same(first, TimeManager.sharedInstance);
+        Assert.True(copy.IsDestroyed);
+    }
+
+    [Fact]
+    public void TheBlockingFetchRefusesTheGameThreadAndWorksOnAWorker()
+    {
+        using var host = Start("UTC");
+        var manager = TimeManager.sharedInstance!;
+
+        Assert.Null(manager.GetNetTime());
+        Assert.True(Log.Contains("blocking fetch"));
+
+        var onWorker = Task.Run(() => manager.GetNetTime(TimeSpan.FromSeconds(5))).Result;
+        Assert.Equal(new DateTime(2020, 12, 18, 1, 51, 23), onWorker);
+    }
+
+    private string ClosedSite() => $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/";
+
+    private Settings Settings(string zone, string? primary = null, string? fallback = null)
+    {
+        var settings = new Settings();
+        settings.Set("TimeZone", zone);
+        settings.Set(NetworkTimeSource.PrimarySetting, primary ?? _server.PrimarySite);
+        settings.Set(NetworkTimeSource.FallbackSetting, fallback ?? _server.FallbackSite);
+        return settings;
+    }
+
+    private HeadlessHost Start(string zone, string? primary = null, string? fallback = null) => Boot(Settings(zone, primary, fallback));
+
+    private static HeadlessHost Boot(Settings settings)
+    {
+        var host = new HeadlessHost(engine => engine.Scenes.Register("Time", _ => new GameObject("TimeManager").AddComponent<TimeManager>()),
+            settings: settings);
+        host.Tick();
+        var manager = TimeManager.sharedInstance!;
+        Ticking.Until(host, () => manager.LastFetch is { KeepWaiting: false }, "the first fetch");
+        return host;
+    }
+
+    private static void Fetch(HeadlessHost host, TimeManager manager)
+    {
+        var fetch = manager.UpdateTime()!;
+        Ticking.Until(host, () => !fetch.KeepWaiting, "the fetch");
+    }
+}
