@@ -37,9 +37,11 @@ public sealed class TimeManager : Behaviour
     private DateTime? _currentDate;
     private TimeSpan? _currentTime;
     private bool _claimed;
+    private int _gameThread;
 
     protected override void Awake()
     {
+        _gameThread = Environment.CurrentManagedThreadId;
         _claimed = LongLivedService.Claim(Slot, this, DuplicateRemoval.WholeObject);
         if (!_claimed) return;
         Source ??= NetworkTimeSource.FromSettings(Engine.Settings);
@@ -123,7 +125,7 @@ public sealed class TimeManager : Behaviour
     /// </summary>
     public DateTime? GetNetTime(TimeSpan? timeout = null)
     {
-        if (Engine.Current is not null)
+        if (Environment.CurrentManagedThreadId == _gameThread)
         {
             Log.Error("Trusted time: the blocking fetch was called on the game's thread; use getTime instead");
             return null;
