@@ -34,6 +34,7 @@ public static class MenuScene
         managers.AddComponent<ResourceTextManager>();
         managers.AddComponent<Multilanguage>();
         managers.AddComponent<MenuMusic>();
+        new GameObject("ItemDataBase").AddComponent<Game.Progression.ItemDataBase>();
 
         var canvas = Ui.CreateCanvas("MenuCanvas");
         Ui.CreatePanel(canvas, "Background", Color.White, GameSprites.MenuBackdrop);
