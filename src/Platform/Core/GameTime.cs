@@ -42,6 +42,9 @@ public sealed class GameTime
 
     internal bool InFixedStep { get; set; }
 
+    /// <summary>How far game time has run from the last physics step toward the next, 0 to 1 (for drawing in between).</summary>
+    public float FixedStepFraction => (float)Math.Clamp(_fixedAccumulator / FixedStepSeconds, 0, 1);
+
     /// <summary>Advances the clocks by one tick and returns how many physics steps are due.</summary>
     internal int BeginTick()
     {

@@ -40,6 +40,12 @@ public class Camera : Behaviour
     /// <summary>Where the view is centred in the world; override or extend for follow and shake.</summary>
     public virtual Vector2 ViewCenter => Transform.Position;
 
+    /// <summary>Called before the world is drawn through this camera (what moves is already at its drawn place).</summary>
+    protected internal virtual void BeforeDraw() { }
+
+    /// <summary>Called after the world is drawn through this camera.</summary>
+    protected internal virtual void AfterDraw() { }
+
     public float ViewHeight => 2 * _size;
     public float ViewWidth => ViewHeight * Aspect;
 

@@ -37,7 +37,21 @@ public static class FrameRenderer
         var sprites = SpriteLibrary.For(engine);
         var camera = Camera.GetMain(engine);
         graphics.Clear(camera?.BackgroundColor ?? Background);
-        if (camera is not null) DrawWorld(engine, graphics, camera, sprites, measurer);
+        if (camera is not null)
+        {
+            var between = engine.GetService<IDrawInterpolation>();
+            between?.BeginDraw(engine.Time.FixedStepFraction);
+            try
+            {
+                camera.BeforeDraw();
+                DrawWorld(engine, graphics, camera, sprites, measurer);
+            }
+            finally
+            {
+                camera.AfterDraw();
+                between?.EndDraw();
+            }
+        }
         DrawCanvases(engine, graphics, sprites, measurer);
     }
 

@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// A shape on an object's physics layer. A trigger only reports overlaps (enter, stay, exit);
+/// a solid also blocks dynamic bodies and reports collisions with their normals. A collider
+/// belongs to the nearest body on its object or above it; without one it is static.
+/// Contact handlers are the behaviours of its object (and of its body's object) that
+/// implement the handler interfaces, bound when the collider first joins.
+/// </summary>
+public abstract class Collider2D : Behaviour
+{
+    private static int _nextId;
+    private PhysicsSystem? _system;
+    private bool _bound;
+
+    protected Collider2D() => Id = Interlocked.Increment(ref _nextId);
+
+    /// <summary>Only reports overlaps; never blocks.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>The body this collider moves with, or null for a static one.</summary>
+    public Rigidbody2D? AttachedRigidbody => Body;
+
+    /// <summary>Stable number that orders contact pairs.</summary>
+    internal int Id { get; }
+    internal int Slot = -1;
+    internal Rigidbody2D? Body;
+    internal ITriggerEnter2D[] TriggerEnterHandlers = Array.Empty<ITriggerEnter2D>();
+    internal ITriggerStay2D[] TriggerStayHandlers = Array.Empty<ITriggerStay2D>();
+    internal ITriggerExit2D[] TriggerExitHandlers = Array.Empty<ITriggerExit2D>();
+    internal ICollisionEnter2D[] CollisionEnterHandlers = Array.Empty<ICollisionEnter2D>();
+    internal ICollisionStay2D[] CollisionStayHandlers = Array.Empty<ICollisionStay2D>();
+    internal ICollisionExit2D[] CollisionExitHandlers = Array.Empty<ICollisionExit2D>();
+
+    /// <summary>True while the collider takes part in contacts (enabled on an active object).</summary>
+    public bool IsRegistered => Slot >= 0;
+
+    /// <summary>The shape in world space, as the last physics step (or query) saw it.</summary>
+    internal abstract void WriteShape(ref ShapeData shape, List<Vector2> edgePoints);
+
+    /// <summary>
+    /// Binds the handlers again; needed only when a handler behaviour is added after the
+    /// collider first joined.
+    /// </summary>
+    public void RebindHandlers()
+    {
+        var own = GameObject;
+        var bodyObject = FindBody()?.GameObject;
+        TriggerEnterHandlers = Collect<ITriggerEnter2D>(own, bodyObject);
+        TriggerStayHandlers = Collect<ITriggerStay2D>(own, bodyObject);
+        TriggerExitHandlers = Collect<ITriggerExit2D>(own, bodyObject);
+        CollisionEnterHandlers = Collect<ICollisionEnter2D>(own, bodyObject);
+        CollisionStayHandlers = Collect<ICollisionStay2D>(own, bodyObject);
+        CollisionExitHandlers = Collect<ICollisionExit2D>(own, bodyObject);
+        _bound = true;
+    }
+
+    private static T[] Collect<T>(GameObject own, GameObject? bodyObject) where T : class
+    {
+        var list = own.GetComponents<T>();
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, own))
+            foreach (var c in bodyObject.Components)
+                if (c is T t && !c.IsDestroyed) list.Add(t);
+        return list.Count == 0 ? Array.Empty<T>() : list.ToArray();
+    }
+
+    private Rigidbody2D? FindBody()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody2D b && !b.IsDestroyed) return b;
+        }
+        return null;
+    }
+
+    internal override void OnLifecycleEnable()
+    {
+        if (!_bound) RebindHandlers();
+        Body = FindBody();
+        _system ??= PhysicsSystem.For(Engine);
+        _system.AddCollider(this);
+    }
+
+    internal override void OnLifecycleDisable() => _system?.RemoveCollider(this);
+}

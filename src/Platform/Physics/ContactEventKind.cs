@@ -1,0 +1,3 @@
+namespace Platform.Physics;
+
+internal enum ContactEventKind : byte { Enter, Stay, Exit }

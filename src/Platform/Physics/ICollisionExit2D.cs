@@ -1,0 +1,8 @@
+namespace Platform.Physics;
+
+/// <summary>A behaviour told of its collider's solid contacts; bound once when the collider joins.</summary>
+public interface ICollisionExit2D
+{
+    /// <summary>The record is reused: read it during the call, do not keep it.</summary>
+    void OnCollisionExit2D(Collision2D collision);
+}

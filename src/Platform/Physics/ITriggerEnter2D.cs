@@ -1,0 +1,7 @@
+namespace Platform.Physics;
+
+/// <summary>A behaviour told of its collider's trigger contacts; bound once when the collider joins.</summary>
+public interface ITriggerEnter2D
+{
+    void OnTriggerEnter2D(Collider2D other);
+}

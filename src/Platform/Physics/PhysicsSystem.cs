@@ -1,0 +1,678 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Platform.Rendering;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// The 2D physics of an engine: one system over dense arrays of colliders and bodies (they
+/// join when enabled and leave when disabled). At every physics step it moves bodies by their
+/// velocity, finds overlapping pairs through a uniform grid, pushes dynamic bodies out of the
+/// solids they overlap, and reports trigger and collision enter, stay and exit to the bound
+/// handlers, pair by pair in the order of the colliders' ids, so a run is reproducible. A
+/// collider that leaves ends its contacts (exit at the next step), so enabling it again where
+/// it overlaps reports enter again. Layers meet as the collision matrix allows; ray casts and
+/// overlap queries take layer masks. Between steps, bodies are drawn between their last two
+/// step positions.
+/// </summary>
+public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
+{
+    public const int LayerCount = 32;
+    public const int AllLayers = ~0;
+    private const long PlainWalkCells = 1024;
+
+    private readonly Engine _engine;
+    private readonly uint[] _matrix = new uint[LayerCount];
+    private readonly SpatialGrid _grid = new();
+    private readonly List<Vector2> _edgePoints = new();
+    private readonly Collision2D _collision = new();
+    private readonly HashSet<int> _badLayerWarned = new();
+
+    private Collider2D[] _colliders = new Collider2D[64];
+    private ShapeData[] _shapes = new ShapeData[64];
+    private int[] _stamps = new int[64];
+    private int _colliderCount;
+    private int _stamp;
+
+    private Rigidbody2D[] _bodies = new Rigidbody2D[32];
+    private int _bodyCount;
+
+    private ContactPair[] _current = new ContactPair[64];
+    private int _currentCount;
+    private ContactPair[] _previous = new ContactPair[64];
+    private int _previousCount;
+    private ContactPair[] _ended = new ContactPair[16];
+    private int _endedCount;
+    private ContactPair[] _events = new ContactPair[64];
+    private ContactEventKind[] _eventKinds = new ContactEventKind[64];
+    private int _eventCount;
+
+    private long _shapesFrame = -1;
+    private bool _shapesDirty = true;
+    private bool _drawShifted;
+
+    private PhysicsSystem(Engine engine)
+    {
+        _engine = engine;
+        Array.Fill(_matrix, uint.MaxValue);
+    }
+
+    /// <summary>The engine's physics, created and registered on first use.</summary>
+    public static PhysicsSystem For(Engine engine)
+    {
+        var system = engine.GetService<PhysicsSystem>();
+        if (system is null)
+        {
+            system = new PhysicsSystem(engine);
+            engine.SetService(system);
+            engine.SetService<IDrawInterpolation>(system);
+        }
+        return system;
+    }
+
+    public int ColliderCount => _colliderCount;
+    public int BodyCount => _bodyCount;
+    /// <summary>Pairs in contact after the last step.</summary>
+    public int ContactCount => _previousCount;
+
+    /// <summary>Side of a broad-phase cell in world units (default 2).</summary>
+    public float CellSize
+    {
+        get => _grid.CellSize;
+        set { _grid.SetCellSize(value); _shapesDirty = true; }
+    }
+
+    // Layers -------------------------------------------------------------------------------
+
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        if (!ValidLayer(a) || !ValidLayer(b)) return;
+        if (collide) { _matrix[a] |= 1u << b; _matrix[b] |= 1u << a; }
+        else { _matrix[a] &= ~(1u << b); _matrix[b] &= ~(1u << a); }
+    }
+
+    public bool LayersCollide(int a, int b) => ValidLayer(a) && ValidLayer(b) && (_matrix[a] & (1u << b)) != 0;
+
+    public static int MaskOf(params int[] layers)
+    {
+        int mask = 0;
+        foreach (var l in layers)
+            if (l >= 0 && l < LayerCount) mask |= 1 << l;
+        return mask;
+    }
+
+    private static bool ValidLayer(int layer) => layer >= 0 && layer < LayerCount;
+
+    private int LayerOf(Collider2D c)
+    {
+        int layer = c.GameObject.Layer;
+        if (ValidLayer(layer)) return layer;
+        if (_badLayerWarned.Add(layer)) Log.Error($"Physics: layer {layer} of '{c.GameObject.Name}' is outside 0 to {LayerCount - 1}; it counts as layer 0");
+        return 0;
+    }
+
+    // Membership ---------------------------------------------------------------------------
+
+    internal void AddCollider(Collider2D c)
+    {
+        if (c.Slot >= 0) return;
+        if (_colliderCount == _colliders.Length)
+        {
+            int n = _colliders.Length * 2;
+            Array.Resize(ref _colliders, n);
+            Array.Resize(ref _shapes, n);
+            Array.Resize(ref _stamps, n);
+        }
+        c.Slot = _colliderCount;
+        _colliders[_colliderCount] = c;
+        _stamps[_colliderCount] = 0;
+        _colliderCount++;
+        if (c.Body is { } body && !body.Colliders.Contains(c)) body.Colliders.Add(c);
+        _shapesDirty = true;
+    }
+
+    internal void RemoveCollider(Collider2D c)
+    {
+        int slot = c.Slot;
+        if (slot < 0) return;
+        int last = _colliderCount - 1;
+        if (slot != last)
+        {
+            _colliders[slot] = _colliders[last];
+            _shapes[slot] = _shapes[last];
+            _stamps[slot] = _stamps[last];
+            _colliders[slot].Slot = slot;
+        }
+        _colliders[last] = null!;
+        _colliderCount--;
+        c.Slot = -1;
+        c.Body?.Colliders.Remove(c);
+        _shapesDirty = true;
+        EndContactsOf(c);
+    }
+
+    // Its contacts end now; the exits are told at the next step, before that step's news.
+    private void EndContactsOf(Collider2D c)
+    {
+        int kept = 0;
+        for (int i = 0; i < _previousCount; i++)
+        {
+            var p = _previous[i];
+            if (ReferenceEquals(p.A, c) || ReferenceEquals(p.B, c))
+            {
+                if (_endedCount == _ended.Length) Array.Resize(ref _ended, _ended.Length * 2);
+                _ended[_endedCount++] = p;
+            }
+            else _previous[kept++] = p;
+        }
+        for (int i = kept; i < _previousCount; i++) _previous[i] = default;
+        _previousCount = kept;
+    }
+
+    internal void AddBody(Rigidbody2D b)
+    {
+        if (b.Slot >= 0) return;
+        if (_bodyCount == _bodies.Length) Array.Resize(ref _bodies, _bodies.Length * 2);
+        b.Slot = _bodyCount;
+        _bodies[_bodyCount++] = b;
+        var p = b.Transform.Position;
+        float r = b.Transform.Rotation;
+        b.PreviousPosition = b.StepPosition = p;
+        b.PreviousRotation = b.StepRotation = r;
+        b.Moved = false;
+        ClaimColliders(b.GameObject, b);
+    }
+
+    // Colliders that joined before their body did move with it from now on.
+    private void ClaimColliders(GameObject go, Rigidbody2D body)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Rigidbody2D other && !ReferenceEquals(other, body) && !other.IsDestroyed) return; // a nearer body owns this part
+            if (comps[i] is Collider2D c && c.Slot >= 0 && !ReferenceEquals(c.Body, body))
+            {
+                c.Body?.Colliders.Remove(c);
+                c.Body = body;
+                body.Colliders.Add(c);
+            }
+        }
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) ClaimColliders(children[i].GameObject, body);
+    }
+
+    internal void RemoveBody(Rigidbody2D b)
+    {
+        int slot = b.Slot;
+        if (slot < 0) return;
+        int last = _bodyCount - 1;
+        if (slot != last)
+        {
+            _bodies[slot] = _bodies[last];
+            _bodies[slot].Slot = slot;
+        }
+        _bodies[last] = null!;
+        _bodyCount--;
+        b.Slot = -1;
+    }
+
+    private static bool Moving(Collider2D c) => c.Body is { Slot: >= 0 };
+
+    // The tick -------------------------------------------------------------------------------
+
+    public void Tick(EnginePhase phase)
+    {
+        if (phase == EnginePhase.FixedStep) Step(_engine.Time.FixedDeltaTime);
+        else if (phase == EnginePhase.AfterLateUpdate) NoteStepStarts();
+    }
+
+    // Where each body stands before the next step's fixed-step callbacks move it.
+    private void NoteStepStarts()
+    {
+        for (int i = 0; i < _bodyCount; i++)
+        {
+            var b = _bodies[i];
+            // Moved or turned outside a step: the next step starts from here, with nothing to draw between.
+            var p = b.Transform.Position;
+            if (p != b.StepPosition) b.StepPosition = b.PreviousPosition = p;
+            float r = b.Transform.Rotation;
+            if (r != b.StepRotation) b.StepRotation = b.PreviousRotation = r;
+        }
+    }
+
+    /// <summary>One physics step of <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt)
+    {
+        Integrate(dt);
+        RefreshShapes();
+        FindContacts();
+        Array.Sort(_current, 0, _currentCount, ContactPairOrder.Instance);
+        RecordStepPositions();
+        BuildEvents();
+        (_previous, _current) = (_current, _previous);
+        _previousCount = _currentCount;
+        _currentCount = 0;
+        Dispatch();
+    }
+
+    private void Integrate(float dt)
+    {
+        for (int i = 0; i < _bodyCount; i++)
+        {
+            var b = _bodies[i];
+            var v = b.Velocity;
+            if (v == Vector2.Zero) continue;
+            b.Transform.Position += v * dt;
+            if (b.Damping > 0) b.Velocity = v / (1f + b.Damping * dt);
+        }
+    }
+
+    private void RecordStepPositions()
+    {
+        for (int i = 0; i < _bodyCount; i++)
+        {
+            var b = _bodies[i];
+            b.PreviousPosition = b.StepPosition;
+            b.PreviousRotation = b.StepRotation;
+            b.StepPosition = b.Transform.Position;
+            b.StepRotation = b.Transform.Rotation;
+            b.Moved = b.StepPosition != b.PreviousPosition || b.StepRotation != b.PreviousRotation;
+        }
+    }
+
+    private void RefreshShapes()
+    {
+        _edgePoints.Clear();
+        _grid.Clear();
+        for (int i = 0; i < _colliderCount; i++)
+        {
+            _colliders[i].WriteShape(ref _shapes[i], _edgePoints);
+            _grid.Insert(i, _shapes[i].Min, _shapes[i].Max);
+        }
+        _shapesFrame = _engine.Time.FrameCount;
+        _shapesDirty = false;
+    }
+
+    // Queries between steps see the world as it stands in this tick.
+    private void EnsureShapes()
+    {
+        if (_shapesDirty || _shapesFrame != _engine.Time.FrameCount) RefreshShapes();
+    }
+
+    private struct PairVisitor : IGridVisitor
+    {
+        public PhysicsSystem System;
+        public int Slot;
+        public void Visit(int other) => System.TestPair(Slot, other);
+    }
+
+    private void FindContacts()
+    {
+        _currentCount = 0;
+        var visitor = new PairVisitor { System = this };
+        for (int i = 0; i < _colliderCount; i++)
+        {
+            var c = _colliders[i];
+            if (!Moving(c)) continue;
+            _stamp++;
+            _stamps[i] = _stamp;
+            visitor.Slot = i;
+            _grid.Query(_shapes[i].Min, _shapes[i].Max, ref visitor);
+        }
+    }
+
+    private void TestPair(int i, int j)
+    {
+        if (_stamps[j] == _stamp) return;
+        _stamps[j] = _stamp;
+        var a = _colliders[i];
+        var b = _colliders[j];
+        if (Moving(b))
+        {
+            if (ReferenceEquals(a.Body, b.Body) || j < i) return; // the lower slot's query owns the pair
+        }
+        if (!LayersCollide(LayerOf(a), LayerOf(b))) return;
+        if (!_shapes[i].BoundsOverlap(_shapes[j])) return;
+        var edges = CollectionsMarshal.AsSpan(_edgePoints);
+        if (!ShapeMath.Overlap(_shapes[i], _shapes[j], edges, out var normal, out float depth, out var point)) return;
+
+        bool trigger = a.IsTrigger || b.IsTrigger;
+        var va = a.Body!.Velocity;
+        var vb = b.Body is { Slot: >= 0 } bb ? bb.Velocity : Vector2.Zero;
+        if (!trigger) Resolve(a, b, normal, depth);
+
+        if (_currentCount == _current.Length) Array.Resize(ref _current, _current.Length * 2);
+        bool aFirst = a.Id < b.Id;
+        _current[_currentCount++] = new ContactPair
+        {
+            A = aFirst ? a : b,
+            B = aFirst ? b : a,
+            Key = aFirst ? ContactPair.KeyOf(a, b) : ContactPair.KeyOf(b, a),
+            Trigger = trigger,
+            Normal = aFirst ? normal : -normal,
+            Point = point,
+            RelativeVelocity = aFirst ? va - vb : vb - va,
+        };
+    }
+
+    // Pushes dynamic bodies apart along the normal (from b toward a) and takes away the velocity into each other.
+    private void Resolve(Collider2D a, Collider2D b, Vector2 normal, float depth)
+    {
+        var bodyA = a.Body!;
+        var bodyB = b.Body is { Slot: >= 0 } bb ? bb : null;
+        bool aDyn = bodyA.IsDynamic;
+        bool bDyn = bodyB is not null && bodyB.IsDynamic;
+        if (aDyn && bDyn)
+        {
+            Push(bodyA, normal * (depth * 0.5f), normal);
+            Push(bodyB!, -normal * (depth * 0.5f), -normal);
+        }
+        else if (aDyn) Push(bodyA, normal * depth, normal);
+        else if (bDyn) Push(bodyB!, -normal * depth, -normal);
+    }
+
+    private void Push(Rigidbody2D body, Vector2 delta, Vector2 away)
+    {
+        body.Transform.Position += delta;
+        var v = body.Velocity;
+        float into = Vector2.Dot(v, away);
+        if (into < 0) body.Velocity = v - away * into;
+        var cols = body.Colliders;
+        for (int k = 0; k < cols.Count; k++)
+        {
+            int s = cols[k].Slot;
+            if (s < 0) continue;
+            ref var shape = ref _shapes[s];
+            shape.Center += delta;
+            shape.Min += delta;
+            shape.Max += delta;
+            if (shape.Kind == ShapeKind2D.Edge)
+                for (int e = 0; e < shape.EdgeCount; e++) _edgePoints[shape.EdgeStart + e] += delta;
+        }
+    }
+
+    // Events ---------------------------------------------------------------------------------
+
+    private void AddEvent(in ContactPair pair, ContactEventKind kind)
+    {
+        if (_eventCount == _events.Length)
+        {
+            Array.Resize(ref _events, _events.Length * 2);
+            Array.Resize(ref _eventKinds, _eventKinds.Length * 2);
+        }
+        _events[_eventCount] = pair;
+        _eventKinds[_eventCount] = kind;
+        _eventCount++;
+    }
+
+    private void BuildEvents()
+    {
+        _eventCount = 0;
+        if (_endedCount > 1) Array.Sort(_ended, 0, _endedCount, ContactPairOrder.Instance);
+        for (int i = 0; i < _endedCount; i++) AddEvent(_ended[i], ContactEventKind.Exit);
+        Array.Clear(_ended, 0, _endedCount);
+        _endedCount = 0;
+
+        int p = 0, c = 0;
+        while (p < _previousCount || c < _currentCount)
+        {
+            if (c >= _currentCount || (p < _previousCount && _previous[p].Key < _current[c].Key))
+            {
+                AddEvent(_previous[p++], ContactEventKind.Exit);
+            }
+            else if (p >= _previousCount || _current[c].Key < _previous[p].Key)
+            {
+                AddEvent(_current[c++], ContactEventKind.Enter);
+            }
+            else
+            {
+                if (_previous[p].Trigger != _current[c].Trigger)
+                {
+                    AddEvent(_previous[p], ContactEventKind.Exit);
+                    AddEvent(_current[c], ContactEventKind.Enter);
+                }
+                else AddEvent(_current[c], ContactEventKind.Stay);
+                p++;
+                c++;
+            }
+        }
+        Array.Clear(_previous, 0, _previousCount);
+    }
+
+    private void Dispatch()
+    {
+        for (int i = 0; i < _eventCount; i++)
+        {
+            var pair = _events[i];
+            var kind = _eventKinds[i];
+            _events[i] = default;
+            // A collider switched off by an earlier handler hears no more of this step's news but its exit.
+            if (kind != ContactEventKind.Exit && (!pair.A.IsRegistered || !pair.B.IsRegistered)) continue;
+            if (pair.Trigger) DispatchTrigger(pair, kind);
+            else DispatchCollision(pair, kind);
+        }
+        _eventCount = 0;
+    }
+
+    private static bool Listening(object handler) => handler is not Behaviour b || b.IsActiveAndEnabled;
+
+    private static void Report(Exception e, Collider2D c) =>
+        Log.Error($"Contact handler on '{(c.IsDestroyed ? "(destroyed)" : c.GameObject.Name)}' failed: {e}");
+
+    private static void DispatchTrigger(in ContactPair pair, ContactEventKind kind)
+    {
+        TellTrigger(pair.A, pair.B, kind);
+        TellTrigger(pair.B, pair.A, kind);
+    }
+
+    private static void TellTrigger(Collider2D self, Collider2D other, ContactEventKind kind)
+    {
+        switch (kind)
+        {
+            case ContactEventKind.Enter:
+                foreach (var h in self.TriggerEnterHandlers)
+                    if (Listening(h)) try { h.OnTriggerEnter2D(other); } catch (Exception e) { Report(e, self); }
+                break;
+            case ContactEventKind.Stay:
+                foreach (var h in self.TriggerStayHandlers)
+                    if (Listening(h)) try { h.OnTriggerStay2D(other); } catch (Exception e) { Report(e, self); }
+                break;
+            default:
+                foreach (var h in self.TriggerExitHandlers)
+                    if (Listening(h)) try { h.OnTriggerExit2D(other); } catch (Exception e) { Report(e, self); }
+                break;
+        }
+    }
+
+    private void DispatchCollision(in ContactPair pair, ContactEventKind kind)
+    {
+        TellCollision(pair.A, pair.B, pair.Normal, pair.Point, pair.RelativeVelocity, kind);
+        TellCollision(pair.B, pair.A, -pair.Normal, pair.Point, -pair.RelativeVelocity, kind);
+    }
+
+    private void TellCollision(Collider2D self, Collider2D other, Vector2 normal, Vector2 point, Vector2 relative, ContactEventKind kind)
+    {
+        var c = _collision;
+        switch (kind)
+        {
+            case ContactEventKind.Enter:
+                foreach (var h in self.CollisionEnterHandlers)
+                    if (Listening(h)) { Fill(c, self, other, normal, point, relative); try { h.OnCollisionEnter2D(c); } catch (Exception e) { Report(e, self); } }
+                break;
+            case ContactEventKind.Stay:
+                foreach (var h in self.CollisionStayHandlers)
+                    if (Listening(h)) { Fill(c, self, other, normal, point, relative); try { h.OnCollisionStay2D(c); } catch (Exception e) { Report(e, self); } }
+                break;
+            default:
+                foreach (var h in self.CollisionExitHandlers)
+                    if (Listening(h)) { Fill(c, self, other, normal, point, relative); try { h.OnCollisionExit2D(c); } catch (Exception e) { Report(e, self); } }
+                break;
+        }
+    }
+
+    private static void Fill(Collision2D c, Collider2D self, Collider2D other, Vector2 normal, Vector2 point, Vector2 relative)
+    {
+        c.OtherCollider = self;
+        c.Collider = other;
+        c.Normal = normal;
+        c.Point = point;
+        c.RelativeVelocity = relative;
+    }
+
+    // Queries ----------------------------------------------------------------------------------
+
+    private struct RayVisitor : IGridVisitor
+    {
+        public PhysicsSystem System;
+        public Vector2 Origin, Direction;
+        public float MaxDistance;
+        public int Mask;
+        public bool HitTriggers;
+        public int BestSlot;
+        public float BestDistance;
+        public Vector2 BestNormal;
+
+        public void Visit(int slot)
+        {
+            var sys = System;
+            if (sys._stamps[slot] == sys._stamp) return;
+            sys._stamps[slot] = sys._stamp;
+            var c = sys._colliders[slot];
+            if (c.IsTrigger && !HitTriggers) return;
+            if ((Mask & (1 << sys.LayerOf(c))) == 0) return;
+            var edges = CollectionsMarshal.AsSpan(sys._edgePoints);
+            if (!ShapeMath.Ray(sys._shapes[slot], edges, Origin, Direction, MaxDistance, out float d, out var n)) return;
+            if (d < BestDistance || (d == BestDistance && BestSlot >= 0 && c.Id < sys._colliders[BestSlot].Id))
+            {
+                BestDistance = d;
+                BestSlot = slot;
+                BestNormal = n;
+            }
+        }
+    }
+
+    /// <summary>The nearest collider on the masked layers that a ray meets within <paramref name="distance"/> (triggers only when asked).</summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = false)
+    {
+        float len = direction.Length();
+        if (len < 1e-9f || !float.IsFinite(len) || !(distance >= 0)) return default;
+        var dir = direction / len;
+        EnsureShapes();
+        float reach = float.IsFinite(distance) ? distance : 1e6f;
+        var end = origin + dir * reach;
+        _stamp++;
+        var v = new RayVisitor
+        {
+            System = this, Origin = origin, Direction = dir, MaxDistance = reach,
+            Mask = layerMask, HitTriggers = hitTriggers, BestSlot = -1, BestDistance = float.MaxValue,
+        };
+        VisitArea(Vector2.Min(origin, end), Vector2.Max(origin, end), ref v);
+        if (v.BestSlot < 0) return default;
+        return new RaycastHit2D(_colliders[v.BestSlot], origin + dir * v.BestDistance, v.BestNormal, v.BestDistance, reach > 0 ? v.BestDistance / reach : 0);
+    }
+
+    private void VisitArea<T>(Vector2 min, Vector2 max, ref T visitor) where T : struct, IGridVisitor
+    {
+        if (_grid.CellsOver(min, max) > PlainWalkCells)
+        {
+            for (int i = 0; i < _colliderCount; i++) visitor.Visit(i);
+            return;
+        }
+        _grid.Query(min, max, ref visitor);
+    }
+
+    private struct OverlapVisitor : IGridVisitor
+    {
+        public PhysicsSystem System;
+        public ShapeData Probe;
+        public int Mask;
+        public bool HitTriggers;
+        public List<Collider2D>? Results;
+        public int Found;
+
+        public void Visit(int slot)
+        {
+            var sys = System;
+            if (sys._stamps[slot] == sys._stamp) return;
+            sys._stamps[slot] = sys._stamp;
+            var c = sys._colliders[slot];
+            if (c.IsTrigger && !HitTriggers) return;
+            if ((Mask & (1 << sys.LayerOf(c))) == 0) return;
+            if (!Probe.BoundsOverlap(sys._shapes[slot])) return;
+            var edges = CollectionsMarshal.AsSpan(sys._edgePoints);
+            if (!ShapeMath.Overlap(Probe, sys._shapes[slot], edges, out _, out _, out _)) return;
+            Found++;
+            Results?.Add(c);
+        }
+    }
+
+    /// <summary>How many colliders on the masked layers overlap the box; adds them to <paramref name="results"/> when given.</summary>
+    public int OverlapBox(Vector2 center, Vector2 size, float degrees = 0, int layerMask = AllLayers, bool hitTriggers = false, List<Collider2D>? results = null)
+    {
+        var probe = new ShapeData();
+        probe.SetBox(center, Vector2.Abs(size) * 0.5f, degrees);
+        return Overlap(probe, layerMask, hitTriggers, results);
+    }
+
+    /// <summary>How many colliders on the masked layers overlap the circle; adds them to <paramref name="results"/> when given.</summary>
+    public int OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers, bool hitTriggers = false, List<Collider2D>? results = null)
+    {
+        var probe = new ShapeData();
+        probe.SetCircle(center, MathF.Abs(radius));
+        return Overlap(probe, layerMask, hitTriggers, results);
+    }
+
+    private int Overlap(in ShapeData probe, int mask, bool hitTriggers, List<Collider2D>? results)
+    {
+        EnsureShapes();
+        _stamp++;
+        var v = new OverlapVisitor { System = this, Probe = probe, Mask = mask, HitTriggers = hitTriggers, Results = results };
+        VisitArea(probe.Min, probe.Max, ref v);
+        return v.Found;
+    }
+
+    // Drawing between steps ------------------------------------------------------------------------
+
+    /// <summary>Moves each body that a step moved to its place between its last two steps, for one frame's drawing.</summary>
+    public void BeginDraw(float fraction)
+    {
+        fraction = Math.Clamp(fraction, 0f, 1f);
+        _drawShifted = true;
+        for (int i = 0; i < _bodyCount; i++)
+        {
+            var b = _bodies[i];
+            b.DrawShifted = false;
+            if (!b.Interpolate || !b.Moved) continue;
+            var t = b.Transform;
+            // Whatever moved since the step is drawn where it is.
+            bool shiftPosition = t.Position == b.StepPosition && b.PreviousPosition != b.StepPosition;
+            bool shiftRotation = t.Rotation == b.StepRotation && b.PreviousRotation != b.StepRotation;
+            if (!shiftPosition && !shiftRotation) continue;
+            b.SavedLocalPosition = t.LocalPosition;
+            b.SavedLocalRotation = t.LocalRotation;
+            b.DrawShifted = true;
+            if (shiftPosition) t.Position = Vector2.Lerp(b.PreviousPosition, b.StepPosition, fraction);
+            if (shiftRotation) t.Rotation = LerpDegrees(b.PreviousRotation, b.StepRotation, fraction);
+        }
+    }
+
+    public void EndDraw()
+    {
+        if (!_drawShifted) return;
+        _drawShifted = false;
+        for (int i = 0; i < _bodyCount; i++)
+        {
+            var b = _bodies[i];
+            if (!b.DrawShifted) continue;
+            b.DrawShifted = false;
+            b.Transform.LocalPosition = b.SavedLocalPosition;
+            b.Transform.LocalRotation = b.SavedLocalRotation;
+        }
+    }
+
+    private static float LerpDegrees(float from, float to, float t)
+    {
+        float delta = ((to - from) % 360f + 540f) % 360f - 180f;
+        return from + delta * t;
+    }
+}

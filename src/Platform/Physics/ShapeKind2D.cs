@@ -1,0 +1,3 @@
+namespace Platform.Physics;
+
+internal enum ShapeKind2D : byte { Circle, Box, Edge }
