@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Enemies;
+using Platform;
+using Platform.Rendering;
+
+namespace Game.Battle;
+
+/// <summary>
+/// Builds the scene objects of a level layout: walls, room floors, entrance triggers, doors in
+/// pairs, bridges, spawn points with their wave rows, candidate and patrol points, the hero
+/// anchor, the exit gate, the boss points, the genie, the lucky-spin object and the hazards.
+/// Only sound layouts (see <see cref="LayoutValidator"/>) are built.
+/// </summary>
+public static class LayoutBuilder
+{
+    public const string RoomTag = "Room";
+    public const string NextLevelTag = "NextLevel";
+    public const string WallTag = "Wall";
+    public const string DirtTag = "Dirt";
+    public const string GenieName = "Genie";
+    public const string SpinLuckyName = "SpinLucky";
+    public const string FireBlueName = "FireBlue";
+
+    private static readonly Color FloorColor = new(0.16f, 0.2f, 0.24f);
+    private static readonly Color WallColor = new(0.36f, 0.3f, 0.27f);
+    private static readonly Color DoorColor = new(0.55f, 0.36f, 0.16f);
+    private static readonly Color BridgeColor = new(0.3f, 0.25f, 0.2f);
+    private static readonly Color GateColor = new(0.35f, 0.9f, 1f, 0.85f);
+    private static readonly Color DirtColor = new(0.42f, 0.3f, 0.17f, 0.9f);
+    private static readonly Color FireColor = new(0.3f, 0.55f, 1f, 0.7f);
+
+    /// <summary>Builds <paramref name="layout"/> as a new object tree named <paramref name="name"/>.</summary>
+    public static LevelLayoutParts Build(LevelLayoutData layout, string name, ILayoutColliders? colliders = null)
+    {
+        var root = new GameObject(name);
+        var floors = Child(root, "Floors");
+        var walls = Child(root, "Walls");
+        var doors = Child(root, "AllDoor");
+        var bridges = Child(root, "AllLance");
+        var rooms = Child(root, "AllRoomLevel");
+        var positions = Child(root, "PointDataEne");
+        var triggers = Child(root, "Triggers");
+        var anchor = Child(root, "TargetHero");
+        anchor.Transform.Position = ToVector(layout.heroAnchor);
+
+        GameObject? gate = null;
+        if (layout.exit is not null)
+        {
+            gate = Box(root, "GateNextLevel", layout.exit, GateColor, 2);
+            gate.Tag = NextLevelTag;
+            colliders?.Trigger(gate, Size(layout.exit));
+            gate.SetActive(false);
+        }
+
+        var parts = new LevelLayoutParts
+        {
+            Root = root, allDoor = doors, allLance = bridges, targetHero = anchor.Transform, gateNextLevel = gate,
+            roomIndexGenie = layout.roomIndexGenie,
+        };
+
+        for (int i = 0; i < layout.walls.Count; i++)
+        {
+            var wall = Box(walls, "Wall" + Num(i), layout.walls[i], WallColor, 1);
+            wall.Tag = WallTag;
+            colliders?.Solid(wall, Size(layout.walls[i]));
+        }
+
+        int waveRoom = 0;
+        for (int r = 0; r < layout.rooms.Count; r++)
+        {
+            var room = layout.rooms[r];
+            Box(floors, "Floor" + Num(r + 1), room.area, FloorColor, -10);
+            for (int d = 0; d < room.doors.Count; d++)
+            {
+                var door = Box(doors, $"Door{Num(r + 1)}_{Num(d + 1)}", room.doors[d], DoorColor, 3);
+                colliders?.Solid(door, Size(room.doors[d]));
+                // Doors stand open until the hero enters their room.
+                door.GetComponent<ShapeRenderer>()!.Enabled = false;
+            }
+            Box(bridges, "Lance" + Num(r + 1), room.bridge, BridgeColor, -9);
+
+            var trigger = new GameObject(room.trigger);
+            trigger.Transform.SetParent(triggers.Transform, false);
+            trigger.Transform.Position = ToVector(room.entrance);
+            if (room.trigger.StartsWith(RoomTag, StringComparison.Ordinal) && int.TryParse(room.trigger.AsSpan(RoomTag.Length), NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                trigger.Tag = RoomTag;
+            colliders?.Trigger(trigger, Size(room.entrance));
+            parts.triggers.Add(trigger);
+
+            if (room.trigger is LayoutValidator.MiniBossTrigger or LayoutValidator.BossTrigger) continue;
+
+            waveRoom++;
+            var entry = Child(rooms, "RoomLevel" + Num(waveRoom));
+            parts.allRoomLevel.Add(entry.Transform);
+            var candidates = Child(positions, "Points" + Num(waveRoom));
+            parts.pointDataEne.Add(candidates.Transform);
+            for (int p = 0; p < room.positions.Count; p++)
+            {
+                var spot = Child(candidates, "Pos" + Num(p + 1));
+                spot.Transform.Position = ToVector(room.positions[p]);
+            }
+            var patrol = new GameObject[room.patrol.Count];
+            for (int p = 0; p < room.patrol.Count; p++)
+            {
+                patrol[p] = Child(entry, "Patrol" + Num(p + 1));
+                patrol[p].Transform.Position = ToVector(room.patrol[p]);
+            }
+            parts.patrolPoints.Add(patrol);
+            for (int p = 0; p < room.points.Count; p++)
+            {
+                var point = Child(entry, "PointInssEne" + Num(p + 1));
+                point.Transform.Position = ToVector(room.positions[Math.Min(p, room.positions.Count - 1)]);
+                var rows = new List<IndexList>();
+                foreach (var text in room.points[p])
+                    if (WaveRowText.Parse(text, out _) is { } row) rows.Add(row);
+                parts.spawnPoints.Add((point, rows));
+                point.SetActive(false);
+            }
+        }
+
+        if (layout.miniBoss is not null) parts.pointMiniBoss = BossPoint(root, "PointMiniBoss", layout.miniBoss).Transform;
+        if (layout.boss is not null) parts.pointRoomboss = BossPoint(root, "PointRoomBoss", layout.boss).Transform;
+        for (int i = 0; i < layout.bossEntries.Count; i++)
+            parts.spawnMiniboss.Add(BossPoint(root, "BossEntry" + Num(i + 1), layout.bossEntries[i]));
+
+        if (layout.genie is not null)
+        {
+            var genie = new GameObject(GenieName);
+            genie.Transform.SetParent(root.Transform, false);
+            genie.Transform.Position = ToVector(layout.genie);
+            colliders?.Trigger(genie, new Vector2(1.2f, 1.2f));
+            genie.SetActive(false);
+            parts.genieObject = genie;
+        }
+        if (layout.spinLucky is not null)
+        {
+            var spin = new GameObject(SpinLuckyName);
+            spin.Transform.SetParent(root.Transform, false);
+            spin.Transform.Position = ToVector(layout.spinLucky);
+            colliders?.Trigger(spin, new Vector2(1.2f, 1.2f));
+            spin.SetActive(false);
+            parts.objSpinLucky = spin;
+        }
+        var hazards = Child(root, "Hazards");
+        foreach (var h in layout.hazards)
+        {
+            bool fire = h.kind == FireBlueName;
+            var patch = Box(hazards, fire ? FireBlueName : h.kind, h.box, fire ? FireColor : DirtColor, -8);
+            if (!fire) patch.Tag = DirtTag;
+            colliders?.Trigger(patch, Size(h.box));
+            if (fire) parts.fireBlue = patch;
+        }
+        return parts;
+    }
+
+    private static GameObject BossPoint(GameObject root, string name, LayoutBossPointData data)
+    {
+        var point = Child(root, name);
+        point.Transform.Position = ToVector(data.point);
+        point.SetActive(false);
+        return point;
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        return go;
+    }
+
+    private static GameObject Box(GameObject parent, string name, float[] box, Color color, int order)
+    {
+        var go = Child(parent, name);
+        go.Transform.Position = ToVector(box);
+        var shape = go.AddComponent<ShapeRenderer>();
+        shape.Shape = ShapeKind.Box;
+        shape.Size = Size(box);
+        shape.Color = color;
+        shape.SortingOrder = order;
+        return go;
+    }
+
+    private static Vector2 ToVector(float[] p) => new(p[0], p[1]);
+    private static Vector2 Size(float[] box) => new(box[2], box[3]);
+    private static string Num(int i) => i.ToString(CultureInfo.InvariantCulture);
+}

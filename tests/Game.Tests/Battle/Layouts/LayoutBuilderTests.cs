@@ -1,0 +1,60 @@
+using System.Numerics;
+using Game.Battle;
+using Game.Tests.Support;
+using Platform;
+
+namespace Game.Tests.Battle.Layouts;
+
+public class LayoutBuilderTests
+{
+    private sealed class Recorder : ILayoutColliders
+    {
+        public readonly List<(string Name, bool Solid, Vector2 Size)> Calls = new();
+        public void Solid(GameObject target, Vector2 size) => Calls.Add((target.Name, true, size));
+        public void Trigger(GameObject target, Vector2 size) => Calls.Add((target.Name, false, size));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void BuildsEveryPartOfACampaignLevel(int level)
+    {
+        var engine = TestWorld.NewEngine();
+        string path = LevelLayoutPaths.Campaign(1, level);
+        var layout = LevelLayoutReader.Load(engine.Resources, path)!;
+        var colliders = new Recorder();
+        var parts = LayoutBuilder.Build(layout, path, colliders);
+
+        int rooms = layout.rooms.Count;
+        Assert.Equal(rooms, parts.allRoomLevel.Count);
+        Assert.Equal(rooms, parts.pointDataEne.Count);
+        Assert.Equal(2 * rooms, parts.allDoor.Transform.ChildCount);
+        Assert.Equal(rooms, parts.allLance.Transform.ChildCount);
+        Assert.Equal(layout.rooms.Select(r => r.trigger), parts.triggers.Select(t => t.Name));
+        Assert.Equal("RoomFinish", parts.triggers[^1].Name);
+        Assert.All(parts.triggers.SkipLast(1), t => Assert.Equal(LayoutBuilder.RoomTag, t.Tag));
+        // The finish trigger is found by its name only; with the room tag too it would run two entries.
+        Assert.NotEqual(LayoutBuilder.RoomTag, parts.triggers[^1].Tag);
+
+        for (int r = 0; r < rooms; r++)
+        {
+            var points = parts.allRoomLevel[r].Children.Where(c => c.GameObject.Name.StartsWith("PointInssEne")).ToList();
+            Assert.Equal(layout.rooms[r].points.Count, points.Count);
+            Assert.All(points, p => Assert.False(p.GameObject.ActiveSelf));
+            Assert.Equal(layout.rooms[r].positions.Count, parts.pointDataEne[r].ChildCount);
+        }
+        Assert.Equal(layout.rooms.Sum(r => r.points.Count), parts.spawnPoints.Count);
+        Assert.All(parts.spawnPoints, p => Assert.NotEmpty(p.Rows));
+
+        Assert.NotNull(parts.gateNextLevel);
+        Assert.False(parts.gateNextLevel.ActiveSelf);
+        Assert.Equal(LayoutBuilder.NextLevelTag, parts.gateNextLevel.Tag);
+        Assert.Equal(new Vector2(layout.heroAnchor[0], layout.heroAnchor[1]), parts.targetHero.Position);
+        Assert.NotNull(parts.fireBlue);
+
+        Assert.Equal(layout.walls.Count + 2 * rooms, colliders.Calls.Count(c => c.Solid));
+        Assert.Contains(colliders.Calls, c => !c.Solid && c.Name == "GateNextLevel");
+        Assert.Equal(rooms, colliders.Calls.Count(c => !c.Solid && layout.rooms.Any(r => r.trigger == c.Name)));
+    }
+}

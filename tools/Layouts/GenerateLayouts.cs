@@ -1,0 +1,166 @@
+// Generates the campaign layouts of map 1 (data/layouts/Map1/Map1-Level1.json .. Level9.json)
+// from the rules below. Run from the repository root:  dotnet run tools/Layouts/GenerateLayouts.cs
+// (an optional argument names another output folder). The output is committed; the layout
+// validator test in tests/Game.Tests/Battle/Layouts checks every layout, so rerun this after
+// changing a rule.
+//
+// Geometry (world units, y up): a lobby (8 x 6) holds the hero anchor at (0, 2) and a blue-fire
+// patch; rooms of 12 x 14 are stacked upward, each joined to the one below by a corridor 3 wide
+// and 3 long. The two doors of room r are the two halves of a gate across the corridor into
+// room r; its bridge spans that corridor; its entrance trigger lies 1.2 units inside the room.
+// The last room has no way out but the exit gate near its top wall.
+//
+// Level L of map 1 (1..9):
+//   rooms        2 + L / 3 (integer division): 2, 2, 3, 3, 3, 4, 4, 4, 5; triggers "Room1" ..
+//                and "RoomFinish" for the last room
+//   kinds        the first min(9, L + 1) of the unlock order Enemy1, Enemy2, Enemy3, Enemy8,
+//                Enemy9, Enemy7, Enemy4, Enemy5, Enemy6 (one new kind a level)
+//   points       room r (0-based) has min(5, 2 + (L + r) / 3) spawn points
+//   waves        min(4, 2 + (L + 2r) / 5) rows on every point (so every row is used)
+//   stop rows    in the first wave of a room with 3 or more points the last point sits out
+//   kind of row  drawn from the level's kinds with a fixed seed (1000 + 10 L + r); the newest
+//                kind of the level appears at least once, in the last wave of the first room
+//   skin         0; from level 5 the last wave's rows use skin 1; level 9's last room skin 2
+//   design row   the level's global index (map 1 level L uses row L - 1)
+//   delay        0.5 + 0.35 x point index seconds
+//   obstacles    from level 2 two crates in each room, from level 6 a pillar in the middle
+//   slow ground  from level 3 a "Dirt" patch in every second room
+//   genie        levels 4 and 8: comes when room 1 is cleared (roomIndexGenie 1)
+//
+// Map 1 has no boss yet: every level ends in a finish room.
+
+using System.Globalization;
+using System.Text;
+
+var output = args.Length > 0 ? args[0] : Path.Combine("data", "layouts");
+var dir = Path.Combine(output, "Map1");
+Directory.CreateDirectory(dir);
+var inv = CultureInfo.InvariantCulture;
+
+const float roomW = 12, roomH = 14, corridor = 3, gap = 3, wall = 1;
+const float lobbyW = 8, lobbyH = 6;
+int[] unlock = { 0, 1, 2, 7, 8, 6, 3, 4, 5 };
+
+string N(float v) => Math.Round(v, 2).ToString(inv);
+string P(float x, float y) => $"[{N(x)}, {N(y)}]";
+string B(float x, float y, float w, float h) => $"[{N(x)}, {N(y)}, {N(w)}, {N(h)}]";
+
+for (int level = 1; level <= 9; level++)
+{
+    int rooms = 2 + level / 3;
+    int kindCount = Math.Min(9, level + 1);
+    var kinds = unlock.Take(kindCount).ToArray();
+    int newest = kinds[^1];
+    var walls = new List<string>();
+    var roomText = new List<string>();
+    var hazards = new List<string>();
+
+    // Lobby: walls on three sides, open at the top into the first corridor.
+    float lobbyTop = lobbyH;
+    walls.Add(B(0, -wall / 2, lobbyW + 2 * wall, wall));
+    walls.Add(B(-lobbyW / 2 - wall / 2, lobbyH / 2, wall, lobbyH));
+    walls.Add(B(lobbyW / 2 + wall / 2, lobbyH / 2, wall, lobbyH));
+    float side = (lobbyW - gap) / 2;
+    walls.Add(B(-(gap / 2 + side / 2), lobbyTop + wall / 2, side, wall));
+    walls.Add(B(gap / 2 + side / 2, lobbyTop + wall / 2, side, wall));
+    hazards.Add($"{{ \"kind\": \"FireBlue\", \"box\": {B(0, 1, 2, 1)} }}");
+
+    float bottom = lobbyTop;
+    float exitY = 0;
+    for (int r = 0; r < rooms; r++)
+    {
+        bool last = r == rooms - 1;
+        // Corridor from `bottom` up to the room.
+        float c0 = bottom, c1 = bottom + corridor;
+        walls.Add(B(-gap / 2 - wall / 2, (c0 + c1) / 2, wall, corridor + wall));
+        walls.Add(B(gap / 2 + wall / 2, (c0 + c1) / 2, wall, corridor + wall));
+        float doorY = (c0 + c1) / 2;
+        var doors = $"[{B(-gap / 4, doorY, gap / 2, 0.4f)}, {B(gap / 4, doorY, gap / 2, 0.4f)}]";
+        var bridge = B(0, doorY, gap, corridor);
+
+        float y0 = c1, y1 = c1 + roomH, cy = (y0 + y1) / 2;
+        float sideW = (roomW - gap) / 2;
+        // Bottom wall with the opening, side walls, top wall (open unless last).
+        walls.Add(B(-(gap / 2 + sideW / 2), y0 - wall / 2, sideW, wall));
+        walls.Add(B(gap / 2 + sideW / 2, y0 - wall / 2, sideW, wall));
+        walls.Add(B(-roomW / 2 - wall / 2, cy, wall, roomH + 2 * wall));
+        walls.Add(B(roomW / 2 + wall / 2, cy, wall, roomH + 2 * wall));
+        if (last) walls.Add(B(0, y1 + wall / 2, roomW, wall));
+        else
+        {
+            walls.Add(B(-(gap / 2 + sideW / 2), y1 + wall / 2, sideW, wall));
+            walls.Add(B(gap / 2 + sideW / 2, y1 + wall / 2, sideW, wall));
+        }
+
+        // Obstacles, kept off the candidate grid below.
+        var blocks = new List<float[]>();
+        if (level >= 2) { blocks.Add(new[] { -3.25f, y0 + 4.5f, 1.5f, 1.5f }); blocks.Add(new[] { 3.25f, y0 + 4.5f, 1.5f, 1.5f }); }
+        if (level >= 6) blocks.Add(new[] { 0f, y0 + 7.5f, 1.2f, 1.2f });
+        foreach (var b in blocks) walls.Add(B(b[0], b[1], b[2], b[3]));
+        if (level >= 3 && r % 2 == 1) hazards.Add($"{{ \"kind\": \"Dirt\", \"box\": {B(0, y0 + 3, 4, 1.5f)} }}");
+
+        var positions = new List<string>();
+        foreach (float py in new[] { 6f, 9f, 12f })
+            foreach (float px in new[] { -4.5f, -1.5f, 1.5f, 4.5f })
+            {
+                float x = px, y = y0 + py;
+                if (blocks.Any(b => Math.Abs(x - b[0]) < b[2] / 2 + 0.8f && Math.Abs(y - b[1]) < b[3] / 2 + 0.8f)) continue;
+                positions.Add(P(x, y));
+            }
+        var patrol = new List<string> { P(-4, y0 + 3), P(4, y0 + 3), P(-4.5f, y0 + 10.5f), P(4.5f, y0 + 10.5f), P(0, y0 + 11), P(0, y0 + 5.5f) };
+
+        int points = Math.Min(5, 2 + (level + r) / 3);
+        int waves = Math.Min(4, 2 + (level + 2 * r) / 5);
+        var rng = new Random(1000 + 10 * level + r);
+        var pointText = new List<string>();
+        for (int i = 0; i < points; i++)
+        {
+            var rows = new List<string>();
+            for (int w = 0; w < waves; w++)
+            {
+                int kind = kinds[rng.Next(kinds.Length)];
+                if (r == 0 && w == waves - 1 && i == 0) kind = newest;
+                int skin = 0;
+                if (level >= 5 && w == waves - 1) skin = 1;
+                if (level == 9 && last) skin = 2;
+                float delay = 0.5f + 0.35f * i;
+                string row = $"E{kind + 1} s{skin} l{level - 1} t{N(delay)}";
+                if (w == 0 && points >= 3 && i == points - 1) row += " stop";
+                rows.Add($"\"{row}\"");
+            }
+            pointText.Add("[" + string.Join(", ", rows) + "]");
+        }
+
+        string trigger = last ? "RoomFinish" : "Room" + (r + 1).ToString(inv);
+        var sb = new StringBuilder();
+        sb.Append("    {\n");
+        sb.Append($"      \"trigger\": \"{trigger}\",\n");
+        sb.Append($"      \"area\": {B(0, cy, roomW, roomH)},\n");
+        sb.Append($"      \"entrance\": {B(0, y0 + 1.2f, gap, 1)},\n");
+        sb.Append($"      \"doors\": {doors},\n");
+        sb.Append($"      \"bridge\": {bridge},\n");
+        sb.Append($"      \"positions\": [{string.Join(", ", positions)}],\n");
+        sb.Append($"      \"patrol\": [{string.Join(", ", patrol)}],\n");
+        sb.Append("      \"points\": [\n        " + string.Join(",\n        ", pointText) + "\n      ]\n");
+        sb.Append("    }");
+        roomText.Add(sb.ToString());
+        if (last) exitY = y1 - 1.5f;
+        bottom = y1;
+    }
+
+    int genieRoom = level is 4 or 8 ? 1 : -1;
+    float firstRoomTop = lobbyTop + corridor + roomH;
+    var json = new StringBuilder();
+    json.Append("{\n");
+    json.Append($"  \"roomIndexGenie\": {genieRoom.ToString(inv)},\n");
+    json.Append($"  \"heroAnchor\": {P(0, 2)},\n");
+    json.Append("  \"walls\": [\n    " + string.Join(",\n    ", walls) + "\n  ],\n");
+    json.Append("  \"rooms\": [\n" + string.Join(",\n", roomText) + "\n  ],\n");
+    json.Append($"  \"exit\": {B(0, exitY, 3, 1)},\n");
+    json.Append(genieRoom >= 0 ? $"  \"genie\": {P(-4, firstRoomTop - 2.5f)},\n" : "  \"genie\": null,\n");
+    json.Append($"  \"spinLucky\": {P(4, bottom - 2.5f)},\n");
+    json.Append("  \"hazards\": [\n    " + string.Join(",\n    ", hazards) + "\n  ]\n");
+    json.Append("}\n");
+    File.WriteAllText(Path.Combine(dir, $"Map1-Level{level.ToString(inv)}.json"), json.ToString());
+}
+Console.WriteLine($"wrote 9 layouts to {dir}");
