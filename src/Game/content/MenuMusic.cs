@@ -9,7 +9,7 @@ public sealed class MenuMusic : Behaviour
     protected override void Start()
     {
         var music = MusicManager.instance;
-        if (music is null) return;
+        if (!music.IsAlive()) return;
         if (DIContainer.GetModule<ISettingManager>().MUSIC != 1)
         {
             music.MuteAllMusic();

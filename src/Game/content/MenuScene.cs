@@ -90,13 +90,15 @@ public static class MenuScene
     private static void OpenPanel(TypeOfUI kind)
     {
         UiSound.Click();
-        UIAbtractFactory.instance?.ShowPopup(kind);
+        var panels = UIAbtractFactory.instance;
+        if (panels.IsAlive()) panels.ShowPopup(kind);
     }
 
     private static void OpenLanguage()
     {
         UiSound.Click();
-        PopupFactory.instance?.ShowPopup(BasePopup.TypeOfPopup.PO_Language);
+        var popups = PopupFactory.instance;
+        if (popups.IsAlive()) popups.ShowPopup(BasePopup.TypeOfPopup.PO_Language);
     }
 
     private static string RoomIcon(TypeOfUI kind) => kind switch

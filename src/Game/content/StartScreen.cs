@@ -12,7 +12,8 @@ public sealed class StartScreen : Behaviour
 
     protected override void Start()
     {
-        MusicManager.instance?.MenuStartGameMusic();
+        var music = MusicManager.instance;
+        if (music.IsAlive()) music.MenuStartGameMusic();
         Invoke(nameof(Leave), TitleSeconds);
     }
 

@@ -22,7 +22,7 @@ public static class LongLivedService
         where T : Behaviour
     {
         var current = slot.Value;
-        if (current is null || ReferenceEquals(current, self))
+        if (!current.IsAlive() || ReferenceEquals(current, self))
         {
             slot.Value = self;
             KeepAcrossScenes(self.GameObject);

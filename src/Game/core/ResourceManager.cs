@@ -106,7 +106,7 @@ public sealed class ResourceManager : IResourceManager
     private void TalentGoldPing()
     {
         var database = TalentDatabase.instance;
-        if (database is null || talentManager is null || pingMenuManager is null) return;
+        if (!database.IsAlive() || talentManager is null || pingMenuManager is null) return;
         var prices = database.talentSO.talentList;
         int next = talentManager.LEVEL + 1;
         if (next < 0)
@@ -117,6 +117,6 @@ public sealed class ResourceManager : IResourceManager
         if (next >= prices.Count) return;
         var gold = getResourceNeed(nameof(TypeOfResource.Type.GOLD))?.value ?? 0f;
         pingMenuManager.SetPing(PingMenu.TypeOfPing.UpgradeTalent, gold >= prices[next].gold);
-        PingList.instance?.UpdatePingList();
+        PingList.Refresh();
     }
 }

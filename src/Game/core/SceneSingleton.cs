@@ -12,7 +12,7 @@ public static class SceneSingleton
     public static bool Publish<T>(InstanceSlot<T> slot, T self) where T : Component
     {
         var current = slot.Value;
-        if (current is null)
+        if (!current.IsAlive())
         {
             slot.Value = self;
             return true;

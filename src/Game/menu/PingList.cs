@@ -10,6 +10,13 @@ public sealed class PingList : Behaviour
 
     public static PingList? instance => Slot.Value;
 
+    /// <summary>Redraws the badges of the loaded menu; nothing when no menu is loaded.</summary>
+    public static void Refresh()
+    {
+        var list = instance;
+        if (list.IsAlive()) list.UpdatePingList();
+    }
+
     /// <summary>The badges; gathered from the children when left empty.</summary>
     public PingMenu[] pingList = Array.Empty<PingMenu>();
 
@@ -30,7 +37,7 @@ public sealed class PingList : Behaviour
         var flags = (checkPingManager ?? DIContainer.GetModule<IPingMenuManager>()).GetPingList();
         foreach (var badge in pingList)
         {
-            if (badge is null || badge.IsDestroyed) continue;
+            if (!badge.IsAlive()) continue;
             var entry = flags.FirstOrDefault(p => p.type == (int)badge.typeOfPing);
             if (entry is not null) badge.Show(entry);
         }

@@ -29,7 +29,7 @@ public sealed class PingMenu : Behaviour
     public void Show(PingData entry)
     {
         data = entry;
-        var target = ping ?? GameObject;
+        var target = ping.IsAlive() ? ping : GameObject;
         if (target.ActiveSelf != entry.isPing) target.SetActive(entry.isPing);
     }
 }

@@ -61,7 +61,7 @@ public sealed class PingMenuManager : IPingMenuManager
         if (entry is null) return;
         entry.isPing = check;
         SaveData();
-        PingList.instance?.UpdatePingList();
+        PingList.Refresh();
     }
 
     public bool IsPing(PingMenu.TypeOfPing type) => data.pingList.FirstOrDefault(p => p.type == (int)type)?.isPing ?? false;

@@ -36,8 +36,8 @@ public static class FrameRenderer
         var measurer = engine.GetService<ITextMeasurer>() ?? graphics;
         var sprites = SpriteLibrary.For(engine);
         var camera = Camera.GetMain(engine);
-        graphics.Clear(camera?.BackgroundColor ?? Background);
-        if (camera is not null)
+        graphics.Clear(camera.IsAlive() ? camera.BackgroundColor : Background);
+        if (camera.IsAlive())
         {
             var between = engine.GetService<IDrawInterpolation>();
             between?.BeginDraw(engine.Time.FixedStepFraction);

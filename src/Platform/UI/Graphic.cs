@@ -23,7 +23,7 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>The tint of the selectable that targets this graphic (white when none).</summary>
-    public Color CurrentTint => _tintSource is { } s && s ? s.CurrentTint : Color.White;
+    public Color CurrentTint => _tintSource.IsAlive() ? _tintSource.CurrentTint : Color.White;
 
     /// <summary>Draws the widget; <paramref name="rect"/> is in graphics coordinates, <paramref name="multiplier"/> is tint times group alpha.</summary>
     protected internal abstract void Draw(UiDrawContext context, Rect rect, Color multiplier);

@@ -27,7 +27,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         set
         {
             _textComponent = value;
-            if (value is not null) value.RichText = false;
+            if (value.IsAlive()) value.RichText = false;
             Refresh();
         }
     }
@@ -74,12 +74,12 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     internal void Refresh()
     {
-        if (_textComponent is not null)
+        if (_textComponent.IsAlive())
         {
             _textComponent.Content = _text;
             _textComponent.ShowCaret = IsFocusedSafe();
         }
-        if (_placeholder is not null) _placeholder.Enabled = _text.Length == 0;
+        if (_placeholder.IsAlive()) _placeholder.Enabled = _text.Length == 0;
     }
 
     private bool IsFocusedSafe() => IsAttached && IsFocused;

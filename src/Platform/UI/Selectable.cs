@@ -18,10 +18,10 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         get => _targetGraphic;
         set
         {
-            if (_targetGraphic is not null && ReferenceEquals(_targetGraphic.TintSource, this)) _targetGraphic.TintSource = null;
+            if (_targetGraphic.IsAlive() && ReferenceEquals(_targetGraphic.TintSource, this)) _targetGraphic.TintSource = null;
             _targetGraphic = value;
             _targetSet = true;
-            if (value is not null) value.TintSource = this;
+            if (value.IsAlive()) value.TintSource = this;
         }
     }
 
@@ -39,7 +39,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         for (var t = Transform; t is not null; t = t.Parent)
         {
             var group = t.GameObject.GetComponent<CanvasGroup>();
-            if (group is null || !group.Enabled) continue;
+            if (!group.IsAlive() || !group.Enabled) continue;
             if (!group.Interactable) return false;
             if (group.IgnoreParentGroups) break;
         }
@@ -50,10 +50,10 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected internal override void Awake()
     {
-        if (!_targetSet && _targetGraphic is null)
+        if (!_targetSet && !_targetGraphic.IsAlive())
         {
             var own = GetComponent<Graphic>();
-            if (own is not null) TargetGraphic = own;
+            if (own.IsAlive()) TargetGraphic = own;
         }
     }
 

@@ -14,7 +14,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         set
         {
             _graphic = value;
-            if (value is not null) value.Enabled = _isOn;
+            if (value.IsAlive()) value.Enabled = _isOn;
         }
     }
 
@@ -32,7 +32,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public void SetIsOnWithoutNotify(bool value)
     {
         _isOn = value;
-        if (_graphic is not null) _graphic.Enabled = value;
+        if (_graphic.IsAlive()) _graphic.Enabled = value;
     }
 
     public void OnPointerClick(PointerEventData eventData)

@@ -8,6 +8,6 @@ public readonly struct UiParent
     public Transform? Transform { get; }
 
     public static implicit operator UiParent(Transform? t) => new(t);
-    public static implicit operator UiParent(GameObject? go) => new(go?.Transform);
-    public static implicit operator UiParent(Component? c) => new(c?.Transform);
+    public static implicit operator UiParent(GameObject? go) => new(go.IsAlive() ? go.Transform : null);
+    public static implicit operator UiParent(Component? c) => new(c.IsAlive() ? c.Transform : null);
 }

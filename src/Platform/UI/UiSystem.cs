@@ -56,7 +56,7 @@ public sealed class UiSystem : IEngineSystem
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
             var hit = HitCanvas(_canvases[i], point, null);
-            if (hit is not null) return hit;
+            if (hit.IsAlive()) return hit;
         }
         return null;
     }
@@ -71,7 +71,7 @@ public sealed class UiSystem : IEngineSystem
     }
 
     /// <summary>True when a widget is under the pointer (so world input can ignore the press).</summary>
-    public bool IsPointerOverUi() => Raycast(_engine.Input.PointerPosition) is not null;
+    public bool IsPointerOverUi() => Raycast(_engine.Input.PointerPosition).IsAlive();
 
     private static GameObject? HitCanvas(Canvas canvas, Vector2 point, List<GameObject>? all)
     {
@@ -108,7 +108,7 @@ public sealed class UiSystem : IEngineSystem
             var child = children[i];
             var childFrame = child is RectTransform rt ? rt.LayoutIn(frame) : frame;
             var hit = HitNode(child.GameObject, root, childFrame, point, blocks, all);
-            if (hit is not null && all is null) return hit;
+            if (hit.IsAlive() && all is null) return hit;
         }
         if (!blocks || !rect.Contains(point)) return null;
         for (int i = comps.Count - 1; i >= 0; i--)
@@ -126,7 +126,7 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>The nearest object from <paramref name="from"/> upward with a live component implementing <typeparamref name="T"/>.</summary>
     public static GameObject? FindHandler<T>(GameObject? from) where T : class
     {
-        for (var t = from?.Transform; t is not null; t = t.Parent)
+        for (var t = from.IsAlive() ? from.Transform : null; t is not null; t = t.Parent)
         {
             var comps = t.GameObject.Components;
             for (int i = 0; i < comps.Count; i++)
@@ -139,7 +139,7 @@ public sealed class UiSystem : IEngineSystem
 
     private static void Execute<T>(GameObject? target, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
-        if (target is null || !target || !target.ActiveInHierarchy) return;
+        if (!target.IsAlive() || !target.ActiveInHierarchy) return;
         var comps = target.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -170,7 +170,8 @@ public sealed class UiSystem : IEngineSystem
     private void Press(Vector2 pos)
     {
         var hit = Raycast(pos);
-        if (FocusedField is { } focused && (hit is null || !hit.Transform.IsChildOf(focused.Transform))) Focus(null);
+        var focused = FocusedField;
+        if (focused.IsAlive() && (!hit.IsAlive() || !hit.Transform.IsChildOf(focused.Transform))) Focus(null);
 
         var data = new PointerEventData { Position = pos, PressPosition = pos, PointerCurrentRaycast = hit, PointerPressRaycast = hit };
         _press = data;
@@ -178,7 +179,7 @@ public sealed class UiSystem : IEngineSystem
         _eligibleForClick = true;
         var down = FindHandler<IPointerDownHandler>(hit);
         _clickTarget = FindHandler<IPointerClickHandler>(hit);
-        data.PointerPress = down ?? _clickTarget;
+        data.PointerPress = down.IsAlive() ? down : _clickTarget;
         Execute<IPointerDownHandler>(down, data, static (h, d) => h.OnPointerDown(d));
         _dragTarget = FindHandler<IDragHandler>(hit);
         data.PointerDrag = _dragTarget;
@@ -192,14 +193,15 @@ public sealed class UiSystem : IEngineSystem
         data.Delta = pos - _lastPosition;
         data.Position = pos;
         _lastPosition = pos;
-        if (!data.Dragging && _dragTarget is not null && _dragTarget)
+        if (!data.Dragging && _dragTarget.IsAlive())
         {
             bool past = !data.UseDragThreshold || Vector2.Distance(pos, data.PressPosition) >= DragThreshold;
             if (past)
             {
                 data.Dragging = true;
                 Execute<IBeginDragHandler>(_dragTarget, data, static (h, d) => h.OnBeginDrag(d));
-                if (data.PointerPress is { } pressed && !ReferenceEquals(pressed, _dragTarget))
+                var pressed = data.PointerPress;
+                if (pressed.IsAlive() && !ReferenceEquals(pressed, _dragTarget))
                 {
                     // The drag takes the press over: the pressed widget is released without a click.
                     Execute<IPointerUpHandler>(pressed, data, static (h, d) => h.OnPointerUp(d));
@@ -220,7 +222,7 @@ public sealed class UiSystem : IEngineSystem
         data.PointerCurrentRaycast = hit;
         Execute<IPointerUpHandler>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
         var clickNow = FindHandler<IPointerClickHandler>(hit);
-        if (_eligibleForClick && _clickTarget is not null && ReferenceEquals(clickNow, _clickTarget))
+        if (_eligibleForClick && _clickTarget.IsAlive() && ReferenceEquals(clickNow, _clickTarget))
             Execute<IPointerClickHandler>(_clickTarget, data, static (h, d) => h.OnPointerClick(d));
         if (data.Dragging) Execute<IEndDragHandler>(_dragTarget, data, static (h, d) => h.OnEndDrag(d));
         data.Dragging = false;
@@ -236,20 +238,20 @@ public sealed class UiSystem : IEngineSystem
         if (ReferenceEquals(FocusedField, field)) return;
         var old = FocusedField;
         FocusedField = field;
-        if (old is not null && !old.IsDestroyed)
+        if (old.IsAlive())
         {
             old.OnFocusChanged();
             old.EndEdit();
         }
-        field?.OnFocusChanged();
+        if (field.IsAlive()) field.OnFocusChanged();
     }
 
     private void ProcessKeyboard()
     {
         var field = FocusedField;
-        if (field is null) return;
-        if (field.IsDestroyed || !field.IsInteractable())
+        if (!field.IsAlive() || !field.IsInteractable())
         {
+            // Nothing happens when nothing is focused; a destroyed or locked field loses the focus.
             Focus(null);
             return;
         }
@@ -262,7 +264,7 @@ public sealed class UiSystem : IEngineSystem
     public bool TapButton(string objectName)
     {
         var button = FindButton(objectName, out bool sawInactive);
-        if (button is null)
+        if (!button.IsAlive())
         {
             Log.Warning(sawInactive
                 ? $"Button '{objectName}' is not interactable; tap ignored"
@@ -281,14 +283,14 @@ public sealed class UiSystem : IEngineSystem
         bool saw = false;
         UiTree.CollectSortingCanvases(_engine, _canvases);
         foreach (var canvas in _canvases) Search(canvas.GameObject, canvas.GameObject);
-        if (found is null)
+        if (!found.IsAlive())
         {
             // Buttons outside any canvas are still tappable (a screen built without one).
             foreach (var go in _engine.AllObjects())
             {
-                if (go.Name != objectName || !go.ActiveInHierarchy || go.GetComponentInParent<Canvas>() is not null) continue;
+                if (go.Name != objectName || !go.ActiveInHierarchy || go.GetComponentInParent<Canvas>().IsAlive()) continue;
                 var b = go.GetComponent<Button>();
-                if (b is null || !b.IsActiveAndEnabled) continue;
+                if (!b.IsAlive() || !b.IsActiveAndEnabled) continue;
                 if (b.IsInteractable()) found = b;
                 else saw = true;
             }
@@ -300,8 +302,8 @@ public sealed class UiSystem : IEngineSystem
         {
             if (!go.ActiveSelf || go.IsDestroyed) return;
             var cv = go.GetComponent<Canvas>();
-            if (cv is not null && !ReferenceEquals(go, root) && (!cv.Enabled || cv.OverrideSorting)) return;
-            if (go.Name == objectName && go.GetComponent<Button>() is { } b && b.IsActiveAndEnabled)
+            if (cv.IsAlive() && !ReferenceEquals(go, root) && (!cv.Enabled || cv.OverrideSorting)) return;
+            if (go.Name == objectName && go.GetComponent<Button>() is var b && b.IsAlive() && b.IsActiveAndEnabled)
             {
                 if (b.IsInteractable()) found = b;
                 else saw = true;

@@ -24,7 +24,7 @@ internal static class UiTree
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         var canvas = go.GetComponent<Canvas>();
-        if (canvas is not null)
+        if (canvas.IsAlive())
         {
             if (!canvas.Enabled) return;
             if (!insideCanvas || canvas.OverrideSorting) found.Add((canvas, found.Count));
@@ -42,7 +42,7 @@ internal static class UiTree
         for (var t = start.Parent; t is not null; t = t.Parent)
         {
             var g = t.GameObject.GetComponent<CanvasGroup>();
-            if (g is null || !g.Enabled) continue;
+            if (!g.IsAlive() || !g.Enabled) continue;
             alpha *= g.Alpha;
             blocks &= g.BlocksRaycasts;
             if (g.IgnoreParentGroups) break;

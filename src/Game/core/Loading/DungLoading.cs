@@ -47,6 +47,6 @@ public class DungLoading : Behaviour
 
     protected void SetBar(float amount)
     {
-        if (LoadingBar is not null && LoadingBar) LoadingBar.FillAmount = amount;
+        if (LoadingBar.IsAlive()) LoadingBar.FillAmount = amount;
     }
 }

@@ -32,7 +32,7 @@ public static class MenuHero
     public static GameObject? ControlOf(IMenuHero? hero)
     {
         var control = hero?.ControlObject;
-        return control is not null && control ? control : null;
+        return control.IsAlive() ? control : null;
     }
 
     /// <summary>
@@ -43,7 +43,7 @@ public static class MenuHero
     {
         if (hero is null) return false;
         var control = ControlOf(hero);
-        if (control is null)
+        if (!control.IsAlive())
         {
             var warned = WarnedNoControl.Get(Engine.Require())!;
             if (!warned.Value)
@@ -67,7 +67,7 @@ public static class MenuHero
         if (hero is null) return false;
         hero.ClearDoorFlag();
         var control = ControlOf(hero);
-        if (control is null) return true;
+        if (!control.IsAlive()) return true;
         control.SetActive(true);
         Engine.Require().Store.SetInt(PickRoomMenuKey, 0);
         return true;

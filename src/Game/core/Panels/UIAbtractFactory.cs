@@ -37,7 +37,7 @@ public sealed class UIAbtractFactory : Behaviour
     {
         if (!Enum.IsDefined(type)) return;
         var live = LiveInstances.LiveOf(type);
-        if (live is not null)
+        if (live.IsAlive())
         {
             live.ShowUI();
             return;
@@ -63,9 +63,9 @@ public sealed class UIAbtractFactory : Behaviour
             return;
         }
         var copy = EngineObject.Instantiate(template, parent);
-        if (copy is null) return;
+        if (!copy.IsAlive()) return;
         var panel = copy.GetComponent<UIBase>();
-        if (panel is null)
+        if (!panel.IsAlive())
         {
             Log.Error($"Template '{path}' holds no panel component; the copy is removed");
             EngineObject.Destroy(copy);

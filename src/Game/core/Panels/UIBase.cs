@@ -39,18 +39,18 @@ public class UIBase : Behaviour
     public TypeOfUI type;
 
     /// <summary>True while the hide animation runs.</summary>
-    public bool IsHiding => anim is not null && anim && anim.IsInState(HideState) && GameObject.ActiveInHierarchy;
+    public bool IsHiding => anim.IsAlive() && anim.IsInState(HideState) && GameObject.ActiveInHierarchy;
 
     protected override void Awake()
     {
-        if (anim is null || !anim) OnValidate();
+        if (!anim.IsAlive()) OnValidate();
         SetupDisplay();
     }
 
     /// <summary>Fills the state machine reference from the panel's own object.</summary>
     protected virtual void OnValidate()
     {
-        if (anim is null || !anim) anim = GetComponent<Animator>();
+        if (!anim.IsAlive()) anim = GetComponent<Animator>();
     }
 
     /// <summary>Puts the hero's control to rest and hides it (when there is a hero), then shows the panel.</summary>
@@ -68,7 +68,7 @@ public class UIBase : Behaviour
     {
         if (!GameObject.ActiveInHierarchy || IsHiding) return;
         UiSound.Click();
-        if (anim is not null && anim && anim.IsActiveAndEnabled && anim.HasState(HideState)) anim.Play(HideState);
+        if (anim.IsAlive() && anim.IsActiveAndEnabled && anim.HasState(HideState)) anim.Play(HideState);
         else Hide();
     }
 
@@ -78,7 +78,7 @@ public class UIBase : Behaviour
         heroMain = MenuHero.Current;
         MenuHero.GiveBackControl(heroMain);
         GameObject.SetActive(false);
-        if (anim is not null && anim) anim.Rebind();
+        if (anim.IsAlive()) anim.Rebind();
     }
 
     /// <summary>Lays the panel out; nothing in the base. Runs when the panel wakes.</summary>

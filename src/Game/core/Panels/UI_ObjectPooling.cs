@@ -36,7 +36,7 @@ public sealed class UI_ObjectPooling : Behaviour
         for (int i = 0; i < amountToPool; i++)
         {
             var copy = EngineObject.Instantiate(objectToPool, parent);
-            if (copy is null) return;
+            if (!copy.IsAlive()) return;
             copy.SetActive(false);
             pooledObjects.Add(copy);
         }
@@ -47,7 +47,7 @@ public sealed class UI_ObjectPooling : Behaviour
     {
         foreach (var go in pooledObjects)
         {
-            if (go is null || !go || go.ActiveInHierarchy) continue;
+            if (!go.IsAlive() || go.ActiveInHierarchy) continue;
             go.SetActive(true);
             return go;
         }
@@ -57,6 +57,6 @@ public sealed class UI_ObjectPooling : Behaviour
     protected override void OnDisable()
     {
         foreach (var go in pooledObjects)
-            if (go is not null && go) go.SetActive(false);
+            if (go.IsAlive()) go.SetActive(false);
     }
 }

@@ -60,17 +60,17 @@ public class BasePopup : Behaviour
     public TypeOfPopup type;
 
     /// <summary>True while the hide animation runs (the popup is still on screen).</summary>
-    public bool IsHiding => anim is not null && anim && anim.IsInState(HideState) && GameObject.ActiveInHierarchy;
+    public bool IsHiding => anim.IsAlive() && anim.IsInState(HideState) && GameObject.ActiveInHierarchy;
 
     /// <summary>Fills the state machine reference from the popup's own object.</summary>
     protected virtual void OnValidate()
     {
-        if (anim is null || !anim) anim = GetComponent<Animator>();
+        if (!anim.IsAlive()) anim = GetComponent<Animator>();
     }
 
     protected override void Awake()
     {
-        if (anim is null || !anim) OnValidate();
+        if (!anim.IsAlive()) OnValidate();
         SetupDisplay();
     }
 
@@ -87,7 +87,7 @@ public class BasePopup : Behaviour
     {
         if (!GameObject.ActiveInHierarchy || IsHiding) return;
         UiSound.Click();
-        if (anim is not null && anim && anim.IsActiveAndEnabled && anim.HasState(HideState)) anim.Play(HideState);
+        if (anim.IsAlive() && anim.IsActiveAndEnabled && anim.HasState(HideState)) anim.Play(HideState);
         else Hide();
     }
 
@@ -95,7 +95,7 @@ public class BasePopup : Behaviour
     public void Hide()
     {
         GameObject.SetActive(false);
-        if (anim is not null && anim) anim.Rebind();
+        if (anim.IsAlive()) anim.Rebind();
     }
 
     /// <summary>Lays the popup out; nothing in the base. Runs when the popup wakes.</summary>

@@ -12,6 +12,6 @@ public sealed class ButtonBackControl : Behaviour
     public void BtnBack()
     {
         Engine.Time.TimeScale = 1f;
-        if (obj is not null && obj) obj.SetActive(false);
+        if (obj.IsAlive()) obj.SetActive(false);
     }
 }

@@ -34,7 +34,7 @@ public sealed class LanguagePopup : BasePopup
         if (btns.Count == 0 && Container is not null)
         {
             foreach (var child in Container.Children)
-                if (child.GameObject.GetComponent<Button>() is { } b) btns.Add(b);
+                if (child.GameObject.GetComponent<Button>() is var b && b.IsAlive()) btns.Add(b);
         }
         for (int i = 0; i < btns.Count; i++)
         {
@@ -56,7 +56,8 @@ public sealed class LanguagePopup : BasePopup
     public void Confirm()
     {
         DIContainer.GetModule<ISettingManager>().LANGUAGE = choose;
-        LanguageManager.instance?.SetupDataLanguage();
+        var manager = LanguageManager.instance;
+        if (manager.IsAlive()) manager.SetupDataLanguage();
         HidePopup();
     }
 
@@ -65,14 +66,14 @@ public sealed class LanguagePopup : BasePopup
         for (int i = 0; i < btns.Count; i++)
         {
             var mark = CheckMarkOf(btns[i]);
-            if (mark is not null) mark.SetActive(i == choose);
+            if (mark.IsAlive()) mark.SetActive(i == choose);
         }
     }
 
     /// <summary>The check mark of a language button: the first child of its first child, or null.</summary>
     public static GameObject? CheckMarkOf(Button? button)
     {
-        if (button is null || !button || button.Transform.ChildCount == 0) return null;
+        if (!button.IsAlive() || button.Transform.ChildCount == 0) return null;
         var first = button.Transform.GetChild(0);
         return first.ChildCount == 0 ? null : first.GetChild(0).GameObject;
     }

@@ -28,7 +28,7 @@ public sealed class LiveInstanceRegistry<TKind, T>
     {
         if (!Table().TryGetValue(kind, out var lookup)) return null;
         var found = lookup();
-        return found is null || found.IsDestroyed ? null : found;
+        return found.IsAlive() ? found : null;
     }
 
     private Dictionary<TKind, Func<T?>> Table() => Table(Engine.Require());

@@ -38,10 +38,10 @@ public sealed class PopupFactory : Behaviour
         var live = LiveInstances.LiveOf(type);
         if (treatment == PopupTreatment.ShowAndNew)
         {
-            live?.ShowPopup();
+            if (live.IsAlive()) live.ShowPopup();
             return InitPopup(type);
         }
-        if (live is null) return InitPopup(type);
+        if (!live.IsAlive()) return InitPopup(type);
 
         switch (treatment)
         {
@@ -78,9 +78,9 @@ public sealed class PopupFactory : Behaviour
             return false;
         }
         var copy = EngineObject.Instantiate(template, parent);
-        if (copy is null) return false;
+        if (!copy.IsAlive()) return false;
         var popup = copy.GetComponent<BasePopup>();
-        if (popup is null)
+        if (!popup.IsAlive())
         {
             Log.Error($"Template '{path}' holds no popup component; the copy is removed");
             EngineObject.Destroy(copy);
@@ -98,6 +98,9 @@ public sealed class PopupFactory : Behaviour
     public void HideAllPopup()
     {
         foreach (var type in Enum.GetValues<BasePopup.TypeOfPopup>())
-            GetPopup(type)?.HidePopup();
+        {
+            var popup = GetPopup(type);
+            if (popup.IsAlive()) popup.HidePopup();
+        }
     }
 }

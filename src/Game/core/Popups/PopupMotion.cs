@@ -35,8 +35,8 @@ public sealed class PopupMotion : Behaviour
 
     protected override void Awake()
     {
-        Animator ??= GetComponent<Animator>();
-        Group ??= GetComponent<CanvasGroup>();
+        if (!Animator.IsAlive()) Animator = GetComponent<Animator>();
+        if (!Group.IsAlive()) Group = GetComponent<CanvasGroup>();
     }
 
     protected override void OnEnable() => Apply();
@@ -47,11 +47,11 @@ public sealed class PopupMotion : Behaviour
     public void Apply()
     {
         var a = Animator;
-        bool live = a is not null && a && a.Controller is not null;
+        bool live = a.IsAlive() && a.Controller is not null;
         bool showing = live && a!.IsInState(ShowState);
         bool hiding = live && a!.IsInState(HideState);
         var (scale, alpha) = Pose(showing, hiding, live ? a!.NormalizedTime : 1f, FromScale);
-        if (Target is not null && !Target.GameObject.IsDestroyed) Target.LocalScale = new Vector2(scale, scale);
-        if (Group is not null && Group) Group.Alpha = alpha;
+        if (Target is not null && Target.GameObject.IsAlive()) Target.LocalScale = new Vector2(scale, scale);
+        if (Group.IsAlive()) Group.Alpha = alpha;
     }
 }

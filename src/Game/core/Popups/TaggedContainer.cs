@@ -17,7 +17,7 @@ public sealed class TaggedContainer
     /// <summary>The remembered parent, or null when it is gone (a remembered parent can be set from outside).</summary>
     public Transform? Current
     {
-        get => _current is not null && !_current.GameObject.IsDestroyed ? _current : null;
+        get => _current is not null && _current.GameObject.IsAlive() ? _current : null;
         set => _current = value;
     }
 
@@ -26,7 +26,8 @@ public sealed class TaggedContainer
     {
         var live = Current;
         if (live is not null) return live;
-        _current = GameObject.FindWithTag(Tag)?.Transform;
+        var tagged = GameObject.FindWithTag(Tag);
+        _current = tagged.IsAlive() ? tagged.Transform : null;
         return _current;
     }
 }

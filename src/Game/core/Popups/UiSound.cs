@@ -23,5 +23,5 @@ public static class UiSound
     }
 
     // The click of the game's sound service; without one a click is silent.
-    private static Action? ServiceClick => SoundManager.instance is { } sound ? sound.Click_Sound : null;
+    private static Action? ServiceClick => SoundManager.instance is var sound && sound.IsAlive() ? sound.Click_Sound : null;
 }

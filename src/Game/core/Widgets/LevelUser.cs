@@ -98,6 +98,7 @@ public sealed class LevelUser : Behaviour
 
     private static void SetSentPanel(IUserRecordSync sync, bool active)
     {
-        if (sync.SendData is { } panel && panel) panel.SetActive(active);
+        var panel = sync.SendData;
+        if (panel.IsAlive()) panel.SetActive(active);
     }
 }

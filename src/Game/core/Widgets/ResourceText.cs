@@ -19,7 +19,8 @@ public sealed class ResourceText : Behaviour
 
     protected override void Start()
     {
-        ResourceTextManager.instance?.Register(this);
+        var manager = ResourceTextManager.instance;
+        if (manager.IsAlive()) manager.Register(this);
         UpdateText();
     }
 
@@ -27,7 +28,7 @@ public sealed class ResourceText : Behaviour
     public void UpdateText()
     {
         if (!text) text = GetComponentInChildren<Text>(includeInactive: true);
-        if (text is null) return;
+        if (!text.IsAlive()) return;
 
         var entry = Wallet()?.getResourceNeed(Name);
         if (entry is null)

@@ -38,7 +38,8 @@ public sealed class TextScript : Behaviour, ILocalisedLabel
     protected override void Start()
     {
         UpdateText();
-        LanguageManager.instance?.Register(this);
+        var manager = LanguageManager.instance;
+        if (manager.IsAlive()) manager.Register(this);
     }
 
     /// <summary>Fills the label for the current language.</summary>
@@ -46,7 +47,8 @@ public sealed class TextScript : Behaviour, ILocalisedLabel
     {
         if (!text) text = GetComponent<Text>();
 
-        if (type == TypeofText.Static && LanguageManager.instance is { } manager)
+        var manager = LanguageManager.instance;
+        if (type == TypeofText.Static && manager.IsAlive())
         {
             var words = manager.GetWords(EffectiveKey);
             // A key the table lacks keeps the label's text and font as they are.
@@ -54,7 +56,8 @@ public sealed class TextScript : Behaviour, ILocalisedLabel
             if (text) text!.Content = ReplaceText.replaceText(words)!;
         }
 
-        if (FontsManager.instance is { } fonts)
+        var fonts = FontsManager.instance;
+        if (fonts.IsAlive())
         {
             var language = Engine.Store.GetInt(KeySave.LANGUAGE, 0).ToString(CultureInfo.InvariantCulture);
             FontName = fonts.GetFontText(language);
