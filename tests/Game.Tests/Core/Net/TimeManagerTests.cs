@@ -136,7 +136,11 @@ public class TimeManagerTests : IDisposable
         Assert.Null(manager.GetNetTime());
         Assert.True(Log.Contains("blocking fetch"));
 
-        var onWorker = Task.Run(() => manager.GetNetTime(TimeSpan.FromSeconds(5))).Result;
+        // A thread of its own: waiting on a queued task may run it inline on this, the game's, thread.
+        DateTime? onWorker = null;
+        var worker = new Thread(() => onWorker = manager.GetNetTime(TimeSpan.FromSeconds(5)));
+        worker.Start();
+        worker.Join();
         Assert.Equal(new DateTime(2020, 12, 18, 1, 51, 23), onWorker);
     }
 
