@@ -13,6 +13,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 public static class Log
 {
     [ThreadStatic] private static List<LogEntry>? _captured;
+    [ThreadStatic] private static Action<string>? _errorWatch;
     private static readonly object Gate = new();
     private static TextWriter? _writer = Console.Error;
     private static LogLevel _minimumEchoLevel = LogLevel.Info;
@@ -28,6 +29,9 @@ public static class Log
 
     public static void ClearCaptured() => _captured?.Clear();
 
+    /// <summary>Told of every error line logged on this thread (the test hosts' check for unexpected faults); null for none.</summary>
+    public static Action<string>? ErrorWatch { get => _errorWatch; set => _errorWatch = value; }
+
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -41,6 +45,7 @@ public static class Log
         var list = _captured ??= new List<LogEntry>();
         if (list.Count > 10_000) list.RemoveRange(0, 5_000);
         list.Add(new LogEntry(level, message));
+        if (level == LogLevel.Error) _errorWatch?.Invoke(message);
         if (level < _minimumEchoLevel) return;
         lock (Gate)
         {

@@ -10,10 +10,14 @@ namespace Platform.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly HostSession _session;
+    private readonly ErrorGuard? _guard;
 
     /// <param name="register">Registers scenes and content; scene 0 is loaded at once when there is one.</param>
-    public HeadlessHost(Action<Engine>? register = null, int seed = 1, IKeyValueStore? store = null, Settings? settings = null, string? dataRoot = null)
+    /// <param name="failOnErrors">Ticks throw when an error line was logged that <see cref="ExpectError"/> did not declare.</param>
+    public HeadlessHost(Action<Engine>? register = null, int seed = 1, IKeyValueStore? store = null, Settings? settings = null, string? dataRoot = null,
+        bool failOnErrors = true)
     {
+        if (failOnErrors) _guard = ErrorGuard.Watch();
         Engine = HostBuilder.CreateEngine(new EngineSetup
         {
             Store = store ?? new MemoryKeyValueStore(),
@@ -34,7 +38,11 @@ public sealed class HeadlessHost : IDisposable
     public void Tick(int count = 1)
     {
         for (int i = 0; i < count; i++) _session.Step();
+        _guard?.ThrowIfUnexpected();
     }
+
+    /// <summary>Error lines containing <paramref name="fragment"/> are part of the test, not a fault.</summary>
+    public void ExpectError(string fragment) => (_guard ?? ErrorGuard.Watch()).Expect(fragment);
 
     /// <summary>Runs <paramref name="frames"/> ticks, applying the script's actions at their frames (counted from now).</summary>
     public void Play(InputScript script, int frames)
@@ -45,6 +53,7 @@ public sealed class HeadlessHost : IDisposable
             player.ApplyDue(Frame, _session.Input);
             _session.Step();
         }
+        _guard?.ThrowIfUnexpected();
     }
 
     public void Hold(float x, float y) => _session.Input.Hold(x, y);

@@ -89,6 +89,7 @@ public class LanguageManagerTests
         var engine = TestWorld.WithModules();
         var manager = new GameObject("LanguageManager").AddComponent<LanguageManager>();
         manager.languages = new[] { "Language/Nowhere", "Language/Nowhere" };
+        TestWorld.ExpectError("Text asset 'Language/Nowhere' not found");
         engine.Tick();
         Assert.Null(manager.GetWords("Vietnamese"));
     }

@@ -34,6 +34,7 @@ public class PackedStringArrayTests
     public void AnElementOf255UnitsIsStoredButOneOf256RefusesTheWholeWrite()
     {
         var engine = TestWorld.NewEngine();
+        TestWorld.ExpectError("Strings cannot be longer than 255 characters");
         var longest = new string('x', 255);
         Assert.True(PackedStringArray.Write("k", new[] { longest }));
         Assert.Equal(new[] { longest }, PackedStringArray.Read("k"));
@@ -47,6 +48,7 @@ public class PackedStringArrayTests
     public void AnAbsentElementRefusesTheWrite()
     {
         var engine = TestWorld.NewEngine();
+        TestWorld.ExpectError("Can't save null entries");
         engine.Store.SetString("k", "AAIB|abc");
         Assert.False(PackedStringArray.Write("k", new[] { "a", null }));
         Assert.True(Log.Contains("Can't save null entries in the string array when setting k"));
@@ -73,6 +75,7 @@ public class PackedStringArrayTests
     public void EveryCorruptFormReadsAsEmptyWithALogLine(string stored, string logged)
     {
         var engine = TestWorld.NewEngine();
+        TestWorld.ExpectError(logged);
         engine.Store.SetString("k", stored);
         var read = PackedStringArray.Read("k");
         Assert.Empty(read);
@@ -84,6 +87,7 @@ public class PackedStringArrayTests
     public void AValueOfAnotherKindReadsAsEmpty()
     {
         var engine = TestWorld.NewEngine();
+        TestWorld.ExpectError("Corrupt preference file for k");
         engine.Store.SetInt("k", 5);
         Assert.Empty(PackedStringArray.Read("k"));
     }

@@ -105,6 +105,7 @@ public class DesignTableTests
     public void EmptyTablesGiveNoRowInsteadOfFailing()
     {
         TestWorld.NewEngine();
+        TestWorld.ExpectError("has no rows");
         Assert.Null(new DesignDataHero().GetRow(3));
         Assert.Null(new TalentStatScriptObject().GetRow(0));
         Assert.True(Log.Contains("has no rows"));
@@ -114,6 +115,7 @@ public class DesignTableTests
     public void AMalformedHeroRowIsSkippedAndLogged()
     {
         TestWorld.NewEngine();
+        TestWorld.ExpectError("is malformed");
         var table = DesignDataHero.Parse("exp,hp,atk,def,speedAtk,speedMove,power,goldUpgrade,stoneUpgrade\n0,1,1,1,1,1,1,1,1\nx,1,1,1,1,1,1,1,1\n10,1,1\n");
         Assert.Single(table.hero1);
         Assert.True(Log.Contains("row 2 is malformed"));

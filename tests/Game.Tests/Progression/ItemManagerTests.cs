@@ -142,6 +142,7 @@ public class ItemManagerTests
     {
         var store = new MemoryKeyValueStore();
         store.SetString("ITEM_LIST", "garbage");
+        TestWorld.ExpectError("Corrupt preference file for ITEM_LIST");
         var (_, items) = NewInventory(store);
         Assert.Empty(items.GetItemDictionary());
     }

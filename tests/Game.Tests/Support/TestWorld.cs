@@ -1,5 +1,6 @@
 using Game.Core;
 using Platform;
+using Platform.Hosting;
 using Platform.Storage;
 
 namespace Game.Tests.Support;
@@ -13,6 +14,7 @@ internal static class TestWorld
     public static Engine NewEngine(IKeyValueStore? store = null, bool systemVietnamese = false, Settings? settings = null)
     {
         Log.ClearCaptured();
+        ErrorGuard.Watch();
         var engine = new Engine(store ?? new MemoryKeyValueStore(), seed: 7, settings: settings);
         engine.SetService(new SystemLanguage(() => systemVietnamese));
         return engine;
@@ -35,6 +37,9 @@ internal static class TestWorld
         for (int i = 0; i < ticks; i++) engine.Tick();
         return engine;
     }
+
+    /// <summary>Error lines containing <paramref name="fragment"/> are part of the test, not a fault (the worlds fail a test on any other).</summary>
+    public static void ExpectError(string fragment) => ErrorGuard.Watch().Expect(fragment);
 
     /// <summary>Every stored value as text, for before/after comparisons.</summary>
     public static Dictionary<string, string> Dump(IKeyValueStore store) => store.Keys.ToDictionary(k => k, k => store.KindOf(k) switch

@@ -9,6 +9,7 @@ public sealed class UiWorld
 {
     public UiWorld(int sortOrder = 0)
     {
+        global::Platform.Hosting.ErrorGuard.Watch();
         Engine = new Engine(seed: 1);
         Ui = UiSystem.Install(Engine);
         Canvas = Platform.UI.Ui.CreateCanvas("Canvas", sortOrder);
@@ -17,6 +18,9 @@ public sealed class UiWorld
 
     public Engine Engine { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>Error lines containing <paramref name="fragment"/> are part of the test, not a fault (the world fails a test on any other).</summary>
+    public void ExpectError(string fragment) => global::Platform.Hosting.ErrorGuard.Watch().Expect(fragment);
     public Canvas Canvas { get; }
 
     public void Press(float x, float y)

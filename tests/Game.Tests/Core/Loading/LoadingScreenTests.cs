@@ -113,6 +113,7 @@ public class LoadingScreenTests
         var (host, loading) = Game<DungLoading>();
         using var _ = host;
         UserRecordSync.Current = new CallbackSync(() => throw new InvalidOperationException("offline"));
+        host.ExpectError("Save record push failed to start: offline");
         loading.GameObject.SetActive(true);
         host.Tick(40);
         Assert.Equal(Target, SceneOf(host));
@@ -136,6 +137,7 @@ public class LoadingScreenTests
         var (host, loading) = Game<DungLoading>();
         using var _ = host;
         loading.levelLoad = "Nowhere";
+        host.ExpectError("Scene 'Nowhere' couldn't be loaded");
         loading.GameObject.SetActive(true);
         host.Tick(40);
         Assert.Equal(Leave, SceneOf(host));

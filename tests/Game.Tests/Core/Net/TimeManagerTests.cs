@@ -134,6 +134,7 @@ public class TimeManagerTests : IDisposable
         var manager = TimeManager.sharedInstance!;
 
         Assert.Null(manager.GetNetTime());
+        host.ExpectError("the blocking fetch was called on the game's thread");
         Assert.True(Log.Contains("blocking fetch"));
 
         // A thread of its own: waiting on a queued task may run it inline on this, the game's, thread.

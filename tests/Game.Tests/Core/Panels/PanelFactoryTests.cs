@@ -63,6 +63,7 @@ public class PanelFactoryTests
             e.Scenes.Register("Bare", _ => new GameObject("Factories").AddComponent<UIAbtractFactory>());
             e.Scenes.Register("Menu", _ => PanelTemplate.CreateContainer());
         });
+        host.ExpectError("there is no template 'UI/UI_Shop'");
         var factory = UIAbtractFactory.instance!;
         factory.ShowPopup(TypeOfUI.UI_Shop);
         Assert.True(Log.Contains("no active object tagged CONTAINER_UI"));

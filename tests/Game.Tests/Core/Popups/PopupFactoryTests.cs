@@ -141,6 +141,7 @@ public class PopupFactoryTests
             new GameObject("Factories").AddComponent<PopupFactory>();
             PopupTemplate.CreateContainer();
         }));
+        host.ExpectError("there is no template 'Popup/PO_Gold'");
         Assert.False(PopupFactory.instance!.ShowPopup(TypeOfPopup.PO_Gold));
         Assert.False(PopupFactory.instance.ShowPopup(TypeOfPopup.PO_Gold));
         Assert.Equal(1, Log.Captured.Count(e => e.Message.Contains("there is no template 'Popup/PO_Gold'")));
@@ -152,6 +153,7 @@ public class PopupFactoryTests
     {
         using var w = ScreenWorld.Create(engine =>
             engine.Resources.Register("Popup/PO_Gold", () => new GameObject("NotAPopup", rectTransform: true)));
+        w.Host.ExpectError("holds no popup component");
         Assert.False(w.Popups.ShowPopup(TypeOfPopup.PO_Gold));
         w.Tick();
         Assert.DoesNotContain(w.PopupContainer.Children, c => c.GameObject.Name == "NotAPopup");
