@@ -261,6 +261,7 @@ public class ItemDesignTableTests
     public void ABadRowIsLoggedAndSkipped(string text, string logged)
     {
         TestWorld.NewEngine();
+        TestWorld.ExpectError("Weapon table row");
         var table = DesignWeapon.Parse(text);
         Assert.True(Log.Contains(logged), logged);
         Assert.True(table.weapon1[0].indexLevel.Count <= 1);
@@ -271,6 +272,7 @@ public class ItemDesignTableTests
     public void ANameRowOutOfPlaceIsLoggedAndSkipped()
     {
         TestWorld.NewEngine();
+        TestWorld.ExpectError("Item name row");
         var w = new DesignWeapon();
         var a = new DesignDataArmor();
         ItemNameTable.Fill("type,id,tier,VN,EN\n1,0,0,Áo,Vest\n1,2,0,Giáp,Plate\n1,1,2,Giáp,Plate\n0,0,0,,Bow\n", w, a, new DesignRing(), new DesignNecklet());

@@ -122,6 +122,7 @@ public class LayoutValidatorTests
     public void MalformedFilesAreRefusedWithoutACrash(string text)
     {
         var engine = TestWorld.NewEngine();
+        TestWorld.ExpectError("Level layout 'Broken/Broken-Level1' is malformed");
         engine.Resources.RegisterText("layouts/Broken/Broken-Level1", text);
         var layout = LevelLayoutReader.Load(engine.Resources, "Broken/Broken-Level1");
         if (layout is not null) Assert.NotEmpty(LayoutValidator.Validate(layout, endless: false));
