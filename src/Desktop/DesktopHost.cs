@@ -22,8 +22,13 @@ internal static class DesktopHost
             return ExitCodes.NoDisplay;
         }
         using var _ = window;
-        var session = HostRunner.Start(options, app, script, window.Audio, window.Measurer, out code);
-        if (session is null) return code;
+        var session = HostRunner.Start(options, app, script, window.Audio, window.Measurer, out code, out string? refusal);
+        if (session is null)
+        {
+            // Said on standard error already; the player of the window reads it there too.
+            if (refusal is not null) window.ShowMessage(refusal, options.Frames, options.Screenshot);
+            return code;
+        }
         bool shot;
         try
         {

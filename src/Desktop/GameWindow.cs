@@ -6,6 +6,7 @@ using Platform.Audio;
 using Platform.Hosting;
 using Platform.Rendering;
 using Raylib_cs;
+using PColor = Platform.Color;
 
 namespace Desktop;
 
@@ -91,6 +92,51 @@ internal sealed unsafe class GameWindow : IDisposable
             if (last) break;
         }
         return shotWritten;
+    }
+
+    /// <summary>
+    /// Shows <paramref name="message"/> (why the game can't start) until the window is closed, a key
+    /// or button is pressed, or <paramref name="frames"/> frames have been drawn.
+    /// </summary>
+    public void ShowMessage(string message, int? frames, string? screenshot)
+    {
+        const float TextSize = 44f, Margin = 80f, LineGap = 1.35f, Top = 500f;
+        var lines = Wrap(message, ScreenInfo.ReferenceWidth - 2 * Margin, TextSize);
+        var white = new PColor(1f, 1f, 1f, 1f);
+        for (int frame = 0; ; frame++)
+        {
+            bool last = frames is int n && frame + 1 >= n;
+            if (Raylib.WindowShouldClose() || (frame > 0 && (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left)))) break;
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(BarColor);
+            _graphics.Begin(box);
+            _graphics.Clear(new PColor(0.12f, 0.05f, 0.05f, 1f));
+            for (int i = 0; i < lines.Count; i++)
+                _graphics.DrawText(lines[i], new System.Numerics.Vector2(Margin, Top + i * TextSize * LineGap), TextSize, white, bold: i == 0);
+            _graphics.End();
+            if (last && screenshot is not null) WriteScreenshot(screenshot);
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+    }
+
+    private List<string> Wrap(string text, float width, float size)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string candidate = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && _graphics.MeasureText(candidate, size, false).X > width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else line = candidate;
+        }
+        if (line.Length > 0) lines.Add(line);
+        return lines;
     }
 
     private static bool WriteScreenshot(string path)

@@ -7,7 +7,7 @@ namespace Game.Core;
 
 /// <summary>
 /// The bootstrap of the first scene: when it wakes it registers the ten manager modules once per
-/// process and seeds a first run; at its first frame it marks the installation as started.
+/// process and seeds a first run, marking the installation as started in the same commit.
 /// It must be the first object of scene 0 so that it wakes before anything asks the container.
 /// </summary>
 public sealed class InitDI : Behaviour
@@ -36,29 +36,24 @@ public sealed class InitDI : Behaviour
         Engine.Time.TargetFrameRate = 60;
     }
 
-    protected override void Start()
-    {
-        // Set only now: the talent and hero modules read the flag while they are built, and on a
-        // first run they must still see 0. The store commits at the end of this tick, together
-        // with the seed written during the scene load, so the two are never stored apart.
-        var store = Engine.Store;
-        if (store.GetInt(KeySave.IS_GAME_FOR_THE_FIST, 0) == 0) store.SetInt(KeySave.IS_GAME_FOR_THE_FIST, 1);
-    }
-
     /// <summary>Registers the modules (once per process) and seeds a first run.</summary>
     public void InitData()
     {
         if (begin != 0) return;
         begin = 1;
 
+        // Decided before the modules are built: the talent and hero modules read the flag then.
+        bool firstRun = FirstRunCheck.IsFirstRun(Engine.Store);
         RegisterModules();
 
         var itemManager = DIContainer.GetModule<IItemManager>();
         var resourceManager = DIContainer.GetModule<IResourceManager>();
         var settingManager = DIContainer.GetModule<ISettingManager>();
 
-        if (Engine.Store.GetInt(KeySave.IS_GAME_FOR_THE_FIST, 0) != 0) return;
+        if (!firstRun) return;
         FirstRunSeed(itemManager, resourceManager, settingManager);
+        // Written with the seed, before anything can commit: whatever ends the run, the two are stored together.
+        Engine.Store.SetInt(KeySave.IS_GAME_FOR_THE_FIST, 1);
     }
 
     /// <summary>

@@ -10,4 +10,8 @@ public static class ExitCodes
     public const int NoDisplay = 2;
     /// <summary>The command line or the input script is wrong (the usual "usage" code).</summary>
     public const int Usage = 64;
+    /// <summary>Progress could not be kept: the store can't be opened for writing (read-only folder, locked file, disk error).</summary>
+    public const int StoreUnusable = 74;
+    /// <summary>Another run of the game holds the data folder.</summary>
+    public const int AlreadyRunning = 75;
 }

@@ -29,23 +29,49 @@ public static class HostRunner
 
     /// <summary>
     /// Prepares the data folder, settings and store, builds the engine and loads the first
-    /// scene. Null (with the exit code to use) when the run can't start; the reason is logged.
+    /// scene. Null (with the exit code to use) when the run can't start; the reason is logged
+    /// and, when the player should read it, given in <paramref name="refusal"/>.
     /// </summary>
-    public static HostSession? Start(HostOptions options, HostApp app, InputScript script, IAudioBackend? audio, ITextMeasurer? measurer, out int exitCode)
+    public static HostSession? Start(HostOptions options, HostApp app, InputScript script, IAudioBackend? audio, ITextMeasurer? measurer,
+        out int exitCode, out string? refusal)
     {
         exitCode = ExitCodes.Success;
+        refusal = null;
+        string folder = LogText.Escape(options.DataDir);
         try
         {
             Directory.CreateDirectory(options.DataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Error($"The data folder '{options.DataDir}' can't be created: {e.Message}");
-            exitCode = ExitCodes.Failure;
+            refusal = $"The data folder '{folder}' can't be created: {LogText.Escape(e.Message)}";
+            Log.Error(refusal);
+            exitCode = ExitCodes.StoreUnusable;
+            return null;
+        }
+
+        var folderLock = DataFolderLock.TryTake(options.DataDir, out bool heldElsewhere, out string? lockProblem);
+        if (folderLock is null)
+        {
+            refusal = heldElsewhere
+                ? $"The game is already running with the data folder '{folder}'. Close it first, or use another --data-dir."
+                : $"The game can't start: the data folder '{folder}' can't be written ({LogText.Escape(lockProblem)}), so progress would not be kept.";
+            Log.Error(refusal);
+            exitCode = heldElsewhere ? ExitCodes.AlreadyRunning : ExitCodes.StoreUnusable;
             return null;
         }
 
         var store = HostStorage.Open(options.DataDir);
+        if (store.Problem is { } problem)
+        {
+            // Never a session that is silently not kept.
+            refusal = $"The game can't start: its store '{LogText.Escape(store.FilePath)}' in the data folder '{folder}' can't be used: {LogText.Escape(problem)}. Nothing was changed; fix the cause and start again.";
+            Log.Error(refusal);
+            store.Dispose();
+            folderLock.Dispose();
+            exitCode = ExitCodes.StoreUnusable;
+            return null;
+        }
         Engine engine;
         try
         {
@@ -64,7 +90,8 @@ public static class HostRunner
         {
             // The store file is open by now: close it rather than leave it to the process's end.
             Log.Error($"The game couldn't be set up: {e}");
-            (store as IDisposable)?.Dispose();
+            store.Dispose();
+            folderLock.Dispose();
             exitCode = ExitCodes.Failure;
             return null;
         }
@@ -72,15 +99,19 @@ public static class HostRunner
         if (options.Scene is { } scene && engine.Scenes.Find(scene) is null)
         {
             var known = Enumerable.Range(0, engine.Scenes.SceneCountInBuild).Select(i => engine.Scenes.Find(i)!.Name);
-            Log.Error($"--scene: there is no scene '{scene}' (known: {string.Join(", ", known)})");
-            (store as IDisposable)?.Dispose();
+            Log.Error($"--scene: there is no scene '{LogText.Escape(scene)}' (known: {string.Join(", ", known)})");
+            store.Dispose();
+            folderLock.Dispose();
             exitCode = ExitCodes.Usage;
             return null;
         }
-        return new HostSession(engine, script, options.Frames, options.Scene);
+        return new HostSession(engine, script, options.Frames, options.Scene) { FolderLock = folderLock };
     }
 
-    /// <summary>Ends the run (quit callbacks, store flushed), prints the store when asked and returns the exit code.</summary>
+    /// <summary>
+    /// Ends the run (quit callbacks, store flushed), prints the store when asked and returns the
+    /// exit code: a failure when changes could not be stored.
+    /// </summary>
     public static int Finish(HostSession session, HostOptions options, TextWriter stdout)
     {
         int code = ExitCodes.Success;
@@ -94,12 +125,27 @@ public static class HostRunner
             Log.Error($"Ending the run failed: {e}");
             code = ExitCodes.Failure;
         }
+        if (store.IsDirty)
+        {
+            int pending = store.PendingCount;
+            Log.Error($"{pending} {(pending == 1 ? "change" : "changes")} could not be saved in the data folder '{LogText.Escape(options.DataDir)}' and {(pending == 1 ? "is" : "are")} lost.");
+            code = ExitCodes.Failure;
+        }
         if (options.DumpStore)
         {
-            stdout.WriteLine(HostStorage.Dump(store));
-            stdout.Flush();
+            try
+            {
+                stdout.WriteLine(HostStorage.Dump(store));
+                stdout.Flush();
+            }
+            catch (IOException e)
+            {
+                Log.Error($"The store couldn't be printed: {LogText.Escape(e.Message)}");
+                code = ExitCodes.Failure;
+            }
         }
         (store as IDisposable)?.Dispose();
+        session.FolderLock?.Dispose();
         return code;
     }
 
@@ -108,7 +154,7 @@ public static class HostRunner
     {
         var script = ReadScript(options, out int code);
         if (script is null) return code;
-        var session = Start(options, app, script, audio: null, measurer: null, out code);
+        var session = Start(options, app, script, audio: null, measurer: null, out code, out _);
         if (session is null) return code;
         try
         {

@@ -23,6 +23,9 @@ public sealed class HostSession
     }
 
     public Engine Engine { get; }
+
+    /// <summary>The lock on the data folder, held until the host has closed the store.</summary>
+    public IDisposable? FolderLock { get; init; }
     public InputDriver Input { get; }
     public int? FrameLimit { get; }
 

@@ -8,7 +8,7 @@ public static class HostStorage
     public const string StoreFileName = SqliteKeyValueStore.FileName;
 
     /// <summary>The store of the data folder <paramref name="dataDir"/> (which exists).</summary>
-    public static IKeyValueStore Open(string dataDir) => new SqliteKeyValueStore(dataDir);
+    public static SqliteKeyValueStore Open(string dataDir) => new(dataDir);
 
     /// <summary>The whole store as one JSON object: key to value, numbers as numbers, strings as strings.</summary>
     public static string Dump(IKeyValueStore store) => StoreJson.Dump(store);

@@ -78,6 +78,8 @@ public abstract class CachedKeyValueStore : IKeyValueStore
     protected abstract void OnCleared();
 
     public abstract bool IsDirty { get; }
+    public virtual int PendingCount => IsDirty ? 1 : 0;
+    public virtual bool IsUnreadable(string key) => false;
     public abstract void Commit();
     public void Flush() => Commit();
 }

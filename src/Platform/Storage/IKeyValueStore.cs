@@ -30,6 +30,15 @@ public interface IKeyValueStore
     /// <summary>True when writes are waiting to be committed.</summary>
     bool IsDirty { get; }
 
+    /// <summary>How many keys wait to be committed (at least 1 while <see cref="IsDirty"/>).</summary>
+    int PendingCount => IsDirty ? 1 : 0;
+
+    /// <summary>
+    /// True when the store holds a row under <paramref name="key"/> that could not be read as any
+    /// value: reads give the default, yet the key is not free.
+    /// </summary>
+    bool IsUnreadable(string key) => false;
+
     /// <summary>Makes every recorded write durable (one transaction); a no-op when nothing changed.</summary>
     void Commit();
 

@@ -7,8 +7,10 @@ namespace Platform.Storage;
 /// The key-value store kept in the SQLite file <c>store.db</c>, table
 /// <c>kv(key TEXT PRIMARY KEY, kind INTEGER NOT NULL, value)</c>. Everything is loaded at open
 /// and read from memory; writes change memory at once and <see cref="Commit"/> writes all changes
-/// since the last commit in one transaction. A damaged file is kept aside and the store starts
-/// empty; when no file can be used at all the store runs in memory only. Failures are logged, never thrown.
+/// since the last commit in one transaction. A file that SQLite reports as damaged is kept aside
+/// and the rows that still read are carried into a new file. A file that can't be used for any
+/// other reason (locked, read-only, a disk error) is left alone: the store then runs in memory
+/// only and says why in <see cref="Problem"/>. Failures are logged, never thrown.
 /// </summary>
 public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
 {
@@ -19,11 +21,13 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
         "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
 
     private readonly HashSet<string> _changed = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
     private readonly string _connectionString;
     private SqliteConnection? _connection;
     private bool _memoryOnly;
     private bool _clearAll;
     private bool _hasSkippedRows;
+    private bool _committedOnce;
     private bool _failing;
     private bool _disposed;
 
@@ -36,7 +40,7 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
             DataSource = FilePath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false, // a closed store must really release the file (it may be renamed aside)
-            DefaultTimeout = 2, // seconds to wait on a lock held by another process before failing the commit
+            DefaultTimeout = 1, // seconds to wait at open on another process's commit; commits later never wait
         }.ToString();
         Open();
     }
@@ -47,7 +51,14 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
     /// <summary>True when no file could be used: values live only as long as the process.</summary>
     public bool IsMemoryOnly => _memoryOnly;
 
+    /// <summary>Why the file can't be used (null when it can): a lock, a read-only folder, a disk error.</summary>
+    public string? Problem { get; private set; }
+
     public override bool IsDirty => _clearAll || _changed.Count > 0;
+
+    public override int PendingCount => _changed.Count + (_clearAll && _changed.Count == 0 ? 1 : 0);
+
+    public override bool IsUnreadable(string key) => _unreadable.Contains(key);
 
     private static string ResolveFile(string path)
     {
@@ -66,6 +77,7 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
         _changed.Clear();
         _clearAll = true;
         _hasSkippedRows = false;
+        _unreadable.Clear();
     }
 
     public override void DeleteAll()
@@ -80,6 +92,14 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
 
     public override void Commit()
     {
+        if (!_committedOnce)
+        {
+            // What start-up wrote (defaults, a seed) does not replace a stored row that could not be read.
+            _committedOnce = true;
+            foreach (var key in _unreadable)
+                if (!_clearAll && _changed.Remove(key))
+                    Log.Warning($"Store: kept the unreadable row '{LogText.Escape(key)}' instead of writing a start-up value over it.");
+        }
         if (!IsDirty) return;
         if (_memoryOnly || _disposed)
         {
@@ -91,21 +111,32 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
         try
         {
             if (!File.Exists(FilePath)) StartOverFromMemory();
-            _connection ??= Connect();
+            if (_connection is null)
+            {
+                _connection = Connect();
+                EndOpen(_connection);
+            }
             WriteChanges(_connection);
+            foreach (var key in _changed) _unreadable.Remove(key);
             _changed.Clear();
             _clearAll = false;
-            if (_failing) Log.Info($"Store: commit to '{FilePath}' works again; pending changes are saved.");
+            if (_failing) Log.Info($"Store: commit to '{LogText.Escape(FilePath)}' works again; pending changes are saved.");
             _failing = false;
         }
         catch (Exception e)
         {
             // The changes stay pending and go with the next commit; log once per run of failures.
-            if (!_failing) Log.Error($"Store: commit to '{FilePath}' failed, changes kept in memory and retried: {e.Message}");
+            if (!_failing)
+                Log.Error(IsBusy(e)
+                    ? $"Store: '{LogText.Escape(FilePath)}' is locked by another process; changes are kept in memory and tried again each tick."
+                    : $"Store: commit to '{LogText.Escape(FilePath)}' failed, changes kept in memory and retried: {LogText.Escape(e.Message)}");
             _failing = true;
-            // A fresh connection next time, in case this one was left in a bad state.
-            _connection?.Dispose();
-            _connection = null;
+            if (!IsBusy(e))
+            {
+                // A fresh connection next time, in case this one was left in a bad state.
+                _connection?.Dispose();
+                _connection = null;
+            }
         }
     }
 
@@ -160,7 +191,7 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
     // The file was removed under us: the next write goes to a new file and holds everything memory holds.
     private void StartOverFromMemory()
     {
-        if (_connection is not null) Log.Error($"Store: file '{FilePath}' has disappeared; creating it again from memory.");
+        if (_connection is not null) Log.Error($"Store: file '{LogText.Escape(FilePath)}' has disappeared; creating it again from memory.");
         _connection?.Dispose();
         _connection = null;
         _clearAll = true;
@@ -178,79 +209,195 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
         }
         catch (Exception e)
         {
-            GoMemoryOnly($"its folder cannot be created ({e.Message})");
+            GoMemoryOnly($"its folder can't be created ({e.Message})");
             return;
         }
 
-        bool existed = File.Exists(FilePath) || Directory.Exists(FilePath);
+        bool existed = PathExists(FilePath);
         try
         {
-            CheckHeader();
+            CheckFile();
             _connection = Connect();
             Load(_connection);
+            ProbeWrite(_connection);
+            EndOpen(_connection);
             return;
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is 5 or 6) // busy, locked: the file is fine, just in use
+        catch (Exception e) when (!IsDamage(e))
         {
-            _connection?.Dispose();
-            _connection = null;
-            Values.Clear();
-            GoMemoryOnly($"it is in use by another process ({e.Message})");
+            // A lock, a full disk, a permission or a read error: the file may well be fine, so it stays where it is.
+            ForgetLoaded();
+            GoMemoryOnly(Explain(e));
             return;
         }
         catch (Exception e)
         {
-            _connection?.Dispose();
-            _connection = null;
-            Values.Clear();
-            _hasSkippedRows = false;
+            ForgetLoaded();
             if (!existed)
             {
-                GoMemoryOnly($"it cannot be created ({e.Message})");
+                GoMemoryOnly($"it can't be created ({e.Message})");
                 return;
             }
             string? aside = MoveAside();
             if (aside is null)
             {
-                GoMemoryOnly($"it is damaged or unreadable ({e.Message}) and cannot be moved aside");
+                GoMemoryOnly($"it is damaged ({e.Message}) and can't be moved aside");
                 return;
             }
-            Log.Error($"Store: file '{FilePath}' is damaged or unreadable ({e.Message}); kept it as '{Path.GetFileName(aside)}' and starting with an empty store.");
+            int recovered = Recover(aside, out string? stopped);
+            Log.Error(recovered == 0
+                ? $"Store: file '{LogText.Escape(FilePath)}' is damaged ({LogText.Escape(e.Message)}); kept it as '{LogText.Escape(Path.GetFileName(aside))}' and starting with an empty store."
+                : $"Store: file '{LogText.Escape(FilePath)}' is damaged ({LogText.Escape(e.Message)}); kept it as '{LogText.Escape(Path.GetFileName(aside))}' and recovered {recovered} rows into a new file"
+                  + (stopped is null ? " (every row read)." : $" (reading stopped early: {LogText.Escape(stopped)})."));
         }
 
         try
         {
             _connection = Connect();
+            ProbeWrite(_connection);
+            if (Values.Count > 0)
+            {
+                // The recovered rows go into the new file at once, so it holds them from the start.
+                _clearAll = true;
+                foreach (var key in Values.Keys) _changed.Add(key);
+                WriteChanges(_connection);
+                _changed.Clear();
+                _clearAll = false;
+            }
+            EndOpen(_connection);
         }
         catch (Exception e)
         {
-            _connection?.Dispose();
-            _connection = null;
-            GoMemoryOnly($"a new file cannot be created ({e.Message})");
+            ForgetLoaded();
+            GoMemoryOnly(Explain(e));
         }
+    }
+
+    private void ForgetLoaded()
+    {
+        _connection?.Dispose();
+        _connection = null;
+        Values.Clear();
+        _changed.Clear();
+        _unreadable.Clear();
+        _hasSkippedRows = false;
     }
 
     private void GoMemoryOnly(string reason)
     {
         _memoryOnly = true;
-        Log.Error($"Store: cannot use '{FilePath}': {reason}. Running in memory only: changes will NOT be saved.");
+        Problem = reason;
+        Log.Error($"Store: can't use '{LogText.Escape(FilePath)}': {LogText.Escape(reason)}. Running in memory only: changes will NOT be saved.");
+    }
+
+    // Only what SQLite or our own checks call damage moves a file aside; every other fault leaves it alone.
+    internal static bool IsDamage(Exception e) => e switch
+    {
+        StoreDamageException => true,
+        SqliteException s => (s.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase,
+        _ => false,
+    };
+
+    private const int SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8, SqliteIoError = 10, SqliteCorrupt = 11,
+        SqliteFull = 13, SqliteCantOpen = 14, SqliteNotADatabase = 26;
+
+    internal static bool IsBusy(Exception e) => e is SqliteException s && (s.SqliteErrorCode & 0xFF) is SqliteBusy or SqliteLocked;
+
+    internal static string Explain(Exception e) => e switch
+    {
+        _ when IsBusy(e) => $"it is in use by another process ({e.Message})",
+        SqliteException s => (s.SqliteErrorCode & 0xFF) switch
+        {
+            SqliteReadOnly => $"it can't be written ({e.Message})",
+            SqliteFull => $"the disk is full ({e.Message})",
+            SqliteIoError => $"a disk error ({e.Message})",
+            SqliteCantOpen => $"it or its companion files can't be opened ({e.Message})",
+            _ => e.Message,
+        },
+        UnauthorizedAccessException => $"permission denied ({e.Message})",
+        _ => e.Message,
+    };
+
+    // Writing is tried at once: a store that reads but can't be written must not pass for a working one.
+    private static void ProbeWrite(SqliteConnection connection)
+    {
+        if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            throw new SqliteException("the file is read-only", SqliteReadOnly);
+        long version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+        using var tx = connection.BeginTransaction(deferred: false);
+        using (var cmd = connection.CreateCommand())
+        {
+            cmd.Transaction = tx;
+            cmd.CommandText = "PRAGMA user_version = " + version.ToString(CultureInfo.InvariantCulture);
+            cmd.ExecuteNonQuery();
+        }
+        tx.Commit();
+    }
+
+    // Once open, a lock held by another process fails a commit at once instead of stalling the tick.
+    private static void EndOpen(SqliteConnection connection) => Execute(connection, "PRAGMA busy_timeout = 0");
+
+    // Copies every row that still reads from the file kept aside; the number of rows taken.
+    private int Recover(string aside, out string? stopped)
+    {
+        stopped = null;
+        try
+        {
+            using (var file = new FileStream(aside, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+            {
+                Span<byte> header = stackalloc byte[16];
+                if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length || !header.SequenceEqual(Magic)) return 0;
+            }
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = aside,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString());
+            connection.Open();
+            CheckShape(connection);
+            using var cmd = connection.CreateCommand();
+            // A scan of the table itself: an index may be what is damaged.
+            cmd.CommandText = "SELECT key, kind, value FROM kv NOT INDEXED ORDER BY rowid";
+            using var r = cmd.ExecuteReader();
+            try
+            {
+                while (r.Read()) Accept(r.GetValue(0), r.GetValue(1), r.GetValue(2), aside);
+            }
+            catch (SqliteException e)
+            {
+                stopped = e.Message;
+            }
+        }
+        catch (Exception e) when (e is SqliteException or StoreDamageException or IOException or UnauthorizedAccessException)
+        {
+            stopped = e.Message;
+        }
+        // Recovered values are new to the new file; rows that could not be read are gone with the old one.
+        _unreadable.Clear();
+        _hasSkippedRows = false;
+        return Values.Count;
     }
 
     private static ReadOnlySpan<byte> Magic => "SQLite format 3\0"u8;
 
     // A file that is not SQLite at all is caught before SQLite opens it, since SQLite may then
-    // remove the WAL companions that belong to it.
-    private void CheckHeader()
+    // remove the WAL companions that belong to it. Only a regular file is opened: a pipe would
+    // block for ever.
+    private void CheckFile()
     {
-        if (!File.Exists(FilePath) && !Directory.Exists(FilePath)) return;
+        if (Directory.Exists(FilePath)) throw new StoreDamageException("a folder is in its place");
+        if (!File.Exists(FilePath)) return;
+        if (FileKind.Of(FilePath) is { } kind and not FileKind.Regular)
+            throw new IOException($"it is a {kind}, not a regular file");
         using var file = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         if (file.Length == 0) return; // an empty file is a new database
         Span<byte> header = stackalloc byte[16];
         if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length || !header.SequenceEqual(Magic))
-            throw new InvalidDataException("not an SQLite file");
+            throw new StoreDamageException("not an SQLite file");
     }
 
-    // Opens the file, sets durable commits and checks (or creates) the table. Throws on any fault.
+    // Opens the file, sets the journal and checks (or creates) the table. Throws on any fault.
     private SqliteConnection Connect()
     {
         var connection = new SqliteConnection(_connectionString);
@@ -259,8 +406,14 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
             connection.Open();
             // Checked before anything is written, so that a file kept aside is kept as it was found.
             string check = Convert.ToString(Scalar(connection, "PRAGMA quick_check"), CultureInfo.InvariantCulture) ?? "";
-            if (check != "ok") throw new InvalidDataException("integrity check: " + check.ReplaceLineEndings(" / "));
-            EnsureTable(connection);
+            if (check != "ok") throw new StoreDamageException("integrity check: " + check.ReplaceLineEndings(" / "));
+            if (!CheckShape(connection))
+            {
+                // A file with other tables but no kv is not ours: treat it as damaged rather than write into it.
+                if (Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_master"), CultureInfo.InvariantCulture) != 0)
+                    throw new StoreDamageException("no table kv");
+                Execute(connection, "CREATE TABLE kv(key TEXT PRIMARY KEY, kind INTEGER NOT NULL, value)");
+            }
             // WAL with a full sync at each commit: a committed tick survives a crash of the process or the machine.
             Execute(connection, "PRAGMA journal_mode=WAL");
             Execute(connection, "PRAGMA synchronous=FULL");
@@ -273,7 +426,8 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
         }
     }
 
-    private static void EnsureTable(SqliteConnection connection)
+    // True when the table kv is there in the right shape, false when there is none; throws when its shape is wrong.
+    private static bool CheckShape(SqliteConnection connection)
     {
         var columns = new List<(string Name, string Type, bool NotNull, bool Key)>();
         using (var info = connection.CreateCommand())
@@ -282,14 +436,7 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
             using var r = info.ExecuteReader();
             while (r.Read()) columns.Add((r.GetString(0), r.GetString(1), r.GetInt64(2) != 0, r.GetInt64(3) != 0));
         }
-        if (columns.Count == 0)
-        {
-            // A file with other tables but no kv is not ours: treat it as damaged rather than write into it.
-            if (Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_master"), CultureInfo.InvariantCulture) != 0)
-                throw new InvalidDataException("no table kv");
-            Execute(connection, "CREATE TABLE kv(key TEXT PRIMARY KEY, kind INTEGER NOT NULL, value)");
-            return;
-        }
+        if (columns.Count == 0) return false;
         static bool Is((string Name, string Type, bool NotNull, bool Key) c, string name, string type, bool notNull, bool key) =>
             c.Name.Equals(name, StringComparison.OrdinalIgnoreCase) && c.Type.Equals(type, StringComparison.OrdinalIgnoreCase)
             && c.NotNull == notNull && c.Key == key;
@@ -299,8 +446,9 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
             && Is(columns[2], "value", "", false, false)
             && (string?)Scalar(connection, "SELECT type FROM sqlite_master WHERE name = 'kv'") == "table";
         if (!shapeOk)
-            throw new InvalidDataException("table kv has the wrong shape: " +
+            throw new StoreDamageException("table kv has the wrong shape: " +
                 string.Join(", ", columns.Select(c => $"{c.Name} {c.Type}{(c.NotNull ? " NOT NULL" : "")}{(c.Key ? " KEY" : "")}")));
+        return true;
     }
 
     private void Load(SqliteConnection connection)
@@ -308,42 +456,44 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT key, kind, value FROM kv";
         using var r = cmd.ExecuteReader();
-        while (r.Read())
-        {
-            object rawKey = r.GetValue(0), rawKind = r.GetValue(1), raw = r.GetValue(2);
-            if (rawKey is not string key)
-            {
-                SkipRow(rawKey, $"the key is {Describe(rawKey)}");
-                continue;
-            }
-            if (rawKind is not long kind)
-            {
-                SkipRow(key, $"the kind is {Describe(rawKind)}");
-                continue;
-            }
-            (ValueKind, object)? entry = (kind, raw) switch
-            {
-                (0, long l) when l is >= int.MinValue and <= int.MaxValue => (ValueKind.Int, (int)l),
-                (1, double d) => (ValueKind.Float, (float)d),
-                (1, DBNull) => (ValueKind.Float, float.NaN),
-                (2, string s) => (ValueKind.String, s),
-                _ => null,
-            };
-            if (entry is null)
-            {
-                SkipRow(key, kind is >= 0 and <= 2
-                    ? $"value {Describe(raw)} does not fit kind {kind}"
-                    : $"unknown kind {kind}");
-                continue;
-            }
-            Values[key] = entry.Value;
-        }
+        while (r.Read()) Accept(r.GetValue(0), r.GetValue(1), r.GetValue(2), FilePath);
     }
 
-    private void SkipRow(object key, string why)
+    // Takes one stored row into memory: as it is, converted to its own kind when that loses nothing
+    // (and then written back in that kind), or noted as unreadable and left alone in the file.
+    private void Accept(object rawKey, object rawKind, object raw, string file)
+    {
+        if (rawKey is not string key)
+        {
+            SkipRow(null, rawKey, $"the key is {Describe(rawKey)}", file);
+            return;
+        }
+        if (rawKind is not long kind)
+        {
+            SkipRow(key, key, $"the kind is {Describe(rawKind)}", file);
+            return;
+        }
+        var read = StoredValue.Read(kind, raw);
+        if (read is not { } entry)
+        {
+            SkipRow(key, key, kind is >= 0 and <= 2
+                ? $"value {Describe(raw)} does not fit kind {kind}"
+                : $"unknown kind {kind}", file);
+            return;
+        }
+        if (entry.Converted)
+        {
+            Log.Warning($"Store: the row '{LogText.Escape(key)}' held {Describe(raw)} under kind {kind}; read it as {StoredValue.Show(entry.Value)} and stored it back as {entry.Kind}.");
+            _changed.Add(key);
+        }
+        Values[key] = (entry.Kind, entry.Value);
+    }
+
+    private void SkipRow(string? key, object shown, string why, string file)
     {
         _hasSkippedRows = true;
-        Log.Error($"Store: skipped the row '{key}' of '{FilePath}': {why}.");
+        if (key is not null) _unreadable.Add(key);
+        Log.Error($"Store: skipped the row '{LogText.Escape(Convert.ToString(shown, CultureInfo.InvariantCulture) ?? "")}' of '{LogText.Escape(file)}': {why}; the row is left in the file as it is.");
     }
 
     private static string Describe(object value) => value switch
@@ -369,7 +519,7 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
         }
         catch (Exception e)
         {
-            Log.Error($"Store: cannot rename '{FilePath}' aside: {e.Message}");
+            Log.Error($"Store: cannot rename '{LogText.Escape(FilePath)}' aside: {LogText.Escape(e.Message)}");
             return null;
         }
         foreach (var suffix in Companions)
@@ -378,7 +528,7 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
             try { if (PathExists(FilePath + suffix)) MovePath(FilePath + suffix, aside + suffix); }
             catch (Exception e)
             {
-                Log.Error($"Store: cannot rename '{FilePath + suffix}' aside: {e.Message}");
+                Log.Error($"Store: cannot rename '{LogText.Escape(FilePath + suffix)}' aside: {LogText.Escape(e.Message)}");
                 return null;
             }
         }

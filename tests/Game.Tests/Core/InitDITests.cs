@@ -58,19 +58,71 @@ public class InitDITests
     }
 
     [Fact]
-    public void TheFlagIsStillZeroWhileTheModulesAreBuiltAndBecomesOneAtTheFirstFrame()
+    public void TheModulesSeeAFirstRunAndTheFlagIsWrittenWithTheSeed()
     {
         var store = new MemoryKeyValueStore();
         var engine = TestWorld.NewEngine(store);
         engine.Scenes.Register(TestWorld.StartScene, _ => CoreBootstrap.AddStartupObjects());
         engine.LoadSceneNow(TestWorld.StartScene);
 
-        Assert.Equal(0, store.GetInt("ISGAMEFORTHEFIRST"));
+        // Before any tick: the modules were built as on a first run, and the seed and the flag wait for one commit.
+        Assert.Equal("Vidud", DIContainer.GetModule<ICharacterManager>().GetCurrentCharacter()!.characterName);
+        Assert.Equal(8, PackedStringArray.Read(store, "TALENT_LIST").Length);
+        Assert.Equal(1, store.GetInt("ISGAMEFORTHEFIRST"));
         Assert.Equal(5000f, store.GetFloat("GOLD"));
         Assert.Equal(60, engine.Time.TargetFrameRate);
 
         engine.Tick();
         Assert.Equal(1, store.GetInt("ISGAMEFORTHEFIRST"));
+        Assert.Equal(5000f, store.GetFloat("GOLD"));
+    }
+
+    // What can happen to the flag of a started game: a crash of an older version between the seed
+    // and the flag, a tool that deleted the row, a value written in the wrong kind.
+    public static TheoryData<string> FlagFaults => new() { "deleted", "zero", "text", "float" };
+
+    [Theory]
+    [MemberData(nameof(FlagFaults))]
+    public void ASavedGameIsNeverSeededAgainWhateverHappenedToTheFlag(string fault)
+    {
+        var store = new MemoryKeyValueStore();
+        TestWorld.Boot(store, ticks: 3);
+        store.SetFloat("GOLD", 777f);
+        store.SetString("USER_NAME", "Lan");
+        store.SetInt("LANGUAGE", 0);
+        PackedStringArray.Write(store, "HERO_LIST", new[] { "{\"id\":2,\"type\":2,\"characterName\":\"Lan\",\"level\":4,\"isPick\":true}" });
+        switch (fault)
+        {
+            case "deleted": store.DeleteKey("ISGAMEFORTHEFIRST"); break;
+            case "zero": store.SetInt("ISGAMEFORTHEFIRST", 0); break;
+            case "text": store.SetString("ISGAMEFORTHEFIRST", "1"); break;
+            case "float": store.SetFloat("ISGAMEFORTHEFIRST", 1f); break;
+        }
+        var before = TestWorld.Dump(store);
+
+        TestWorld.Boot(store, ticks: 3);
+
+        Assert.Equal(1, store.GetInt("ISGAMEFORTHEFIRST"));
+        Assert.Equal(ValueKind.Int, store.KindOf("ISGAMEFORTHEFIRST"));
+        Assert.True(Log.Contains("restored the flag and seeded nothing"));
+        var after = TestWorld.Dump(store);
+        before.Remove("ISGAMEFORTHEFIRST");
+        after.Remove("ISGAMEFORTHEFIRST");
+        Assert.Equal(before, after);
+        Assert.Equal("Lan", DIContainer.GetModule<ICharacterManager>().GetCurrentCharacter()!.characterName);
+    }
+
+    [Fact]
+    public void AStoreWithoutAnySavedGameIsStillAFirstRun()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("SOUND_STATUS", 0); // a setting alone is no saved game
+
+        TestWorld.Boot(store, ticks: 2);
+
+        Assert.Equal(5000f, store.GetFloat("GOLD"));
+        Assert.Equal(1, store.GetInt("ISGAMEFORTHEFIRST"));
+        Assert.False(Log.Contains("restored the flag"));
     }
 
     [Fact]
@@ -133,9 +185,8 @@ public class InitDITests
             DIContainer.ResgisteredModules.Keys.Select(t => t.Name));
     }
 
-    // The seed is written while scene 0 loads, before the first tick, and the flag at the first
-    // frame; the store commits once at the end of that tick. A crash at any point therefore
-    // leaves either nothing or both, and a restart never seeds on top of an earlier seed.
+    // The seed and the flag are written while scene 0 loads, before anything commits. A crash at
+    // any point therefore leaves either nothing or both, and a restart never seeds on top of an earlier seed.
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -154,6 +205,25 @@ public class InitDITests
         Assert.Equal(50f, restarted.GetFloat("EXP"));
         Assert.Equal(25f, restarted.GetFloat("STAMINA"));
         var stones = JsonRecord.FromJson<Item>(Assert.Single(PackedStringArray.Read(restarted, "ITEM_LIST")))!;
+        Assert.Equal(3f, stones.value);
+    }
+
+    // A run stopped before its first tick (--frames 0, a window closed at once) is flushed at its end.
+    [Fact]
+    public void RunsEndedBeforeTheirFirstTickSeedOnce()
+    {
+        var store = new DurableStore();
+        for (int run = 0; run < 3; run++)
+        {
+            TestWorld.Boot(store, ticks: 0);
+            store.Flush();
+            store = store.AfterCrash();
+        }
+
+        TestWorld.Boot(store, ticks: 3);
+        Assert.Equal(1, store.GetInt("ISGAMEFORTHEFIRST"));
+        Assert.Equal(5000f, store.GetFloat("GOLD"));
+        var stones = JsonRecord.FromJson<Item>(Assert.Single(PackedStringArray.Read(store, "ITEM_LIST")))!;
         Assert.Equal(3f, stones.value);
     }
 

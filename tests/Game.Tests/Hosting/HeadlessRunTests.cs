@@ -93,4 +93,36 @@ public class HeadlessRunTests : IDisposable
         foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seed", "--scene", "--input", "--screenshot", "--dump-store", "--set", "--device-clock" })
             Assert.Contains(option, result.StandardOutput);
     }
+
+    [Fact]
+    public void RunsThatEndBeforeTheirFirstTickSeedTheGameOnce()
+    {
+        for (int run = 0; run < 3; run++)
+        {
+            var result = DesktopProcess.Run(new[] { "--headless", "--frames", "0", "--data-dir", DataDir, "--dump-store" });
+            Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}; stderr:\n{result.StandardError}");
+            using var json = JsonDocument.Parse(result.StandardOutput);
+            Assert.Equal(5000, json.RootElement.GetProperty("GOLD").GetDouble());
+            Assert.Equal(1, json.RootElement.GetProperty("ISGAMEFORTHEFIRST").GetInt32());
+        }
+    }
+
+    [Theory]
+    [InlineData("held by another run", 75, "already running with the data folder")]
+    [InlineData("store can't be written", 74, "can't be used")]
+    public void AGameThatCouldNotKeepItsProgressDoesNotStart(string cause, int code, string message)
+    {
+        Assert.Equal(0, DesktopProcess.Run(new[] { "--headless", "--frames", "2", "--data-dir", DataDir }).ExitCode);
+        byte[] before = File.ReadAllBytes(Path.Combine(DataDir, "store.db"));
+        using var held = cause == "held by another run" ? Platform.Hosting.DataFolderLock.TryTake(DataDir, out _, out _) : null;
+        if (cause == "store can't be written") Directory.CreateDirectory(Path.Combine(DataDir, "store.db-shm"));
+
+        var result = DesktopProcess.Run(new[] { "--headless", "--frames", "2", "--data-dir", DataDir, "--dump-store" });
+
+        Assert.Equal(code, result.ExitCode);
+        Assert.Contains(message, result.StandardError);
+        Assert.Contains(DataDir, result.StandardError);
+        Assert.Equal("", result.StandardOutput);
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(DataDir, "store.db")));
+    }
 }

@@ -116,4 +116,87 @@ public class HostRunnerTests : IDisposable
         Assert.Equal(ExitCodes.Success, HostRunner.RunHeadless(options, App, new StringWriter()));
         Assert.True(Directory.Exists(nested));
     }
+
+    // Runs that would not be kept ---------------------------------------------------------------------
+
+    private void Exec(string sql, Microsoft.Data.Sqlite.SqliteConnection c)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private Microsoft.Data.Sqlite.SqliteConnection Connect()
+    {
+        var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_dir, "store.db")};Pooling=False");
+        c.Open();
+        return c;
+    }
+
+    // Each way a store that reads can fail to be kept; none of them may start a game or touch the file.
+    public static TheoryData<string> UnkeepableStores => new() { "companion can't be created", "locked by another process" };
+
+    [Theory]
+    [MemberData(nameof(UnkeepableStores))]
+    public void AStoreThatCantBeKeptRefusesTheRunAndLeavesTheFileAsItWas(string cause)
+    {
+        Assert.Equal(ExitCodes.Success, HostRunner.RunHeadless(Options("--headless --frames 3"), App, new StringWriter()));
+        using var other = Connect();
+        if (cause == "locked by another process")
+        {
+            Exec("PRAGMA journal_mode=DELETE", other);
+            Exec("PRAGMA locking_mode=EXCLUSIVE", other);
+            Exec("BEGIN EXCLUSIVE", other);
+        }
+        else
+        {
+            other.Close();
+            Directory.CreateDirectory(Path.Combine(_dir, "store.db-shm"));
+        }
+        byte[] before = File.ReadAllBytes(Path.Combine(_dir, "store.db"));
+        Log.ClearCaptured();
+        _registrations = 0;
+
+        int code = HostRunner.RunHeadless(Options("--headless --frames 3"), App, new StringWriter());
+
+        Assert.Equal(ExitCodes.StoreUnusable, code);
+        Assert.Equal(0, _registrations);
+        Assert.Contains(Log.Captured, e => e.Level == LogLevel.Error && e.Message.Contains("can't start", StringComparison.Ordinal)
+            && e.Message.Contains(_dir, StringComparison.Ordinal));
+        if (cause == "locked by another process") Exec("ROLLBACK", other);
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(_dir, "store.db")));
+        Assert.Empty(Directory.GetFiles(_dir, "store.db.damaged-*"));
+    }
+
+    [Fact]
+    public void ASecondRunOnTheSameDataFolderIsRefusedWhileTheFirstLasts()
+    {
+        var first = HostRunner.Start(Options("--headless --frames 3"), App, InputScript.Empty, null, null, out int code, out _);
+        Assert.NotNull(first);
+        Log.ClearCaptured();
+
+        int second = HostRunner.RunHeadless(Options("--headless --frames 3"), App, new StringWriter());
+
+        Assert.Equal(ExitCodes.AlreadyRunning, second);
+        Assert.True(Log.Contains($"already running with the data folder '{_dir}'"));
+        first!.RunToEnd();
+        Assert.Equal(ExitCodes.Success, HostRunner.Finish(first, Options("--headless"), new StringWriter()));
+        Assert.Equal(ExitCodes.Success, HostRunner.RunHeadless(Options("--headless --frames 3"), App, new StringWriter()));
+    }
+
+    [Fact]
+    public void ChangesThatCouldNotBeStoredFailTheRunAndAreCounted()
+    {
+        Assert.Equal(ExitCodes.Success, HostRunner.RunHeadless(Options("--headless --frames 1"), App, new StringWriter()));
+        using (var other = Connect())
+            // Every write of "ticks" fails from now on, as on a store gone read-only.
+            Exec("CREATE TRIGGER no_ticks BEFORE UPDATE ON kv WHEN NEW.key = 'ticks' BEGIN SELECT RAISE(ABORT, 'read-only'); END", other);
+        Log.ClearCaptured();
+
+        int code = HostRunner.RunHeadless(Options("--headless --frames 5"), App, new StringWriter());
+
+        Assert.Equal(ExitCodes.Failure, code);
+        // Of what the run writes only "ticks" changed since the first run, and it never reached the file.
+        Assert.Contains(Log.Captured, e => e.Level == LogLevel.Error && e.Message.StartsWith("1 change could not be saved", StringComparison.Ordinal));
+    }
 }

@@ -542,4 +542,172 @@ public class SqliteKeyValueStoreTests : IDisposable
         using (var raw = _folder.Connect())
             Assert.Equal(0L, Scalar(raw, "SELECT count(*) FROM kv"));
     }
+
+    // Rows of another kind -------------------------------------------------------------------------------
+
+    private void SeedRows(string valuesSql)
+    {
+        using var raw = _folder.Connect();
+        Exec(raw, "CREATE TABLE kv(key TEXT PRIMARY KEY, kind INTEGER NOT NULL, value)");
+        Exec(raw, "INSERT INTO kv VALUES " + valuesSql);
+    }
+
+    [Theory]
+    [InlineData("0, '1'", "0 integer 1")]
+    [InlineData("0, '-42'", "0 integer -42")]
+    [InlineData("0, 5.0", "0 integer 5")]
+    [InlineData("1, 7", "1 real 7.0")]
+    [InlineData("1, '2.5'", "1 real 2.5")]
+    [InlineData("1, '5000.0'", "1 real 5000.0")]
+    [InlineData("1, '0.1'", "1 real 0.10000000149011612")]
+    public void ARowThatConvertsWithoutLossIsReadAndStoredBackInItsKind(string row, string storedBack)
+    {
+        SeedRows($"('k', {row})");
+
+        using (var store = Open())
+        {
+            Assert.NotNull(store.KindOf("k"));
+            Assert.Contains(Log.Captured, e => e.Message.Contains("stored it back", StringComparison.Ordinal));
+            store.Commit();
+        }
+        using var raw = _folder.Connect();
+        Assert.Equal(storedBack, Scalar(raw, "SELECT kind || ' ' || typeof(value) || ' ' || value FROM kv WHERE key = 'k'"));
+    }
+
+    [Theory]
+    [InlineData("0, '1.5'")]
+    [InlineData("0, ' 1'")]
+    [InlineData("0, '01'")]
+    [InlineData("0, 2.5")]
+    [InlineData("0, 'lots'")]
+    [InlineData("1, 16777217")]
+    [InlineData("1, '0.1000000000001'")]
+    [InlineData("1, 'NaN'")]
+    [InlineData("2, x'00ff'")]
+    public void ARowThatDoesNotConvertIsNamedAndNoStartUpWriteReplacesIt(string row)
+    {
+        SeedRows($"('gold', {row}), ('other', 0, 1)");
+        string before;
+        using (var raw = _folder.Connect()) before = (string)Scalar(raw, "SELECT kind || ' ' || quote(value) FROM kv WHERE key = 'gold'")!;
+
+        using (var store = Open())
+        {
+            Assert.Contains(Log.Captured, e => e.Level == LogLevel.Error && e.Message.Contains("'gold'", StringComparison.Ordinal));
+            Assert.True(store.IsUnreadable("gold"));
+            Assert.False(store.HasKey("gold"));
+            // Start-up writes its default, as a module that found nothing would.
+            store.SetInt("gold", 0);
+            store.SetInt("other", 2);
+            store.Commit();
+            Assert.True(Log.Contains("kept the unreadable row 'gold'"));
+            using (var raw = _folder.Connect())
+            {
+                Assert.Equal(before, Scalar(raw, "SELECT kind || ' ' || quote(value) FROM kv WHERE key = 'gold'"));
+                Assert.Equal(2L, Scalar(raw, "SELECT value FROM kv WHERE key = 'other'"));
+            }
+
+            // Later play is the player's own doing and is stored.
+            store.SetInt("gold", 9);
+            store.Commit();
+            Assert.False(store.IsUnreadable("gold"));
+        }
+        using var again = Open();
+        Assert.Equal(9, again.GetInt("gold"));
+    }
+
+    // Faults that are not damage ----------------------------------------------------------------------
+
+    public static TheoryData<Exception, bool> Faults => new()
+    {
+        { new SqliteException("file is not a database", 26), true },
+        { new SqliteException("database disk image is malformed", 11), true },
+        { new SqliteException("database disk image is malformed", 11 | (1 << 8)), true }, // an extended code of it
+        { new StoreDamageException("not an SQLite file"), true },
+        { new SqliteException("disk I/O error", 10), false },
+        { new SqliteException("database or disk is full", 13), false },
+        { new SqliteException("unable to open database file", 14), false },
+        { new SqliteException("attempt to write a readonly database", 8), false },
+        { new SqliteException("database is locked", 5), false },
+        { new SqliteException("database table is locked", 6), false },
+        { new SqliteException("access permission denied", 3), false },
+        { new UnauthorizedAccessException("Access to the path is denied."), false },
+        { new IOException("No space left on device"), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void OnlyDamageMovesAFileAside(Exception fault, bool damage) =>
+        Assert.Equal(damage, SqliteKeyValueStore.IsDamage(fault));
+
+    [Theory]
+    [InlineData("store.db-shm")]
+    [InlineData("store.db-wal")]
+    public void AnOpenErrorLeavesAGoodFileWhereItIsAndSaysWhy(string blocked)
+    {
+        using (var store = Open()) store.SetInt("gold", 7);
+        // A companion that can't be created fails the open as a read-only folder or a disk error would.
+        foreach (var f in new[] { "store.db-shm", "store.db-wal" }) if (File.Exists(_folder.File(f))) File.Delete(_folder.File(f));
+        Directory.CreateDirectory(_folder.File(blocked));
+        byte[] original = File.ReadAllBytes(_folder.File("store.db"));
+
+        using (var store = Open())
+        {
+            Assert.True(store.IsMemoryOnly);
+            Assert.NotNull(store.Problem);
+            Assert.DoesNotContain(Log.Captured, e => e.Message.Contains("damaged", StringComparison.Ordinal));
+        }
+
+        Assert.Empty(KeptAside());
+        Assert.Equal(original, File.ReadAllBytes(_folder.File("store.db")));
+        Directory.Delete(_folder.File(blocked));
+        using var again = Open();
+        Assert.Equal(7, again.GetInt("gold"));
+    }
+
+    [Fact]
+    public void APipeInPlaceOfTheFileIsRefusedWithoutWaiting()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var mk = System.Diagnostics.Process.Start("mkfifo", _folder.File("store.db"))!;
+        mk.WaitForExit();
+
+        var open = Task.Run(Open);
+        Assert.True(open.Wait(TimeSpan.FromSeconds(20)), "opening a pipe as the store hung");
+        using var store = open.Result;
+        Assert.True(store.IsMemoryOnly);
+        Assert.Contains("pipe", store.Problem);
+        Assert.Empty(KeptAside());
+    }
+
+    // Damage in the index alone ------------------------------------------------------------------------
+
+    [Fact]
+    public void ADamagedIndexLosesNoRow()
+    {
+        using (var store = Open())
+            for (int i = 0; i < 400; i++) store.SetString("key" + i, new string('x', 100) + i);
+        long indexRoot, pageSize;
+        using (var raw = _folder.Connect())
+        {
+            indexRoot = (long)Scalar(raw, "SELECT rootpage FROM sqlite_master WHERE type = 'index'")!;
+            pageSize = (long)Scalar(raw, "PRAGMA page_size")!;
+        }
+        var bytes = File.ReadAllBytes(_folder.File("store.db"));
+        for (long i = (indexRoot - 1) * pageSize + 8; i < indexRoot * pageSize; i++) bytes[i] = 0xA5;
+        File.WriteAllBytes(_folder.File("store.db"), bytes);
+        Log.ClearCaptured();
+
+        using (var store = Open())
+        {
+            Assert.False(store.IsMemoryOnly);
+            Assert.Equal(400, store.Keys.Count);
+            Assert.Equal(new string('x', 100) + 123, store.GetString("key123"));
+            Assert.True(Log.Contains("recovered 400 rows"));
+        }
+        Assert.Single(KeptAside());
+        using (var raw = _folder.Connect())
+            Assert.Equal("ok", Scalar(raw, "PRAGMA integrity_check"));
+        using var again = Open();
+        Assert.Equal(400, again.Keys.Count);
+    }
 }
