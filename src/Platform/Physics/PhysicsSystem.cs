@@ -535,11 +535,8 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
         public void Visit(int slot)
         {
             var sys = System;
-            if (sys._stamps[slot] == sys._stamp) return;
-            sys._stamps[slot] = sys._stamp;
+            if (!sys.QueryAdmits(slot, Mask, HitTriggers)) return;
             var c = sys._colliders[slot];
-            if (c.IsTrigger && !HitTriggers) return;
-            if ((Mask & (1 << sys.LayerOf(c))) == 0) return;
             var edges = CollectionsMarshal.AsSpan(sys._edgePoints);
             if (!ShapeMath.Ray(sys._shapes[slot], edges, Origin, Direction, MaxDistance, out float d, out var n)) return;
             if (d < BestDistance || (d == BestDistance && BestSlot >= 0 && c.Id < sys._colliders[BestSlot].Id))
@@ -549,6 +546,15 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
                 BestNormal = n;
             }
         }
+    }
+
+    // Once per query per collider, on the masked layers, triggers only when asked.
+    private bool QueryAdmits(int slot, int mask, bool hitTriggers)
+    {
+        if (_stamps[slot] == _stamp) return false;
+        _stamps[slot] = _stamp;
+        var c = _colliders[slot];
+        return (!c.IsTrigger || hitTriggers) && (mask & (1 << LayerOf(c))) != 0;
     }
 
     /// <summary>The nearest collider on the masked layers that a ray meets within <paramref name="distance"/> (triggers only when asked).</summary>
@@ -593,11 +599,8 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
         public void Visit(int slot)
         {
             var sys = System;
-            if (sys._stamps[slot] == sys._stamp) return;
-            sys._stamps[slot] = sys._stamp;
+            if (!sys.QueryAdmits(slot, Mask, HitTriggers)) return;
             var c = sys._colliders[slot];
-            if (c.IsTrigger && !HitTriggers) return;
-            if ((Mask & (1 << sys.LayerOf(c))) == 0) return;
             if (!Probe.BoundsOverlap(sys._shapes[slot])) return;
             var edges = CollectionsMarshal.AsSpan(sys._edgePoints);
             if (!ShapeMath.Overlap(Probe, sys._shapes[slot], edges, out _, out _, out _)) return;
