@@ -1,0 +1,178 @@
+using System.Globalization;
+using System.Text;
+using Game.Core;
+using Game.Progression;
+using Game.Tests.Support;
+using Platform;
+
+namespace Game.Tests.Progression;
+
+/// <summary>The unit tables, the in-level experience table and the booster captions, read as the shipped files.</summary>
+public class BattleTableTests
+{
+    private const int CampaignRows = 28;
+    private const int EndlessEnemyRows = 100;
+
+    /// <summary>The rows of one table grouped by its "list" column, in file order.</summary>
+    private static Dictionary<string, List<Dictionary<string, string>>> Lists(string path)
+    {
+        TestWorld.NewEngine();
+        var rows = CSVReader.ReadResource(path);
+        Assert.NotEmpty(rows);
+        Assert.DoesNotContain(Log.Captured, l => l.Level >= LogLevel.Warning);
+        return rows.GroupBy(r => r["list"]).ToDictionary(g => g.Key, g => g.ToList());
+    }
+
+    private static float F(Dictionary<string, string> row, string column) =>
+        float.Parse(row[column], NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    /// <summary>Hero rows a unit row may be asked for by hero level / 5.</summary>
+    private static int HeroBands()
+    {
+        TestWorld.NewEngine();
+        return (DesignDataHero.Load().hero1.Count - 1) / 5 + 1;
+    }
+
+    public static TheoryData<string, string, int, string> UnitLists()
+    {
+        var data = new TheoryData<string, string, int, string>();
+        for (int k = 1; k <= 9; k++)
+        {
+            data.Add("Design/DesignEnemies", $"enemy{k}", CampaignRows, "campaign");
+            data.Add("Design/DesignEnemies", $"enemy{k}_mode2", EndlessEnemyRows, "endless");
+        }
+        for (int m = 1; m <= 4; m++)
+        {
+            data.Add("Design/DesignMiniboss", $"miniboss{m}", 4, "skin");
+            data.Add("Design/DesignMiniboss", $"miniboss{m}_mode2", -1, "hero");
+            data.Add("Design/DesignMiniboss", $"miniboss{m}_type2_mode2", -1, "hero");
+            data.Add("Design/DesignBoss", $"boss{m}", CampaignRows, "campaign");
+            data.Add("Design/DesignBoss", $"boss{m}_mode2", -1, "hero");
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnitLists))]
+    public void EveryUnitListHoldsEveryRowTheBattleCanAskForAndGrowsStronger(string path, string list, int rows, string indexedBy)
+    {
+        int expected = rows > 0 ? rows : HeroBands();
+        var lists = Lists(path);
+        Assert.True(lists.ContainsKey(list), $"{path} has no list {list} ({indexedBy} rows)");
+        var table = lists[list];
+        Assert.Equal(expected, table.Count);
+        for (int i = 0; i < table.Count; i++)
+        {
+            var row = table[i];
+            Assert.Equal(i.ToString(CultureInfo.InvariantCulture), row["level"]);
+            foreach (var column in new[] { "hp", "damage", "def", "speedAtk", "powerStarts" })
+                Assert.True(F(row, column) > 0, $"{list} row {i}: {column}");
+            Assert.InRange(F(row, "speedMove"), list.StartsWith("enemy9") ? 0f : 1f, 6f);
+            if (i == 0) continue;
+            foreach (var column in new[] { "hp", "damage", "def" })
+                Assert.True(F(row, column) > F(table[i - 1], column), $"{list} row {i}: {column} must rise");
+            // Skin rows stand for different maps; level rows grow step by step.
+            if (indexedBy != "skin") Assert.True(F(row, "hp") <= F(table[i - 1], "hp") * 2.5f, $"{list} row {i}: hp must not jump");
+        }
+    }
+
+    [Fact]
+    public void BossRowsBeginWithDamageAndTheOtherUnitRowsWithHp()
+    {
+        TestWorld.NewEngine();
+        Assert.StartsWith("list,level,damage,hp,", Engine.Require().Resources.LoadText("Design/DesignBoss"));
+        Assert.StartsWith("list,level,hp,damage,", Engine.Require().Resources.LoadText("Design/DesignEnemies"));
+        Assert.StartsWith("list,level,hp,damage,", Engine.Require().Resources.LoadText("Design/DesignMiniboss"));
+    }
+
+    // Global campaign row of the first and last level of each map (9, 6, 5, 7 levels).
+    [Theory]
+    [InlineData(1, 0, 8)]
+    [InlineData(2, 9, 14)]
+    [InlineData(3, 15, 19)]
+    [InlineData(4, 20, 26)]
+    public void UnitsAreFairForTheHeroAPlayerHasOnEachMap(int map, int first, int last)
+    {
+        var hero = DesignDataHero.Load().hero1;
+        var enemies = Lists("Design/DesignEnemies");
+        var bosses = Lists("Design/DesignBoss");
+        var minibosses = Lists("Design/DesignMiniboss");
+        foreach (int g in new[] { first, last })
+        {
+            // The hero a player has there: level 2.5 g with the bare design row (no gear, no talents).
+            var h = hero[(int)Math.Round(2.5 * g)];
+            float k = 100f / (h.def + 100f);
+            for (int kind = 1; kind <= 9; kind++)
+            {
+                var e = enemies[$"enemy{kind}"][g];
+                float shots = F(e, "hp") / h.atk;
+                Assert.InRange(shots, 2f, 16f);
+                Assert.InRange(F(e, "damage") * k / h.hp, 0.03f, 0.25f);
+            }
+            var boss = bosses[$"boss{map}"][g];
+            Assert.True(F(boss, "hp") >= 20 * F(enemies["enemy1"][g], "hp"), $"boss of map {map} must be a long fight");
+            Assert.InRange(F(boss, "damage") * k / h.hp, 0.08f, 0.45f);
+        }
+        // A mini-boss's campaign row is chosen by its skin: skin map - 1 matches the map's hero.
+        var mini = minibosses["miniboss1"][map - 1];
+        var middle = enemies["enemy1"][(first + last) / 2];
+        Assert.InRange(F(mini, "hp") / F(middle, "hp"), 8f, 20f);
+        Assert.True(F(enemies["enemy1"][last + 1], "hp") > F(enemies["enemy1"][last], "hp"));
+    }
+
+    [Fact]
+    public void TheEndlessModeStartsGentleAndOutgrowsTheCampaign()
+    {
+        var enemies = Lists("Design/DesignEnemies");
+        for (int kind = 1; kind <= 9; kind++)
+        {
+            var campaign = enemies[$"enemy{kind}"];
+            var endless = enemies[$"enemy{kind}_mode2"];
+            Assert.True(F(endless[0], "hp") <= F(campaign[0], "hp"));
+            Assert.True(F(endless[^1], "hp") > F(campaign[^1], "hp"));
+        }
+    }
+
+    [Fact]
+    public void TheInLevelBarHasElevenEntriesPerMapAndRoomsYieldAtLeastOnePointPerCoin()
+    {
+        var lists = Lists("Design/DesignExpIngame");
+        var max = lists["expMax"];
+        for (int map = 1; map <= 4; map++)
+        {
+            var entries = max.Where(r => r["map"] == map.ToString(CultureInfo.InvariantCulture)).ToList();
+            Assert.Equal(Enumerable.Range(0, 11).Select(i => i.ToString(CultureInfo.InvariantCulture)), entries.Select(r => r["index"]));
+            for (int i = 1; i < entries.Count; i++)
+            {
+                Assert.True(F(entries[i], "expLevel") > 0);
+                if (i > 1) Assert.True(F(entries[i], "expLevel") > F(entries[i - 1], "expLevel"), $"map {map} level {i}");
+            }
+        }
+        var rooms = lists["expRoom"];
+        Assert.Equal(9, rooms.Count);
+        Assert.All(rooms, r => Assert.Equal("0", r["map"]));
+        // A room holds at most 5 points x 4 waves and a unit drops up to 3 coins.
+        Assert.All(rooms, r => Assert.True(F(r, "expLevel") >= 5 * 4 * 3));
+        for (int i = 1; i < rooms.Count; i++) Assert.True(F(rooms[i], "expLevel") > F(rooms[i - 1], "expLevel"));
+    }
+
+    [Theory]
+    [InlineData("namebooster", 26)]
+    [InlineData("boosterLanguage", 26)]
+    [InlineData("namebooster_vip", 7)]
+    [InlineData("boosterVipLanguage", 7)]
+    public void EveryBoosterHasItsCaptionsInBothLanguages(string list, int count)
+    {
+        var captions = Lists("Design/DatalanguageGameplay")[list];
+        Assert.Equal(Enumerable.Range(0, count).Select(i => i.ToString(CultureInfo.InvariantCulture)), captions.Select(r => r["entry"]));
+        foreach (var row in captions)
+            foreach (var text in new[] { row["vietnam"], row["english"] })
+            {
+                Assert.False(string.IsNullOrWhiteSpace(text), $"{list} {row["entry"]}");
+                Assert.True(text.IsNormalized(NormalizationForm.FormC));
+                Assert.Equal(text.Trim(), text);
+            }
+        Assert.Equal(count, captions.Select(r => r["english"]).Distinct().Count());
+        Assert.Equal(count, captions.Select(r => r["vietnam"]).Distinct().Count());
+    }
+}

@@ -1,0 +1,170 @@
+// Generates the unit tables, the in-level experience table and the booster captions of
+// data/Design from the rules below. Run from the repository root:
+//   dotnet run tools/DesignTables/GenerateBattleTables.cs
+// (an optional argument names another output folder). The output is committed; the tests in
+// tests/Game.Tests/Progression check its invariants, so rerun this after changing a rule.
+//
+// Strength is set against the hero a player has when reaching a level. Campaign levels have a
+// global index g: map 1 levels 1-9 are g 0-8, map 2 levels 1-6 g 9-14, map 3 levels 1-5 g 15-19,
+// map 4 levels 1-7 g 20-26 (and g 27, which the last room of a level may ask for).
+// The expected hero at g (hero level L = round(2.5 g), talents and gear included):
+//   attack  A(g) = 1.4 x (50 + 6 L)      HP  H(g) = 1.3 x (500 + 50 L)      defence  D(g) = 1.3 x (10 + 2 L)
+// A unit of kind factors (fh, fd) at strength g:
+//   hp      = fh x A(g) x (3 + 3 g / 27)                (3 hero shots at the start, 6 at the end)
+//   damage  = fd x H(g) x (0.06 + 0.06 g / 27) x (D(g) + 100) / 100
+//             (after the hero's defence one hit takes 6 % of the expected HP at first, 12 % at the end)
+//   def     = 5 + 3 g                                    (hero penetration from talents and rings grows alike)
+//   speedAtk 1, powerStarts = hp / 10 + damage (neither acts in battle)
+// Values are rounded to whole numbers.
+//
+// DesignEnemies.csv  columns list, level, hp, damage, def, speedAtk, speedMove, powerStarts.
+//   enemy1..enemy9 (campaign): rows 0-27 at g = row.
+//   enemy1_mode2..enemy9_mode2 (endless, row = endless level - 1): rows 0-99 at g = row / 2
+//   (the strength keeps growing past the campaign's end at the same rate).
+//   Kind factors (fh, fd, speedMove): Enemy1 (1, 1, 2.5), Enemy2 (1.3, 1.2, 3), Enemy3 (0.9, 1.2, 2),
+//   Enemy4 (1, 1.3, 2.2), Enemy5 (1.5, 1.1, 2), Enemy6 (1.8, 1.3, 3.2), Enemy7 (1.1, 1, 2.4),
+//   Enemy8 (1.2, 1.3, 3.5), Enemy9 (1.6, 0.9, 0; a turret).
+// DesignMiniboss.csv  same columns; lists miniboss1, miniboss1_mode2, miniboss1_type2_mode2, ...
+//   Campaign rows are picked by the mini-boss's skin 0-3: skin s is tuned for map s + 1, at the
+//   strength of that map's middle (g = 4, 12, 17, 24). Endless rows are picked by hero level / 5
+//   (rows 0-23): row r at g = (5 r + 2) / 2.5. Factors: hp x 12 of an Enemy1, damage x 1.5;
+//   the type2 lists (skins 1-3 in the endless mode) hp x 14, damage x 1.7; kinds 1-4 add
+//   0, 10, 20, 30 % to hp.
+// DesignBoss.csv  columns list, level, damage, hp, def, speedAtk, speedMove, powerStarts.
+//   boss1..boss4 (campaign): rows 0-27 by the boss point's level, at g = row; endless boss1_mode2..
+//   boss4_mode2 rows 0-23 by hero level / 5 as for mini-bosses. Factors: hp x 30 of an Enemy1,
+//   damage x 2, defence x 1.5; bosses 1-4 add 0, 10, 20, 30 % to hp.
+// DesignExpIngame.csv  columns list, map, index, expLevel.
+//   expMax, map m (1-4), index k 0-10: the experience that fills the bar at in-level level k on
+//   map m = round((40 + 20 (k - 1)) x (1 + 0.1 (m - 1))); index 0 (never read) is written as 1.
+//   expRoom, map 0, index L - 1 (levels 1-9): a room's experience = 60 + 10 (L - 1) (a room drops
+//   at most 20 units x 3 coins, so every coin carries at least 1 point).
+// DatalanguageGameplay.csv  columns list, entry, vietnam, english: booster names and the line
+//   shown after a pick (namebooster, boosterLanguage by booster kind 0-25; namebooster_vip,
+//   boosterVipLanguage by VIP kind 0-6). "|" in a caption stands for a comma.
+
+using System.Globalization;
+using System.Text;
+
+var output = args.Length > 0 ? args[0] : Path.Combine("data", "Design");
+Directory.CreateDirectory(output);
+var inv = CultureInfo.InvariantCulture;
+string N(double v) => Math.Round(v, MidpointRounding.AwayFromZero).ToString(inv);
+
+double Level(double g) => Math.Round(2.5 * g);
+double Attack(double g) => 1.4 * (50 + 6 * Level(g));
+double Hp(double g) => 1.3 * (500 + 50 * Level(g));
+double Def(double g) => 1.3 * (10 + 2 * Level(g));
+(double Hp, double Damage, double Def) Unit(double g, double fh, double fd) =>
+    (fh * Attack(g) * (3 + 3 * g / 27), fd * Hp(g) * (0.06 + 0.06 * g / 27) * (Def(g) + 100) / 100, 5 + 3 * g);
+
+const int campaignRows = 28, endlessRows = 100, heroBands = 24;
+double Band(int r) => (5 * r + 2) / 2.5;
+
+// Enemies ----------------------------------------------------------------------------------------
+var kinds = new (double Hp, double Damage, double Speed)[]
+{
+    (1, 1, 2.5), (1.3, 1.2, 3), (0.9, 1.2, 2), (1, 1.3, 2.2), (1.5, 1.1, 2), (1.8, 1.3, 3.2), (1.1, 1, 2.4), (1.2, 1.3, 3.5), (1.6, 0.9, 0),
+};
+var enemies = new StringBuilder("list,level,hp,damage,def,speedAtk,speedMove,powerStarts\n");
+void UnitRow(StringBuilder sb, string list, int row, (double Hp, double Damage, double Def) u, double speed, bool damageFirst = false)
+{
+    string first = damageFirst ? $"{N(u.Damage)},{N(u.Hp)}" : $"{N(u.Hp)},{N(u.Damage)}";
+    sb.Append($"{list},{row},{first},{N(u.Def)},1,{speed.ToString(inv)},{N(u.Hp / 10 + u.Damage)}\n");
+}
+for (int k = 0; k < kinds.Length; k++)
+{
+    for (int row = 0; row < campaignRows; row++) UnitRow(enemies, $"enemy{k + 1}", row, Unit(row, kinds[k].Hp, kinds[k].Damage), kinds[k].Speed);
+    for (int row = 0; row < endlessRows; row++) UnitRow(enemies, $"enemy{k + 1}_mode2", row, Unit(row / 2.0, kinds[k].Hp, kinds[k].Damage), kinds[k].Speed);
+}
+File.WriteAllText(Path.Combine(output, "DesignEnemies.csv"), enemies.ToString());
+
+// Mini-bosses ------------------------------------------------------------------------------------
+double[] mapMiddle = { 4, 12, 17, 24 };
+var minibosses = new StringBuilder("list,level,hp,damage,def,speedAtk,speedMove,powerStarts\n");
+for (int m = 1; m <= 4; m++)
+{
+    double extra = 1 + 0.1 * (m - 1);
+    for (int s = 0; s < 4; s++)
+    {
+        var u = Unit(mapMiddle[s], 12 * extra, 1.5);
+        UnitRow(minibosses, $"miniboss{m}", s, u, 2.5);
+    }
+    for (int r = 0; r < heroBands; r++) UnitRow(minibosses, $"miniboss{m}_mode2", r, Unit(Band(r), 12 * extra, 1.5), 2.5);
+    for (int r = 0; r < heroBands; r++) UnitRow(minibosses, $"miniboss{m}_type2_mode2", r, Unit(Band(r), 14 * extra, 1.7), 2.5);
+}
+File.WriteAllText(Path.Combine(output, "DesignMiniboss.csv"), minibosses.ToString());
+
+// Bosses -----------------------------------------------------------------------------------------
+var bosses = new StringBuilder("list,level,damage,hp,def,speedAtk,speedMove,powerStarts\n");
+(double, double, double) Boss(double g, double extra)
+{
+    var u = Unit(g, 30 * extra, 2);
+    return (u.Hp, u.Damage, u.Def * 1.5);
+}
+for (int b = 1; b <= 4; b++)
+{
+    double extra = 1 + 0.1 * (b - 1);
+    for (int row = 0; row < campaignRows; row++) UnitRow(bosses, $"boss{b}", row, Boss(row, extra), 2, damageFirst: true);
+    for (int r = 0; r < heroBands; r++) UnitRow(bosses, $"boss{b}_mode2", r, Boss(Band(r), extra), 2, damageFirst: true);
+}
+File.WriteAllText(Path.Combine(output, "DesignBoss.csv"), bosses.ToString());
+
+// In-level experience ----------------------------------------------------------------------------
+var exp = new StringBuilder("list,map,index,expLevel\n");
+for (int m = 1; m <= 4; m++)
+    for (int row = 0; row <= 10; row++)
+        exp.Append($"expMax,{m},{row},{N((40 + 20 * (Math.Max(row, 1) - 1)) * (1 + 0.1 * (m - 1)))}\n");
+for (int row = 0; row < 9; row++) exp.Append($"expRoom,0,{row},{60 + 10 * row}\n");
+File.WriteAllText(Path.Combine(output, "DesignExpIngame.csv"), exp.ToString());
+
+// Booster captions -------------------------------------------------------------------------------
+var boosters = new (string NameVi, string NameEn, string LineVi, string LineEn)[]
+{
+    ("Lửa", "Flame", "Đòn bắn đốt cháy kẻ địch", "Your shots set enemies on fire"),
+    ("Hút máu", "Life Steal", "Hạ kẻ địch để hồi máu", "Defeating an enemy heals you"),
+    ("Nảy tường", "Wall Bounce", "Đạn nảy khi chạm tường", "Shots bounce off walls"),
+    ("Xuyên thấu", "Piercing", "Đạn xuyên qua kẻ địch", "Shots pass through enemies"),
+    ("Bắn liên thanh", "Rapid Fire", "Bắn thêm một phát mỗi lượt", "One more shot each volley"),
+    ("Bắn đôi", "Double Shot", "Bắn hai viên cùng lúc", "Fire two shots at once"),
+    ("Bắn ba hướng", "Three-Way Shot", "Bắn ra ba hướng", "Fire in three directions"),
+    ("Nảy kẻ địch", "Chain Bounce", "Đạn nảy sang kẻ địch khác", "Shots jump to another enemy"),
+    ("Tăng máu", "Max HP Up", "Máu tối đa tăng", "Max HP increased"),
+    ("Tăng sát thương", "Damage Up", "Sát thương tăng", "Damage increased"),
+    ("Tỉ lệ chí mạng", "Critical Chance", "Tỉ lệ chí mạng tăng", "Critical chance increased"),
+    ("Tốc độ đánh", "Attack Speed", "Tốc độ đánh tăng", "Attack speed increased"),
+    ("Đóng băng", "Freeze", "Đòn bắn có thể đóng băng kẻ địch", "Shots may freeze enemies"),
+    ("Độc", "Poison", "Đòn bắn làm kẻ địch trúng độc", "Shots poison enemies"),
+    ("Sấm sét", "Thunder", "Sét lan giữa các kẻ địch", "Lightning chains between enemies"),
+    ("Hồi 25% máu", "Heal 25%", "Hồi 25% máu", "Restored 25% HP"),
+    ("Khiên chắn", "Guard Shield", "Khiên chắn đạn quanh bạn", "A shield blocks shots around you"),
+    ("Khiên bất tử", "Immortal Shield", "Khiên bất tử xuất hiện định kỳ", "An immortal shield returns every few seconds"),
+    ("Làm chậm đạn", "Slow Shots", "Đạn của kẻ địch bay chậm hơn", "Enemy shots fly slower"),
+    ("Né tránh", "Dodge", "Tỉ lệ né tránh tăng", "Dodge chance increased"),
+    ("Cuồng nộ", "Rage", "Càng ít máu sát thương càng cao", "The lower your HP the harder you hit"),
+    ("Nhanh nhẹn", "Agility", "Dễ né tránh hơn khi máu thấp", "Dodge more often when HP is low"),
+    ("Bắn tỏa", "Charge Shot", "Định kỳ bắn tỏa tám hướng", "Every few seconds a burst in eight directions"),
+    ("Nổ tung", "Explosion", "Đòn bắn gây nổ quanh mục tiêu", "Hits explode around the target"),
+    ("Bắn vào đầu", "Headshot", "Có cơ hội hạ gục ngay lập tức", "A chance to defeat an enemy at once"),
+    ("Tăng hồi máu", "Heal Bonus", "Mọi lần hồi máu mạnh hơn 30%", "Every heal is 30% stronger"),
+};
+var vip = new (string NameVi, string NameEn, string LineVi, string LineEn)[]
+{
+    ("Hồi sinh thêm", "Extra Revival", "Bạn sẽ hồi sinh ngay khi gục ngã", "You will revive at once when you fall"),
+    ("Sát thương lớn", "Big Damage", "Sát thương tăng mạnh", "Damage greatly increased"),
+    ("Máu lớn", "Big Max HP", "Máu tối đa tăng mạnh", "Max HP greatly increased"),
+    ("Hồi máu", "Heal", "Hồi máu", "HP restored"),
+    ("Sét cường hóa", "Greater Lightning", "Sét mạnh hơn lan giữa các kẻ địch", "Stronger lightning chains between enemies"),
+    ("Độc cường hóa", "Greater Poison", "Độc mạnh hơn", "Stronger poison"),
+    ("Lửa cường hóa", "Greater Burn", "Lửa cháy mạnh hơn", "Stronger burns"),
+};
+var captions = new StringBuilder("list,entry,vietnam,english\n");
+void Captions(string names, string lines, (string NameVi, string NameEn, string LineVi, string LineEn)[] rows)
+{
+    for (int i = 0; i < rows.Length; i++) captions.Append($"{names},{i},{rows[i].NameVi},{rows[i].NameEn}\n");
+    for (int i = 0; i < rows.Length; i++) captions.Append($"{lines},{i},{rows[i].LineVi},{rows[i].LineEn}\n");
+}
+Captions("namebooster", "boosterLanguage", boosters);
+Captions("namebooster_vip", "boosterVipLanguage", vip);
+File.WriteAllText(Path.Combine(output, "DatalanguageGameplay.csv"), captions.ToString().Normalize(NormalizationForm.FormC));
+Console.WriteLine($"Battle tables written to {output}");
