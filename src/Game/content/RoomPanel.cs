@@ -12,7 +12,8 @@ namespace Game.Content;
 /// </summary>
 public sealed class RoomPanel : UIBase
 {
-    private static readonly EngineLocal<Dictionary<TypeOfUI, RoomPanel>> Live = new(() => new Dictionary<TypeOfUI, RoomPanel>());
+    private static readonly Dictionary<TypeOfUI, InstanceSlot<RoomPanel>> Live =
+        Enum.GetValues<TypeOfUI>().ToDictionary(kind => kind, _ => new InstanceSlot<RoomPanel>());
 
     /// <summary>The title key of each room kind in the language tables.</summary>
     public static string TitleKeyOf(TypeOfUI kind) => kind switch
@@ -29,16 +30,12 @@ public sealed class RoomPanel : UIBase
     };
 
     /// <summary>The live stand-in of a kind, or null.</summary>
-    public static RoomPanel? LiveOf(TypeOfUI kind)
-    {
-        var table = Live.Value!;
-        return table.TryGetValue(kind, out var p) && p ? p : null;
-    }
+    public static RoomPanel? LiveOf(TypeOfUI kind) => Live.TryGetValue(kind, out var slot) ? slot.Value : null;
 
     protected override void Awake()
     {
-        var table = Live.Value!;
-        if (!table.TryGetValue(type, out var current) || !current) table[type] = this;
+        // The first live stand-in of a kind is the one reused; a kind outside the list has none.
+        if (Live.TryGetValue(type, out var slot) && !slot.IsSet) slot.Value = this;
         base.Awake();
     }
 

@@ -25,6 +25,7 @@ public static class DIContainer
     {
         public readonly Dictionary<Type, object> Modules = new();
         public readonly Dictionary<Type, object> Instances = new();
+        public bool BootstrapRan;
 
         public Registry(Engine engine)
         {
@@ -40,16 +41,35 @@ public static class DIContainer
         }
     }
 
-    private static readonly EngineLocal<Registry> Registries = new(engine => new Registry(engine));
-
     private static readonly MethodInfo DeferredMethod =
         typeof(DIContainer).GetMethod(nameof(Deferred), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     /// <summary>The registered modules by interface, in registration order (instances are not listed).</summary>
     public static IReadOnlyDictionary<Type, object> ResgisteredModules => Current.Modules;
 
-    private static Registry Current =>
-        Registries.Get(Engine.Require()) ?? throw new InvalidOperationException("Module registry unavailable");
+    private static Registry Current
+    {
+        get
+        {
+            var engine = Engine.Require();
+            return engine.GetOrAddService(() => new Registry(engine));
+        }
+    }
+
+    /// <summary>
+    /// True the first time it is asked on the running engine, false ever after: the bootstrap
+    /// registers the modules and seeds a first run once per process.
+    /// </summary>
+    internal static bool BeginBootstrap()
+    {
+        var registry = Current;
+        if (registry.BootstrapRan) return false;
+        registry.BootstrapRan = true;
+        return true;
+    }
+
+    /// <summary>True once the bootstrap has run on the running engine.</summary>
+    internal static bool BootstrapRan => Engine.Current is { } engine && engine.GetService<Registry>() is { BootstrapRan: true };
 
     /// <summary>
     /// Makes <paramref name="instance"/> what a constructor parameter of type <typeparamref name="T"/>

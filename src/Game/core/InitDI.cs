@@ -21,14 +21,8 @@ public sealed class InitDI : Behaviour
     public const float SeedStamina = 25f;
     public const float SeedWeaponStones = 3f;
 
-    private static readonly EngineLocal<int> Begin = new();
-
     /// <summary>0 until the first registration run of the process, then 1.</summary>
-    public static int begin
-    {
-        get => Begin.Value;
-        private set => Begin.Value = value;
-    }
+    public static int begin => DIContainer.BootstrapRan ? 1 : 0;
 
     protected override void Awake()
     {
@@ -39,8 +33,7 @@ public sealed class InitDI : Behaviour
     /// <summary>Registers the modules (once per process) and seeds a first run.</summary>
     public void InitData()
     {
-        if (begin != 0) return;
-        begin = 1;
+        if (!DIContainer.BeginBootstrap()) return;
 
         // Decided before the modules are built: the talent and hero modules read the flag then.
         bool firstRun = FirstRunCheck.IsFirstRun(Engine.Store);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Platform.Rendering;
 
@@ -11,7 +10,9 @@ namespace Platform.Rendering;
 /// </summary>
 public class Camera : Behaviour
 {
-    private static readonly ConditionalWeakTable<Engine, List<Camera>> LiveByEngine = new();
+    // The engine's enabled cameras, in the order they were enabled.
+    private sealed class LiveCameras : List<Camera> { }
+
     private float _size = 5f;
 
     /// <summary>Half the view's height in world units (kept above zero).</summary>
@@ -29,7 +30,8 @@ public class Camera : Behaviour
     /// <summary>The first live camera of an engine (in the order they were enabled), or null.</summary>
     public static Camera? GetMain(Engine engine)
     {
-        if (!LiveByEngine.TryGetValue(engine, out var list)) return null;
+        var list = engine.GetService<LiveCameras>();
+        if (list is null) return null;
         foreach (var c in list)
             if (c.IsActiveAndEnabled) return c;
         return null;
@@ -80,12 +82,12 @@ public class Camera : Behaviour
     // Registration uses the engine's own hooks so subclasses overriding OnEnable/OnDisable cannot break it.
     internal override void OnLifecycleEnable()
     {
-        var list = LiveByEngine.GetOrCreateValue(Engine);
+        var list = Engine.GetOrAddService(() => new LiveCameras());
         if (!list.Contains(this)) list.Add(this);
     }
 
     internal override void OnLifecycleDisable()
     {
-        if (LiveByEngine.TryGetValue(Engine, out var list)) list.Remove(this);
+        Engine.GetService<LiveCameras>()?.Remove(this);
     }
 }

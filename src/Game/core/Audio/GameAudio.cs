@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Platform;
 using Platform.Audio;
 
@@ -16,8 +15,11 @@ public static class GameAudio
         return bank;
     });
 
-    private static readonly ConditionalWeakTable<AudioSystem, object> Installed = new();
-    private static readonly ConditionalWeakTable<Engine, object> MissingReported = new();
+    // The audio system of an engine that holds the game's sounds already.
+    private sealed class InstalledInto
+    {
+        public AudioSystem? Audio;
+    }
 
     /// <summary>
     /// Renders every clip of <see cref="SoundCatalogue"/> and loads it into the engine's audio
@@ -31,7 +33,9 @@ public static class GameAudio
             Log.Warning("No audio system: the game's sounds are not loaded");
             return 0;
         }
-        if (!Installed.TryAdd(audio, new object())) return 0;
+        var installed = engine.GetOrAddService(() => new InstalledInto());
+        if (ReferenceEquals(installed.Audio, audio)) return 0;
+        installed.Audio = audio;
         return audio.Load(Bank.Value);
     }
 
@@ -39,8 +43,7 @@ public static class GameAudio
     internal static AudioSystem? Find(Engine engine)
     {
         var audio = engine.GetService<AudioSystem>();
-        if (audio is null && MissingReported.TryAdd(engine, new object()))
-            Log.Warning("No audio system: sounds and music stay silent");
+        if (audio is null) LogOnce.For(engine).Warning("No audio system: sounds and music stay silent");
         return audio;
     }
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Game.Core;
@@ -12,8 +11,7 @@ public static class MenuHero
 {
     public const string PickRoomMenuKey = "PickRoomMenu";
 
-    private static readonly EngineLocal<Func<IMenuHero?>?> Lookup = new();
-    private static readonly EngineLocal<StrongBox<bool>> WarnedNoControl = new(() => new StrongBox<bool>());
+    private static readonly InstanceSlot<Func<IMenuHero?>> Lookup = new();
 
     /// <summary>Sets how the hero is found on the running engine (null: never).</summary>
     public static void UseLookup(Func<IMenuHero?>? lookup) => Lookup.Value = lookup;
@@ -45,12 +43,7 @@ public static class MenuHero
         var control = ControlOf(hero);
         if (!control.IsAlive())
         {
-            var warned = WarnedNoControl.Get(Engine.Require())!;
-            if (!warned.Value)
-            {
-                warned.Value = true;
-                Log.Warning("The menu hero has no floating control; a screen opened without hiding it");
-            }
+            LogOnce.For(Engine.Require()).Warning("The menu hero has no floating control; a screen opened without hiding it");
             return true;
         }
         hero.ResetControl();

@@ -26,7 +26,7 @@ public static class PanelTemplate
     public static void Register(Engine engine, UIBase.TypeOfUI type, Func<GameObject> build, Func<UIBase?>? live = null)
     {
         engine.Resources.Register(UIAbtractFactory.TemplatePath(type), build);
-        if (live is not null) UIAbtractFactory.LiveInstances.Register(engine, type, live);
+        if (live is not null) LiveCopies<UIBase.TypeOfUI, UIBase>.For(engine).Register(type, live);
     }
 
     /// <summary>

@@ -12,14 +12,12 @@ public sealed class UIAbtractFactory : Behaviour
     public const string TemplateFolder = "UI/";
 
     private static readonly InstanceSlot<UIAbtractFactory> Slot = new();
-    private static readonly EngineLocal<HashSet<UIBase.TypeOfUI>> ReportedMissing = new(() => new HashSet<UIBase.TypeOfUI>());
 
     private readonly TaggedContainer _container = new(KeySave.CONTAINER_UI);
 
     public static UIAbtractFactory? instance => Slot.Value;
 
-    /// <summary>Where each kind's live panel is found; panel classes register their instance here.</summary>
-    public static LiveInstanceRegistry<UIBase.TypeOfUI, UIBase> LiveInstances { get; } = new();
+    private LiveCopies<UIBase.TypeOfUI, UIBase> LiveInstances => LiveCopies<UIBase.TypeOfUI, UIBase>.For(Engine);
 
     /// <summary>The parent of new panels; looked up again by tag whenever it is gone.</summary>
     public Transform? container
@@ -59,7 +57,7 @@ public sealed class UIAbtractFactory : Behaviour
         var template = Engine.Resources.HasTemplate(path) ? Engine.Resources.LoadTemplate(path) : null;
         if (template is null)
         {
-            if (ReportedMissing.Get(Engine)!.Add(type)) Log.Error($"Panel {type} can't be opened: there is no template '{path}'");
+            LogOnce.For(Engine).Error($"Panel {type} can't be opened: there is no template '{path}'");
             return;
         }
         var copy = EngineObject.Instantiate(template, parent);

@@ -15,7 +15,11 @@ public static class CoreAnimations
         public AnimatorController? Controller;
     }
 
-    private static readonly EngineLocal<Dictionary<string, Loaded>> Cache = new(() => new Dictionary<string, Loaded>(StringComparer.Ordinal));
+    // The engine's loaded machines by path.
+    private sealed class Cache : Dictionary<string, Loaded>
+    {
+        public Cache() : base(StringComparer.Ordinal) { }
+    }
 
     /// <summary>The popup machine: "ShowPopup" (default), "Idle", and "HidePopup" ending in the event "Hide".</summary>
     public static AnimatorController? Popup => Load(PopupPath);
@@ -27,7 +31,7 @@ public static class CoreAnimations
     public static AnimatorController? Load(string path)
     {
         var engine = Engine.Require();
-        var cache = Cache.Get(engine)!;
+        var cache = engine.GetOrAddService(() => new Cache());
         if (!cache.TryGetValue(path, out var entry)) cache[path] = entry = new Loaded();
         if (!entry.Tried)
         {

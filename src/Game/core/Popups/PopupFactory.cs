@@ -10,14 +10,12 @@ namespace Game.Core;
 public sealed class PopupFactory : Behaviour
 {
     private static readonly InstanceSlot<PopupFactory> Slot = new();
-    private static readonly EngineLocal<HashSet<BasePopup.TypeOfPopup>> ReportedMissing = new(() => new HashSet<BasePopup.TypeOfPopup>());
 
     private readonly TaggedContainer _container = new(KeySave.CONTAINER_POPUP);
 
     public static PopupFactory? instance => Slot.Value;
 
-    /// <summary>Where each kind's live popup is found; popup classes register their instance here.</summary>
-    public static LiveInstanceRegistry<BasePopup.TypeOfPopup, BasePopup> LiveInstances { get; } = new();
+    private LiveCopies<BasePopup.TypeOfPopup, BasePopup> LiveInstances => LiveCopies<BasePopup.TypeOfPopup, BasePopup>.For(Engine);
 
     /// <summary>The parent of new popups; looked up again by tag whenever it is gone.</summary>
     public Transform? container
@@ -74,7 +72,7 @@ public sealed class PopupFactory : Behaviour
         var template = Engine.Resources.HasTemplate(path) ? Engine.Resources.LoadTemplate(path) : null;
         if (template is null)
         {
-            if (ReportedMissing.Get(Engine)!.Add(type)) Log.Error($"Popup {type} can't be opened: there is no template '{path}'");
+            LogOnce.For(Engine).Error($"Popup {type} can't be opened: there is no template '{path}'");
             return false;
         }
         var copy = EngineObject.Instantiate(template, parent);

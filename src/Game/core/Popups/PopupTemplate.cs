@@ -26,7 +26,7 @@ public static class PopupTemplate
     public static void Register(Engine engine, BasePopup.TypeOfPopup type, Func<GameObject> build, Func<BasePopup?>? live = null)
     {
         engine.Resources.Register(PopupKinds.TemplatePath(type), build);
-        if (live is not null) PopupFactory.LiveInstances.Register(engine, type, live);
+        if (live is not null) LiveCopies<BasePopup.TypeOfPopup, BasePopup>.For(engine).Register(type, live);
     }
 
     /// <summary>

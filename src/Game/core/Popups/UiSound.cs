@@ -8,7 +8,7 @@ namespace Game.Core;
 /// </summary>
 public static class UiSound
 {
-    private static readonly EngineLocal<Action?> Override = new();
+    private static readonly InstanceSlot<Action> Override = new();
 
     /// <summary>Replaces what plays the click (tools and tests listen here); null goes back to the sound service.</summary>
     public static void SetClickPlayer(Action? play) => Override.Value = play;

@@ -6,14 +6,13 @@ namespace Game.Tests.Core.Panels;
 /// <summary>A panel class for the kinds the tests open: publishes its first live copy per kind.</summary>
 internal sealed class SamplePanel : UIBase
 {
-    private static readonly EngineLocal<Dictionary<TypeOfUI, SamplePanel>> Live = new(() => new());
+    private static readonly Dictionary<TypeOfUI, InstanceSlot<SamplePanel>> Live = Enum.GetValues<TypeOfUI>().ToDictionary(k => k, _ => new InstanceSlot<SamplePanel>());
 
-    public static SamplePanel? LiveOf(TypeOfUI kind) =>
-        Live.Get(Engine.Require())!.TryGetValue(kind, out var p) && p ? p : null;
+    public static SamplePanel? LiveOf(TypeOfUI kind) => Live[kind].Value;
 
     protected override void Awake()
     {
         base.Awake();
-        if (LiveOf(type) is null) Live.Get(Engine)![type] = this;
+        if (!Live[type].IsSet) Live[type].Value = this;
     }
 }

@@ -6,18 +6,17 @@ namespace Game.Tests.Core.Popups;
 /// <summary>A popup class for the kinds the tests open: publishes its first live copy per kind and records its showings.</summary>
 internal sealed class SamplePopup : BasePopup
 {
-    private static readonly EngineLocal<Dictionary<TypeOfPopup, SamplePopup>> Live = new(() => new());
+    private static readonly Dictionary<TypeOfPopup, InstanceSlot<SamplePopup>> Live = Enum.GetValues<TypeOfPopup>().ToDictionary(k => k, _ => new InstanceSlot<SamplePopup>());
 
     public int Shows;
     public bool WasLastSiblingWhenShown;
 
-    public static SamplePopup? LiveOf(TypeOfPopup kind) =>
-        Live.Get(Engine.Require())!.TryGetValue(kind, out var p) && p ? p : null;
+    public static SamplePopup? LiveOf(TypeOfPopup kind) => Live[kind].Value;
 
     protected override void Awake()
     {
         base.Awake();
-        if (LiveOf(type) is null) Live.Get(Engine)![type] = this;
+        if (!Live[type].IsSet) Live[type].Value = this;
     }
 
     public override void ShowPopup()

@@ -1,0 +1,32 @@
+using Platform;
+
+namespace Platform.Tests.Core;
+
+public class LogOnceTests
+{
+    [Fact]
+    public void ALineIsSaidOncePerEngineAndKey()
+    {
+        Log.ClearCaptured();
+        var engine = new Engine(seed: 1);
+        var once = LogOnce.For(engine);
+        Assert.Same(once, LogOnce.For(engine));
+
+        once.Warning("no template 'A'");
+        once.Warning("no template 'A'");
+        once.Error("no template 'B'");
+        once.Error("first text", key: "k");
+        once.Error("second text", key: "k");
+        LogOnce.For(new Engine(seed: 1)).Warning("no template 'A'");
+
+        Assert.Equal(
+            new[]
+            {
+                new LogEntry(LogLevel.Warning, "no template 'A'"),
+                new LogEntry(LogLevel.Error, "no template 'B'"),
+                new LogEntry(LogLevel.Error, "first text"),
+                new LogEntry(LogLevel.Warning, "no template 'A'"),
+            },
+            Log.Captured);
+    }
+}
