@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Game.Enemies;
 using Platform;
+using Platform.Physics;
 using Platform.Rendering;
 
 namespace Game.Battle;
@@ -31,7 +32,7 @@ public static class LayoutBuilder
     private static readonly Color FireColor = new(0.3f, 0.55f, 1f, 0.7f);
 
     /// <summary>Builds <paramref name="layout"/> as a new object tree named <paramref name="name"/>.</summary>
-    public static LevelLayoutParts Build(LevelLayoutData layout, string name, ILayoutColliders? colliders = null)
+    public static LevelLayoutParts Build(LevelLayoutData layout, string name)
     {
         var root = new GameObject(name);
         var floors = Child(root, "Floors");
@@ -49,7 +50,7 @@ public static class LayoutBuilder
         {
             gate = Box(root, "GateNextLevel", layout.exit, GateColor, 2);
             gate.Tag = NextLevelTag;
-            colliders?.Trigger(gate, Size(layout.exit));
+            Trigger(gate, Size(layout.exit));
             gate.SetActive(false);
         }
 
@@ -63,7 +64,7 @@ public static class LayoutBuilder
         {
             var wall = Box(walls, "Wall" + Num(i), layout.walls[i], WallColor, 1);
             wall.Tag = WallTag;
-            colliders?.Solid(wall, Size(layout.walls[i]));
+            Solid(wall, Size(layout.walls[i]));
         }
 
         int waveRoom = 0;
@@ -74,8 +75,8 @@ public static class LayoutBuilder
             for (int d = 0; d < room.doors.Count; d++)
             {
                 var door = Box(doors, $"Door{Num(r + 1)}_{Num(d + 1)}", room.doors[d], DoorColor, 3);
-                colliders?.Solid(door, Size(room.doors[d]));
                 // Doors stand open until the hero enters their room.
+                Solid(door, Size(room.doors[d])).Enabled = false;
                 door.GetComponent<ShapeRenderer>()!.Enabled = false;
             }
             Box(bridges, "Lance" + Num(r + 1), room.bridge, BridgeColor, -9);
@@ -85,7 +86,7 @@ public static class LayoutBuilder
             trigger.Transform.Position = ToVector(room.entrance);
             if (room.trigger.StartsWith(RoomTag, StringComparison.Ordinal) && int.TryParse(room.trigger.AsSpan(RoomTag.Length), NumberStyles.None, CultureInfo.InvariantCulture, out _))
                 trigger.Tag = RoomTag;
-            colliders?.Trigger(trigger, Size(room.entrance));
+            Trigger(trigger, Size(room.entrance));
             parts.triggers.Add(trigger);
 
             if (room.trigger is LayoutValidator.MiniBossTrigger or LayoutValidator.BossTrigger) continue;
@@ -129,7 +130,7 @@ public static class LayoutBuilder
             var genie = new GameObject(GenieName);
             genie.Transform.SetParent(root.Transform, false);
             genie.Transform.Position = ToVector(layout.genie);
-            colliders?.Trigger(genie, new Vector2(1.2f, 1.2f));
+            Trigger(genie, new Vector2(1.2f, 1.2f));
             genie.SetActive(false);
             parts.genieObject = genie;
         }
@@ -138,7 +139,7 @@ public static class LayoutBuilder
             var spin = new GameObject(SpinLuckyName);
             spin.Transform.SetParent(root.Transform, false);
             spin.Transform.Position = ToVector(layout.spinLucky);
-            colliders?.Trigger(spin, new Vector2(1.2f, 1.2f));
+            Trigger(spin, new Vector2(1.2f, 1.2f));
             spin.SetActive(false);
             parts.objSpinLucky = spin;
         }
@@ -148,10 +149,26 @@ public static class LayoutBuilder
             bool fire = h.kind == FireBlueName;
             var patch = Box(hazards, fire ? FireBlueName : h.kind, h.box, fire ? FireColor : DirtColor, -8);
             if (!fire) patch.Tag = DirtTag;
-            colliders?.Trigger(patch, Size(h.box));
+            Trigger(patch, Size(h.box));
             if (fire) parts.fireBlue = patch;
         }
         return parts;
+    }
+
+    /// <summary>A solid box centred on the object (walls, closed doors).</summary>
+    private static BoxCollider2D Solid(GameObject target, Vector2 size)
+    {
+        var box = target.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        return box;
+    }
+
+    /// <summary>A trigger box centred on the object (entrances, exit, hazards, the genie and the spin).</summary>
+    private static BoxCollider2D Trigger(GameObject target, Vector2 size)
+    {
+        var box = Solid(target, size);
+        box.IsTrigger = true;
+        return box;
     }
 
     private static GameObject BossPoint(GameObject root, string name, LayoutBossPointData data)

@@ -2,18 +2,12 @@ using System.Numerics;
 using Game.Battle;
 using Game.Tests.Support;
 using Platform;
+using Platform.Physics;
 
 namespace Game.Tests.Battle.Layouts;
 
 public class LayoutBuilderTests
 {
-    private sealed class Recorder : ILayoutColliders
-    {
-        public readonly List<(string Name, bool Solid, Vector2 Size)> Calls = new();
-        public void Solid(GameObject target, Vector2 size) => Calls.Add((target.Name, true, size));
-        public void Trigger(GameObject target, Vector2 size) => Calls.Add((target.Name, false, size));
-    }
-
     [Theory]
     [InlineData(1)]
     [InlineData(5)]
@@ -23,8 +17,9 @@ public class LayoutBuilderTests
         var engine = TestWorld.NewEngine();
         string path = LevelLayoutPaths.Campaign(1, level);
         var layout = LevelLayoutReader.Load(engine.Resources, path)!;
-        var colliders = new Recorder();
-        var parts = LayoutBuilder.Build(layout, path, colliders);
+        var parts = LayoutBuilder.Build(layout, path);
+        var colliders = parts.Root.GetComponentsInChildren<BoxCollider2D>(includeInactive: true)
+            .Select(c => (c.GameObject.Name, Solid: !c.IsTrigger, c.Size, c.Enabled)).ToList();
 
         int rooms = layout.rooms.Count;
         Assert.Equal(rooms, parts.allRoomLevel.Count);
@@ -53,8 +48,12 @@ public class LayoutBuilderTests
         Assert.Equal(new Vector2(layout.heroAnchor[0], layout.heroAnchor[1]), parts.targetHero.Position);
         Assert.NotNull(parts.fireBlue);
 
-        Assert.Equal(layout.walls.Count + 2 * rooms, colliders.Calls.Count(c => c.Solid));
-        Assert.Contains(colliders.Calls, c => !c.Solid && c.Name == "GateNextLevel");
-        Assert.Equal(rooms, colliders.Calls.Count(c => !c.Solid && layout.rooms.Any(r => r.trigger == c.Name)));
+        Assert.Equal(layout.walls.Count + 2 * rooms, colliders.Count(c => c.Solid));
+        // Doors stand open (their colliders off) until a room closes them.
+        Assert.Equal(2 * rooms, colliders.Count(c => c.Solid && !c.Enabled));
+        Assert.Contains(colliders, c => !c.Solid && c.Name == "GateNextLevel");
+        Assert.Equal(rooms, colliders.Count(c => !c.Solid && layout.rooms.Any(r => r.trigger == c.Name)));
+        var wall = colliders.First(c => c.Name == "Wall0");
+        Assert.Equal(new Vector2(layout.walls[0][2], layout.walls[0][3]), wall.Size);
     }
 }
