@@ -12,7 +12,9 @@ public class DesignEnemiesTests
         "enemy1,100,10,5,1,2,0\n" +
         "enemy1,150,12,6,1,2,0\n" +
         "enemy1_mode2,300,20,8,1,2,0\n" +
-        "enemy9,400,30,9,1,0,0\n" +
+        "enemy9,400,30,9,1,0,0\n";
+
+    private const string BadRows =
         "enemy10,1,1,1,1,1,1\n" +
         "enemy2,abc,1,1,1,1,1\n" +
         "enemy2,-5,1,1,1,1,1\n";
@@ -46,9 +48,13 @@ public class DesignEnemiesTests
     public void BadRowsAreSkippedAndLogged()
     {
         TestWorld.NewEngine();
-        var table = DesignEnemies.Parse(Fixture);
+        TestWorld.ExpectError("unknown list 'enemy10'");
+        TestWorld.ExpectError("row 7 is malformed");
+        TestWorld.ExpectError("row 6 is malformed");
+        TestWorld.ExpectError("Enemy2 rows has no rows");
+        var table = DesignEnemies.Parse(Fixture + BadRows);
         Assert.Empty(table.enemy2);
-        Assert.Equal(3, Log.Captured.Count(l => l.Level == LogLevel.Error));
+        Assert.Equal(1, table.enemy9.Count);
         Assert.Null(table.Row(1, false, 0, 0));
         Assert.Null(table.Row(9, false, 0, 0));
     }
@@ -57,11 +63,11 @@ public class DesignEnemiesTests
     public void ExperienceTableEntries()
     {
         TestWorld.NewEngine();
+        TestWorld.ExpectError("In-level experience row 5 is malformed");
         var table = DesignExpIngame.Parse("list,map,index,expLevel\nexpMax,1,1,20\nexpMax,1,2,30\nexpRoom,0,0,12\nexpRoom,0,1,15\nexpMax,9x,1,1\n");
         Assert.Equal(20, table.BarMax(1, 1));
         Assert.Equal(30, table.BarMax(1, 2));
         Assert.Equal(15, table.RoomExp(2));
         Assert.Equal(30, table.BarMax(1, 7));   // clamped
-        Assert.Contains(Log.Captured, l => l.Level == LogLevel.Error);
     }
 }
