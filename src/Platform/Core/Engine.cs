@@ -484,6 +484,7 @@ public sealed class Engine
         WakeComponents(go);
         for (int i = 0; i < go.Transform.ChildCount; i++)
             ActivateTree(go.Transform.GetChild(i).GameObject);
+        if (go.PoolLink is { } link && go.ActiveInHierarchy) link.Activated();
     }
 
     private void DeactivateTree(GameObject go, HashSet<GameObject> affected)
@@ -497,6 +498,7 @@ public sealed class Engine
         }
         for (int i = 0; i < go.Transform.ChildCount; i++)
             DeactivateTree(go.Transform.GetChild(i).GameObject, affected);
+        if (go.PoolLink is { } link) link.Deactivated();
     }
 
     // Destruction ---------------------------------------------------------------------------------
@@ -555,6 +557,7 @@ public sealed class Engine
     {
         for (int i = 0; i < go.Transform.ChildCount; i++) DestroyTree(go.Transform.GetChild(i).GameObject);
         foreach (var c in go.Components.ToArray()) FinishComponent(c);
+        if (go.PoolLink is { } link) { go.PoolLink = null; link.Destroyed(); }
         go.MarkDestroyed();
     }
 

@@ -34,6 +34,8 @@ public sealed class GameObject : EngineObject
     internal bool UnderConstruction { get; set; }
     internal bool PendingDestroy { get; set; }
     internal Template? SourceTemplate { get; set; }
+    /// <summary>Set on a pooled object: its pool hears when it goes active, inactive or away.</summary>
+    internal Pooling.PoolLink? PoolLink { get; set; }
 
     public IReadOnlyList<Component> Components => _components;
 

@@ -1,13 +1,18 @@
 using Platform;
+using Platform.Pooling;
 
 namespace Game.Core;
 
 /// <summary>
 /// A fixed pool of interface objects of one template, made once when the screen is built
-/// (<see cref="Fill"/>) and never grown. Disabling the pool frees every object.
+/// (<see cref="Fill"/>) and never grown. Disabling the pool frees every object. The copies
+/// live in an engine pool of one tag, so an object is free again as soon as it is inactive.
 /// </summary>
 public sealed class UI_ObjectPooling : Behaviour
 {
+    private const string Tag = "UI";
+    private ObjectPool? _pool;
+
     /// <summary>The pooled objects, in the order they are handed out.</summary>
     public List<GameObject> pooledObjects = new();
 
@@ -26,32 +31,25 @@ public sealed class UI_ObjectPooling : Behaviour
     /// </summary>
     public void Fill()
     {
-        if (pooledObjects.Count > 0) return;
+        if (_pool is not null) return;
         if (objectToPool is null)
         {
             Log.Warning($"Pool on '{GameObject.Name}' has no template to fill from");
             return;
         }
-        var parent = ObjectPoolingManager ?? Transform;
-        for (int i = 0; i < amountToPool; i++)
-        {
-            var copy = EngineObject.Instantiate(objectToPool, parent);
-            if (!copy.IsAlive()) return;
-            copy.SetActive(false);
-            pooledObjects.Add(copy);
-        }
+        _pool = new ObjectPool(Engine, ObjectPoolingManager ?? Transform);
+        _pool.Register(Tag, objectToPool, canGrow: false);
+        _pool.Prewarm(Tag, amountToPool);
+        pooledObjects = _pool.ObjectsOf(Tag);
     }
 
     /// <summary>The first pooled object that is not active in the scene, activated; null when all are in use.</summary>
     public GameObject? getObjectPooling()
     {
-        foreach (var go in pooledObjects)
-        {
-            if (!go.IsAlive() || go.ActiveInHierarchy) continue;
-            go.SetActive(true);
-            return go;
-        }
-        return null;
+        var go = _pool?.Take(Tag);
+        if (go is null) return null;
+        go.SetActive(true);
+        return go;
     }
 
     protected override void OnDisable()
