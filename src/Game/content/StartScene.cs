@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Core.ConvertJson;
 using Platform;
 using Platform.UI;
 
@@ -43,5 +44,6 @@ public static class StartScene
         new GameObject("UIAbtractFactory").AddComponent<UIAbtractFactory>();
         new GameObject("FontsManager").AddComponent<FontsManager>();
         new GameObject("TimeManager").AddComponent<TimeManager>();
+        UserRecordPanels.Create();
     }
 }

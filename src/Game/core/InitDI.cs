@@ -13,7 +13,7 @@ namespace Game.Core;
 public sealed class InitDI : Behaviour
 {
     /// <summary>The setting that unlocks <see cref="TEST"/>; off unless set.</summary>
-    public const string DeveloperToolsSetting = "DeveloperTools";
+    public const string DeveloperToolsSetting = DeveloperTools.Setting;
 
     public const string SeedUserName = "Vidud";
     public const float SeedExp = 50f;
@@ -90,11 +90,7 @@ public sealed class InitDI : Behaviour
     /// </summary>
     public void TEST()
     {
-        if (!Engine.Settings.GetBool(DeveloperToolsSetting))
-        {
-            Log.Warning($"The developer fill is off; set {DeveloperToolsSetting}=true to use it");
-            return;
-        }
+        if (!DeveloperTools.IsOn(Engine.Settings, "The developer fill")) return;
         var itemManager = DIContainer.GetModule<IItemManager>();
         var resourceManager = DIContainer.GetModule<IResourceManager>();
         _ = DIContainer.GetModule<ISettingManager>();
