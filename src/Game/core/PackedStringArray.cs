@@ -35,27 +35,32 @@ public static class PackedStringArray
         return Unpack(key, store.GetString(key, ""));
     }
 
+    /// <summary>Why <paramref name="elements"/> can't be stored (a null or too long element), or null when they can.</summary>
+    public static string? Refusal(IReadOnlyList<string?> elements)
+    {
+        for (int i = 0; i < elements.Count; i++)
+        {
+            if (elements[i] is not { } element) return "Can't save null entries in the string array";
+            if (element.Length > MaxElementLength) return "Strings cannot be longer than 255 characters";
+        }
+        return null;
+    }
+
     /// <summary>The stored text for <paramref name="elements"/>, or null (logged) when an element is refused.</summary>
     public static string? Pack(string key, IReadOnlyList<string?> elements)
     {
+        if (Refusal(elements) is { } refusal)
+        {
+            Log.Error(refusal + " when setting " + key);
+            return null;
+        }
         var header = new byte[elements.Count + 1];
         header[0] = StringArrayKind;
         var body = new StringBuilder();
         for (int i = 0; i < elements.Count; i++)
         {
-            var element = elements[i];
-            if (element is null)
-            {
-                Log.Error("Can't save null entries in the string array when setting " + key);
-                return null;
-            }
-            if (element.Length > MaxElementLength)
-            {
-                Log.Error("Strings cannot be longer than 255 characters when setting " + key);
-                return null;
-            }
-            header[i + 1] = (byte)element.Length;
-            body.Append(element);
+            header[i + 1] = (byte)elements[i]!.Length;
+            body.Append(elements[i]);
         }
         return Convert.ToBase64String(header) + "|" + body;
     }

@@ -83,16 +83,15 @@ public sealed class SaveRecordStore
             if (!double.IsFinite(value) || value < 0 || value > float.MaxValue) return $"\"{name}\" is {value.ToString(CultureInfo.InvariantCulture)}";
         }
         if (data.MapMax < 0) return $"\"mapmax\" is {data.MapMax}";
-        var arrays = new (string Name, string Key, string[]? Value)[]
+        var arrays = new (string Name, string[]? Value)[]
         {
-            ("talents", KeySave.TALENT_LIST, data.talents), ("dailyLogin", KeySave.DAILY_REWARD, data.dailyLogin),
-            ("dailyLogin7day", KeySave.DAILY_REWARD2, data.dailyLogin7day), ("characters", KeySave.HERO_LIST, data.Characters),
-            ("items", KeySave.ITEM_LIST, data.Items),
+            ("talents", data.talents), ("dailyLogin", data.dailyLogin), ("dailyLogin7day", data.dailyLogin7day),
+            ("characters", data.Characters), ("items", data.Items),
         };
-        foreach (var (name, key, value) in arrays)
+        foreach (var (name, value) in arrays)
         {
             if (value is null) return $"\"{name}\" is missing";
-            if (PackedStringArray.Pack(key, value) is null) return $"\"{name}\" can't be stored";
+            if (PackedStringArray.Refusal(value) is { } refusal) return $"\"{name}\" can't be stored: {refusal}";
         }
         return null;
     }
