@@ -7,14 +7,19 @@
 // Strength is set against the hero a player has when reaching a level. Campaign levels have a
 // global index g: map 1 levels 1-9 are g 0-8, map 2 levels 1-6 g 9-14, map 3 levels 1-5 g 15-19,
 // map 4 levels 1-7 g 20-26 (and g 27, which the last room of a level may ask for).
-// The expected hero at g (hero level L = round(2.5 g), talents and gear included):
-//   attack  A(g) = 1.4 x (50 + 6 L)      HP  H(g) = 1.3 x (500 + 50 L)      defence  D(g) = 1.3 x (10 + 2 L)
+// The expected hero at g, read from the hero and item tables (so run the other generators first):
+// the hero row of level L = round(1.5 g), wearing pieces of the map's tier (map 1 white, 2 green,
+// 3 blue, 4 purple) at half the tier's level cap: a Bow, a Leather Vest, a Ruby Ring and a Wolf
+// Fang Amulet (ids 3, 0, 0, 0). Its attack A(g) = atk + the pieces' damage, its HP H(g) = hp +
+// the vest's hp, its defence D(g) = def + the vest's def. Between two maps g is fractional and
+// the values are interpolated.
 // A unit of kind factors (fh, fd) at strength g:
-//   hp      = fh x A(g) x (3 + 3 g / 27)                (3 hero shots at the start, 6 at the end)
-//   damage  = fd x H(g) x (0.06 + 0.06 g / 27) x (D(g) + 100) / 100
-//             (after the hero's defence one hit takes 6 % of the expected HP at first, 12 % at the end)
+//   hp      = fh x A(g) x (3 + 2 g / 27)                (3 shots at the start, 5 at the end)
+//   damage  = fd x H(g) x (0.06 + 0.05 g / 27) x (D(g) + 100) / 100
+//             (after the hero's defence one hit takes 6 % of its HP at first, 11 % at the end)
 //   def     = 5 + 3 g                                    (hero penetration from talents and rings grows alike)
 //   speedAtk 1, powerStarts = hp / 10 + damage (neither acts in battle)
+// Past the campaign (endless rows) the hero keeps growing as at the end of map 4.
 // Values are rounded to whole numbers.
 //
 // DesignEnemies.csv  columns list, level, hp, damage, def, speedAtk, speedMove, powerStarts.
@@ -51,12 +56,47 @@ Directory.CreateDirectory(output);
 var inv = CultureInfo.InvariantCulture;
 string N(double v) => Math.Round(v, MidpointRounding.AwayFromZero).ToString(inv);
 
-double Level(double g) => Math.Round(2.5 * g);
-double Attack(double g) => 1.4 * (50 + 6 * Level(g));
-double Hp(double g) => 1.3 * (500 + 50 * Level(g));
-double Def(double g) => 1.3 * (10 + 2 * Level(g));
-(double Hp, double Damage, double Def) Unit(double g, double fh, double fd) =>
-    (fh * Attack(g) * (3 + 3 * g / 27), fd * Hp(g) * (0.06 + 0.06 * g / 27) * (Def(g) + 100) / 100, 5 + 3 * g);
+var design = Path.GetDirectoryName(Path.GetFullPath(Path.Combine(output, "x")))!;
+List<string[]> Csv(string name) => File.ReadAllLines(Path.Combine(design, name + ".csv")).Skip(1)
+    .Where(l => l.Length > 0).Select(l => l.Split(',')).ToList();
+var heroRows = Csv("DesignDataHero");
+double HeroCol(int level, int c) => double.Parse(heroRows[Math.Min(level, heroRows.Count - 1)][c], inv);
+double Piece(string table, int id, int tier, int column)
+{
+    int[] caps = { 4, 9, 19, 29 };
+    var row = Csv(table).First(r => r[0] == id.ToString(inv) && r[1] == tier.ToString(inv) && r[2] == (caps[tier] / 2).ToString(inv));
+    return double.Parse(row[column], inv);
+}
+int[] mapStart = { 0, 9, 15, 20, 27 };
+int TierAt(double g) => g >= 20 ? 3 : g >= 15 ? 2 : g >= 9 ? 1 : 0;
+(double A, double H, double D) HeroAt(int g)
+{
+    int level = (int)Math.Round(1.5 * g), t = TierAt(g);
+    double a = HeroCol(level, 2) + Piece("DesignWeapon", 3, t, 5) + Piece("DesignRing", 0, t, 5) + Piece("DesignNecklet", 0, t, 5);
+    return (a, HeroCol(level, 1) + Piece("DesignDataArmor", 0, t, 5), HeroCol(level, 3) + Piece("DesignDataArmor", 0, t, 6));
+}
+var heroAt = Enumerable.Range(0, 28).Select(HeroAt).ToArray();
+(double A, double H, double D) Hero(double g)
+{
+    if (g >= 27)
+    {
+        // Past the campaign: the growth of map 4's last steps goes on.
+        var (a1, h1, d1) = heroAt[27];
+        var (a0, h0, d0) = heroAt[26];
+        double x = g - 27;
+        return (a1 + (a1 - a0) * x, h1 + (h1 - h0) * x, d1 + (d1 - d0) * x);
+    }
+    int i = (int)Math.Floor(g);
+    double f = g - i;
+    var lo = heroAt[i];
+    var hi = heroAt[Math.Min(i + 1, 27)];
+    return (lo.A + (hi.A - lo.A) * f, lo.H + (hi.H - lo.H) * f, lo.D + (hi.D - lo.D) * f);
+}
+(double Hp, double Damage, double Def) Unit(double g, double fh, double fd)
+{
+    var h = Hero(g);
+    return (fh * h.A * (3 + 2 * g / 27), fd * h.H * (0.06 + 0.05 * g / 27) * (h.D + 100) / 100, 5 + 3 * g);
+}
 
 const int campaignRows = 28, endlessRows = 100, heroBands = 24;
 double Band(int r) => (5 * r + 2) / 2.5;

@@ -93,25 +93,30 @@ public class BattleTableTests
     [InlineData(4, 20, 26)]
     public void UnitsAreFairForTheHeroAPlayerHasOnEachMap(int map, int first, int last)
     {
-        var hero = DesignDataHero.Load().hero1;
         var enemies = Lists("Design/DesignEnemies");
         var bosses = Lists("Design/DesignBoss");
         var minibosses = Lists("Design/DesignMiniboss");
+        var hero = DesignDataHero.Load().hero1;
+        var items = new GameObject("ItemDataBase").AddComponent<ItemDataBase>();
+        int tier = map - 1, level = new[] { 4, 9, 19, 29 }[tier] / 2;
         foreach (int g in new[] { first, last })
         {
-            // The hero a player has there: level 2.5 g with the bare design row (no gear, no talents).
-            var h = hero[(int)Math.Round(2.5 * g)];
-            float k = 100f / (h.def + 100f);
+            // The hero a player has there: hero level 1.5 g with a bow, a vest, a ring and an
+            // amulet of the map's colour tier at half their level cap.
+            var h = hero[(int)Math.Round(1.5 * g)];
+            var vest = items.dataArmor.GetRow(0, tier, level)!.Value;
+            float attack = h.atk + items.dataWeapon.GetRow(3, tier, level)!.Value.damage
+                + items.dataRing.GetRow(0, tier, level)!.Value.damage + items.dataAmulet.GetRow(0, tier, level)!.Value.damage;
+            float hp = h.hp + vest.hp, k = 100f / (h.def + vest.def + 100f);
             for (int kind = 1; kind <= 9; kind++)
             {
                 var e = enemies[$"enemy{kind}"][g];
-                float shots = F(e, "hp") / h.atk;
-                Assert.InRange(shots, 2f, 16f);
-                Assert.InRange(F(e, "damage") * k / h.hp, 0.03f, 0.25f);
+                Assert.InRange(F(e, "hp") / attack, 2f, 10f);
+                Assert.InRange(F(e, "damage") * k / hp, 0.03f, 0.2f);
             }
             var boss = bosses[$"boss{map}"][g];
             Assert.True(F(boss, "hp") >= 20 * F(enemies["enemy1"][g], "hp"), $"boss of map {map} must be a long fight");
-            Assert.InRange(F(boss, "damage") * k / h.hp, 0.08f, 0.45f);
+            Assert.InRange(F(boss, "damage") * k / hp, 0.08f, 0.3f);
         }
         // A mini-boss's campaign row is chosen by its skin: skin map - 1 matches the map's hero.
         var mini = minibosses["miniboss1"][map - 1];
