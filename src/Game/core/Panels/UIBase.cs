@@ -1,5 +1,4 @@
 using Platform;
-using Platform.Animation;
 
 namespace Game.Core;
 
@@ -8,7 +7,7 @@ namespace Game.Core;
 /// it hides the walking hero's control while it is open and gives it back when it has closed
 /// (after the "HideUI" animation, whose last event calls <see cref="Hide"/>).
 /// </summary>
-public class UIBase : Behaviour
+public class UIBase : ScreenBase
 {
     public const string ShowState = "ShowUI";
     public const string HideState = "HideUI";
@@ -29,58 +28,29 @@ public class UIBase : Behaviour
     /// <summary>The walking menu hero, taken again each time the panel opens or finishes closing; null outside the menu.</summary>
     public IMenuHero? heroMain;
 
-    /// <summary>The panel's state machine; taken from its own object when the template leaves it unset.</summary>
-    public Animator? anim;
-
-    /// <summary>The panel's background frame; subclasses may lay it out in <see cref="SetupDisplay"/>.</summary>
-    public RectTransform? BG;
-
     /// <summary>The panel's kind.</summary>
     public TypeOfUI type;
 
-    /// <summary>True while the hide animation runs.</summary>
-    public bool IsHiding => anim.IsAlive() && anim.IsInState(HideState) && GameObject.ActiveInHierarchy;
-
-    protected override void Awake()
-    {
-        if (!anim.IsAlive()) OnValidate();
-        SetupDisplay();
-    }
-
-    /// <summary>Fills the state machine reference from the panel's own object.</summary>
-    protected virtual void OnValidate()
-    {
-        if (!anim.IsAlive()) anim = GetComponent<Animator>();
-    }
+    public UIBase() : base(ShowState, HideState) { }
 
     /// <summary>Puts the hero's control to rest and hides it (when there is a hero), then shows the panel.</summary>
     public virtual void ShowUI()
     {
         heroMain = MenuHero.Current;
         MenuHero.RestAndHideControl(heroMain);
-        bool wasHiding = IsHiding;
-        GameObject.SetActive(true);
-        if (wasHiding) anim!.Play(ShowState);
+        ShowScreen();
     }
 
     /// <summary>Plays the click and the hide animation, whose end calls <see cref="Hide"/>; nothing when closed or closing.</summary>
-    public virtual void HideUI()
-    {
-        if (!GameObject.ActiveInHierarchy || IsHiding) return;
-        UiSound.Click();
-        if (anim.IsAlive() && anim.IsActiveAndEnabled && anim.HasState(HideState)) anim.Play(HideState);
-        else Hide();
-    }
+    public virtual void HideUI() => HideScreenAnimated();
 
     /// <summary>Gives the hero its control back (when there is a hero), then deactivates the panel and rewinds its state machine.</summary>
     public virtual void Hide()
     {
         heroMain = MenuHero.Current;
         MenuHero.GiveBackControl(heroMain);
-        GameObject.SetActive(false);
-        if (anim.IsAlive()) anim.Rebind();
+        DeactivateAndRewind();
     }
 
-    /// <summary>Lays the panel out; nothing in the base. Runs when the panel wakes.</summary>
-    public virtual void SetupDisplay() { }
+    protected sealed override void HideAtOnce() => Hide();
 }

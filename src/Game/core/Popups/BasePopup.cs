@@ -1,5 +1,4 @@
 using Platform;
-using Platform.Animation;
 
 namespace Game.Core;
 
@@ -8,7 +7,7 @@ namespace Game.Core;
 /// <see cref="PopupFactory"/>, shown by activating its object and closed through its
 /// "HidePopup" animation, whose last event calls <see cref="Hide"/>. The object stays for reuse.
 /// </summary>
-public class BasePopup : Behaviour
+public class BasePopup : ScreenBase
 {
     public const string ShowState = "ShowPopup";
     public const string HideState = "HidePopup";
@@ -50,54 +49,19 @@ public class BasePopup : Behaviour
         PO_RateUs = 31,
     }
 
-    /// <summary>The popup's state machine; taken from its own object when the template leaves it unset.</summary>
-    public Animator? anim;
-
-    /// <summary>The popup's background frame; subclasses may lay it out in <see cref="SetupDisplay"/>.</summary>
-    public RectTransform? BG;
-
     /// <summary>The popup's kind, set in its template.</summary>
     public TypeOfPopup type;
 
-    /// <summary>True while the hide animation runs (the popup is still on screen).</summary>
-    public bool IsHiding => anim.IsAlive() && anim.IsInState(HideState) && GameObject.ActiveInHierarchy;
-
-    /// <summary>Fills the state machine reference from the popup's own object.</summary>
-    protected virtual void OnValidate()
-    {
-        if (!anim.IsAlive()) anim = GetComponent<Animator>();
-    }
-
-    protected override void Awake()
-    {
-        if (!anim.IsAlive()) OnValidate();
-        SetupDisplay();
-    }
+    public BasePopup() : base(ShowState, HideState) { }
 
     /// <summary>Shows the popup. A popup caught in its hide animation plays its show animation again instead of closing.</summary>
-    public virtual void ShowPopup()
-    {
-        bool wasHiding = IsHiding;
-        GameObject.SetActive(true);
-        if (wasHiding) anim!.Play(ShowState);
-    }
+    public virtual void ShowPopup() => ShowScreen();
 
     /// <summary>Plays the click and the hide animation, whose end hides the popup; nothing when it is already closed or closing.</summary>
-    public virtual void HidePopup()
-    {
-        if (!GameObject.ActiveInHierarchy || IsHiding) return;
-        UiSound.Click();
-        if (anim.IsAlive() && anim.IsActiveAndEnabled && anim.HasState(HideState)) anim.Play(HideState);
-        else Hide();
-    }
+    public virtual void HidePopup() => HideScreenAnimated();
 
     /// <summary>Deactivates the popup and sends its state machine back to the start, ready to be shown again.</summary>
-    public void Hide()
-    {
-        GameObject.SetActive(false);
-        if (anim.IsAlive()) anim.Rebind();
-    }
+    public void Hide() => DeactivateAndRewind();
 
-    /// <summary>Lays the popup out; nothing in the base. Runs when the popup wakes.</summary>
-    public virtual void SetupDisplay() { }
+    protected sealed override void HideAtOnce() => Hide();
 }

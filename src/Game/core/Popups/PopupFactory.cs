@@ -7,24 +7,9 @@ namespace Game.Core;
 /// "Popup/" + member name under the scene object tagged "CONTAINER_POPUP". Long-lived: the
 /// first copy is kept for the process; a later copy removes only its own component.
 /// </summary>
-public sealed class PopupFactory : Behaviour
+public sealed class PopupFactory : ScreenFactory<PopupFactory, BasePopup.TypeOfPopup, BasePopup>
 {
-    private static readonly InstanceSlot<PopupFactory> Slot = new();
-
-    private readonly TaggedContainer _container = new(KeySave.CONTAINER_POPUP);
-
-    public static PopupFactory? instance => Slot.Value;
-
-    private LiveCopies<BasePopup.TypeOfPopup, BasePopup> LiveInstances => LiveCopies<BasePopup.TypeOfPopup, BasePopup>.For(Engine);
-
-    /// <summary>The parent of new popups; looked up again by tag whenever it is gone.</summary>
-    public Transform? container
-    {
-        get => _container.Current;
-        set => _container.Current = value;
-    }
-
-    protected override void Awake() => LongLivedService.Claim(Slot, this, DuplicateRemoval.ComponentOnly);
+    public PopupFactory() : base(KeySave.CONTAINER_POPUP, "Popup") { }
 
     /// <summary>Opens a popup of <paramref name="type"/>; true when one was shown or created.</summary>
     public bool ShowPopup(BasePopup.TypeOfPopup type)
@@ -62,28 +47,8 @@ public sealed class PopupFactory : Behaviour
     public bool InitPopup(BasePopup.TypeOfPopup type)
     {
         if (!PopupKinds.IsKind(type)) return false;
-        var parent = _container.Resolve();
-        if (parent is null)
-        {
-            Log.Warning($"Popup {type} can't be opened: the scene has no active object tagged {KeySave.CONTAINER_POPUP}");
-            return false;
-        }
-        var path = PopupKinds.TemplatePath(type);
-        var template = Engine.Resources.HasTemplate(path) ? Engine.Resources.LoadTemplate(path) : null;
-        if (template is null)
-        {
-            LogOnce.For(Engine).Error($"Popup {type} can't be opened: there is no template '{path}'");
-            return false;
-        }
-        var copy = EngineObject.Instantiate(template, parent);
-        if (!copy.IsAlive()) return false;
-        var popup = copy.GetComponent<BasePopup>();
-        if (!popup.IsAlive())
-        {
-            Log.Error($"Template '{path}' holds no popup component; the copy is removed");
-            EngineObject.Destroy(copy);
-            return false;
-        }
+        var popup = Spawn(type, PopupKinds.TemplatePath(type));
+        if (!popup.IsAlive()) return false;
         popup.ShowPopup();
         return true;
     }
