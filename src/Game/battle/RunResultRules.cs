@@ -1,0 +1,40 @@
+using System.Globalization;
+
+namespace Game.Battle;
+
+/// <summary>The numbers and texts of the result panel and the room progress row.</summary>
+public static class RunResultRules
+{
+    public const int TripleGoldFloor = 1000;
+
+    /// <summary>The triple-gold offer: 1000 while three times the coins stay below 1000, else twice the coins.</summary>
+    public static int TripleGoldOffer(int coins) => 3 * coins < TripleGoldFloor ? TripleGoldFloor : 2 * coins;
+
+    /// <summary>
+    /// One frame of the triple-gold count-up: the step doubles every frame (2, 4, 8, ...) and the
+    /// last step adds what is left. Returns the new (coins, bonus left, step).
+    /// </summary>
+    public static (int Coins, int Left, int Step) CountUp(int coins, int left, int previousStep)
+    {
+        if (left <= 0) return (coins, left, previousStep);
+        int step = previousStep * 2;
+        return left > step ? (coins + step, left - step, step) : (coins + left, 0, step);
+    }
+
+    /// <summary>"3-9" while the level is within the map, "9-9" past its end; null for a map without levels.</summary>
+    public static string? ChapterText(int map, int crrLevel)
+    {
+        int last = LevelLayoutPaths.LastLevel(map);
+        if (last == 0) return null;
+        var inv = CultureInfo.InvariantCulture;
+        return crrLevel <= last ? $"{crrLevel.ToString(inv)}-{last.ToString(inv)}" : $"{last.ToString(inv)}-{last.ToString(inv)}";
+    }
+
+    /// <summary>The progress label "LV 3/9"; null for a map without levels.</summary>
+    public static string? ProgressText(int map, int crrLevel)
+    {
+        int last = LevelLayoutPaths.LastLevel(map);
+        var inv = CultureInfo.InvariantCulture;
+        return last == 0 ? null : $"LV {crrLevel.ToString(inv)}/{last.ToString(inv)}";
+    }
+}
