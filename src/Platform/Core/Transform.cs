@@ -8,8 +8,26 @@ namespace Platform;
 public class Transform
 {
     private readonly List<Transform> _children = new();
+    private Vector2 _localPosition;
+    private float _localRotation;
+    private Vector2 _localScale = Vector2.One;
 
-    internal Transform(GameObject owner) => GameObject = owner;
+    // The local-to-world map of a world object, kept until this object or an ancestor moves.
+    // Only chains of plain transforms keep it: a widget's place follows its parent's layout,
+    // which can change without any of its own setters being called.
+    private bool _plainChain;
+    private bool _dirty = true;
+    private Vector2 _worldPosition;
+    private float _worldRotation;
+    private Vector2 _lossyScale = Vector2.One;
+    private float _cos = 1f, _sin;
+    private int _version;
+
+    internal Transform(GameObject owner)
+    {
+        GameObject = owner;
+        _plainChain = GetType() == typeof(Transform);
+    }
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
@@ -17,12 +35,103 @@ public class Transform
     public IReadOnlyList<Transform> Children => _children;
 
     /// <summary>Position in the parent's space (virtual: a widget maps it onto its anchored layout).</summary>
-    public virtual Vector2 LocalPosition { get; set; }
+    public virtual Vector2 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (_localPosition == value) return;
+            _localPosition = value;
+            Moved();
+        }
+    }
+
     /// <summary>Z rotation in degrees, counter-clockwise.</summary>
-    public float LocalRotation { get; set; }
-    public Vector2 LocalScale { get; set; } = Vector2.One;
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            if (_localRotation.Equals(value)) return;
+            _localRotation = value;
+            Moved();
+        }
+    }
+
+    public Vector2 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            Moved();
+        }
+    }
+
     /// <summary>Depth used only to order drawing of world objects.</summary>
     public float LocalZ { get; set; }
+
+    /// <summary>
+    /// Goes up whenever this object's place in the world changes (its own move or an
+    /// ancestor's): a system that kept the figure from its last look skips what did not move.
+    /// </summary>
+    public int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return _version;
+        }
+    }
+
+    // A dirty object's descendants are dirty too, so a move stops where it finds one.
+    private void Moved()
+    {
+        _version++;
+        if (_dirty) return;
+        _dirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].Moved();
+    }
+
+    // After a change of parent: the chain may have changed kind, and every place below is stale.
+    private void Reattached()
+    {
+        _plainChain = GetType() == typeof(Transform) && (Parent is null || Parent._plainChain);
+        _dirty = true;
+        _version++;
+        for (int i = 0; i < _children.Count; i++) _children[i].Reattached();
+    }
+
+    private void Refresh()
+    {
+        if (!_dirty || !_plainChain) return;
+        if (Parent is null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            var p = Parent;
+            p.Refresh();
+            _worldPosition = p.Map(_localPosition);
+            _worldRotation = p._worldRotation + _localRotation;
+            _lossyScale = p._lossyScale * _localScale;
+        }
+        float r = _worldRotation * MathF.PI / 180f;
+        _cos = MathF.Cos(r);
+        _sin = MathF.Sin(r);
+        _dirty = false;
+    }
+
+    // A point of this object's space in the world, from the kept figures (call after Refresh).
+    private Vector2 Map(Vector2 local)
+    {
+        var scaled = local * _lossyScale;
+        return _worldPosition + new Vector2(scaled.X * _cos - scaled.Y * _sin, scaled.X * _sin + scaled.Y * _cos);
+    }
 
     public Transform Root
     {
@@ -102,6 +211,7 @@ public class Transform
         Parent = parent;
         if (parent is null) engine.AttachRoot(GameObject);
         else parent._children.Add(this);
+        Reattached();
         if (worldPositionStays)
         {
             Position = world;
@@ -115,21 +225,40 @@ public class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Reattached();
     }
 
-    public Vector2 LossyScale => Parent is null ? LocalScale : Parent.LossyScale * LocalScale;
+    public Vector2 LossyScale
+    {
+        get
+        {
+            if (!_plainChain) return Parent is null ? LocalScale : Parent.LossyScale * LocalScale;
+            Refresh();
+            return _lossyScale;
+        }
+    }
 
     /// <summary>World position (virtual: a widget's is its pivot in reference pixels).</summary>
     public virtual Vector2 Position
     {
-        get => Parent is null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        get
+        {
+            if (!_plainChain) return Parent is null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+            Refresh();
+            return _worldPosition;
+        }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World z rotation in degrees.</summary>
     public float Rotation
     {
-        get => Parent is null ? LocalRotation : Parent.Rotation + LocalRotation;
+        get
+        {
+            if (!_plainChain) return Parent is null ? LocalRotation : Parent.Rotation + LocalRotation;
+            Refresh();
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : value - Parent.Rotation;
     }
 
@@ -140,8 +269,8 @@ public class Transform
     {
         get
         {
-            float r = Rotation * MathF.PI / 180f;
-            return new Vector2(MathF.Cos(r), MathF.Sin(r));
+            var (c, s) = CosSin();
+            return new Vector2(c, s);
         }
     }
 
@@ -150,25 +279,40 @@ public class Transform
     {
         get
         {
-            float r = Rotation * MathF.PI / 180f;
-            return new Vector2(-MathF.Sin(r), MathF.Cos(r));
+            var (c, s) = CosSin();
+            return new Vector2(-s, c);
         }
+    }
+
+    private (float Cos, float Sin) CosSin()
+    {
+        if (_plainChain)
+        {
+            Refresh();
+            return (_cos, _sin);
+        }
+        float r = Rotation * MathF.PI / 180f;
+        return (MathF.Cos(r), MathF.Sin(r));
     }
 
     public Vector2 TransformPoint(Vector2 local)
     {
+        if (_plainChain)
+        {
+            Refresh();
+            return Map(local);
+        }
         var scaled = local * LossyScale;
-        float r = Rotation * MathF.PI / 180f;
-        float c = MathF.Cos(r), s = MathF.Sin(r);
+        var (c, s) = CosSin();
         return Position + new Vector2(scaled.X * c - scaled.Y * s, scaled.X * s + scaled.Y * c);
     }
 
     public Vector2 InverseTransformPoint(Vector2 world)
     {
         var d = world - Position;
-        float r = -Rotation * MathF.PI / 180f;
-        float c = MathF.Cos(r), s = MathF.Sin(r);
-        var rotated = new Vector2(d.X * c - d.Y * s, d.X * s + d.Y * c);
+        var (c, s) = CosSin();
+        // The inverse rotation: cos(-r) = cos r, sin(-r) = -sin r.
+        var rotated = new Vector2(d.X * c + d.Y * s, -d.X * s + d.Y * c);
         var scale = LossyScale;
         return new Vector2(scale.X == 0 ? 0 : rotated.X / scale.X, scale.Y == 0 ? 0 : rotated.Y / scale.Y);
     }
