@@ -85,6 +85,7 @@ public sealed class ClientServerData : Behaviour, IUserRecordSync
     private string? _sessionSocialId;
     private int _pushHolds;
     private bool _pushWaiting;
+    private bool _startupHold;
 
     /// <summary>The start-up flow, for callers that wait for it.</summary>
     public Routine? StartupFlow { get; private set; }
@@ -100,8 +101,10 @@ public sealed class ClientServerData : Behaviour, IUserRecordSync
         if (!_claimed) return;
         UserRecordSync.Current = this;
         ServerAddress = Engine.Settings.GetString(ServerSetting).Trim();
-        // The start-up look-up goes first: a push before it could replace the very record a reinstalled game is to be offered.
+        // The start-up look-up goes first, and the player's answer to a restore offer: a push before
+        // them could replace the very record a reinstalled game is offered with its fresh progress.
         _pushHolds++;
+        _startupHold = true;
     }
 
     protected override void Start()
@@ -122,21 +125,30 @@ public sealed class ClientServerData : Behaviour, IUserRecordSync
         dataPlayer = GatheredJson();
         var lookup = GetUserFromServer(deviceId, AdvertisingId, FacebookId);
         yield return lookup;
-        ReleasePushes();
-
-        // A failed look-up leaves this waiting for the next judged one (the follow-up of an insert).
+        // A failed look-up leaves this waiting for the next judged one, the follow-up of a push's insert.
+        if (!checkUser) EndStartupHold();
         yield return new WaitUntil(() => checkUser);
         var store = Engine.Store;
         if (user?.dataResponseUser is { } found)
         {
-            if (store.GetInt(FFirstKey) != 0) yield break;
+            if (store.GetInt(FFirstKey) != 0)
+            {
+                EndStartupHold();
+                yield break;
+            }
             store.SetInt(FFirstKey, 1);
             if (found.DeviceId != deviceId)
             {
+                EndStartupHold();
                 InsertThisDevice();
             }
             else
             {
+                if (!_startupHold)
+                {
+                    _pushHolds++;
+                    _startupHold = true;
+                }
                 _offered = user;
                 UpdateText();
                 SetShown(PanelGetData, true);
@@ -144,9 +156,17 @@ public sealed class ClientServerData : Behaviour, IUserRecordSync
         }
         else
         {
+            EndStartupHold();
             InsertThisDevice();
             store.SetInt(FFirstKey, 1);
         }
+    }
+
+    private void EndStartupHold()
+    {
+        if (!_startupHold) return;
+        _startupHold = false;
+        ReleasePushes();
     }
 
     private void InsertThisDevice() =>
@@ -261,26 +281,33 @@ public sealed class ClientServerData : Behaviour, IUserRecordSync
         SetText(text_cur_2, currentLevel);
     }
 
-    /// <summary>Restores the offered record of this device; nothing is pushed and no scene reloads.</summary>
+    /// <summary>
+    /// Restores the record the offer showed; no scene reloads. A push held back while the offer
+    /// was open then carries the restored progress.
+    /// </summary>
     public void ConfirmGetData()
     {
         UiSound.Click();
-        if (_offered is null || !ReferenceEquals(_offered, user))
+        if (_offered is not { } offered)
         {
-            Log.Warning("Restore refused: the record offered is no longer the one in hand");
-            SetShown(PanelGetData, false);
+            Log.Warning("Restore refused: no restore offer is open");
             return;
         }
-        Restore(user!);
+        _offered = null;
+        user = offered;
+        Restore(offered);
         SetShown(PanelGetData, false);
+        EndStartupHold();
     }
 
     /// <summary>Declines the restore; the social login then only pushes.</summary>
     public void NoGetData()
     {
         UiSound.Click();
+        _offered = null;
         SetShown(PanelGetData, false);
         Engine.Store.SetInt(NoGetDataKey, 1);
+        EndStartupHold();
     }
 
     public void NoSendData() => SetShown(SendData, false);

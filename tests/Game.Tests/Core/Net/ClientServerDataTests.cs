@@ -67,6 +67,10 @@ public class ClientServerDataTests : IDisposable
         Assert.Equal("Level: " + (sync.CurrentLV(saved.Exp) + 1), sync.text_old_1!.Content);
         Assert.Equal("Level: 1", sync.text_cur_1!.Content);
         Assert.Equal(1, store.GetInt(ClientServerData.FFirstKey));
+        // A loading screen's push while the offer is open would replace the saved record with the fresh one.
+        UserRecordSync.Push();
+        Ticking.For(host, 200);
+        Assert.Empty(_server.RequestsTo(Inserts));
 
         Assert.True(host.Tap(UserRecordPanels.RestoreButtonName));
         host.Tick();
@@ -76,8 +80,9 @@ public class ClientServerDataTests : IDisposable
         Assert.Equal(777f, DIContainer.GetModule<IResourceManager>().getResourceNeed("GOLD")!.value);
         Assert.Equal(3, store.GetInt("LevelInMap2"));
         Assert.Equal(_server.Records.Single().Id, store.GetInt(ClientServerData.IdServerKey));
-        Ticking.For(host, 30);
-        Assert.Empty(_server.RequestsTo(Inserts));
+        Ticking.Until(host, () => _server.RequestsTo(Inserts).Count == 1, "the held push");
+        Assert.Equal(777.0, Data.FromJson(Uri.UnescapeDataString(_server.RequestsTo(Inserts)[0].Body))!.Coin);
+        Assert.False(host.Tap(UserRecordPanels.RestoreButtonName));
     }
 
     [Fact]
