@@ -9,7 +9,9 @@ namespace Platform.Animation;
 public sealed class AnimationSystem : IEngineSystem
 {
     private readonly Engine _engine;
-    private readonly List<Animator> _animators = new();
+    private readonly List<Animator?> _animators = new();
+    private int _count;
+    private bool _holes;
     private Animator[] _buffer = Array.Empty<Animator>();
 
     private AnimationSystem(Engine engine) => _engine = engine;
@@ -26,21 +28,49 @@ public sealed class AnimationSystem : IEngineSystem
         return system;
     }
 
-    public int Count => _animators.Count;
+    public int Count => _count;
 
+    // Each animator keeps its slot in the list, so joining and leaving cost no search; a leave
+    // leaves a hole that the next tick closes, keeping the others in the order they joined.
     internal void Add(Animator animator)
     {
-        if (!_animators.Contains(animator)) _animators.Add(animator);
+        if (animator.SystemSlot >= 0) return;
+        animator.SystemSlot = _animators.Count;
+        _animators.Add(animator);
+        _count++;
     }
 
-    internal void Remove(Animator animator) => _animators.Remove(animator);
+    internal void Remove(Animator animator)
+    {
+        int slot = animator.SystemSlot;
+        if (slot < 0) return;
+        _animators[slot] = null;
+        animator.SystemSlot = -1;
+        _count--;
+        _holes = true;
+    }
+
+    private void CloseHoles()
+    {
+        int kept = 0;
+        for (int i = 0; i < _animators.Count; i++)
+        {
+            var a = _animators[i];
+            if (a is null) continue;
+            a.SystemSlot = kept;
+            _animators[kept++] = a;
+        }
+        _animators.RemoveRange(kept, _animators.Count - kept);
+        _holes = false;
+    }
 
     public void Tick(EnginePhase phase)
     {
-        if (phase != EnginePhase.AfterUpdate || _animators.Count == 0) return;
+        if (phase != EnginePhase.AfterUpdate || _count == 0) return;
+        if (_holes) CloseHoles();
         int n = _animators.Count;
         if (_buffer.Length < n) _buffer = new Animator[Math.Max(n, _buffer.Length * 2)];
-        _animators.CopyTo(_buffer);
+        _animators.CopyTo(_buffer!);
         float scaled = _engine.Time.DeltaTime;
         float unscaled = _engine.Time.UnscaledDeltaTime;
         for (int i = 0; i < n; i++)

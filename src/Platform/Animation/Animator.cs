@@ -30,6 +30,18 @@ public sealed class Animator : Behaviour
     private int _entries;
     private bool _resetOnEnable;
     private AnimationSystem? _system;
+    private readonly Dictionary<string, EventReceivers> _receivers = new(StringComparer.Ordinal);
+
+    /// <summary>The behaviours of this object that receive one event, found again when its components change.</summary>
+    private sealed class EventReceivers
+    {
+        public int Version = -1;
+        public readonly List<Behaviour> Targets = new();
+        public readonly List<Action<Behaviour, object?>> Calls = new();
+    }
+
+    /// <summary>This animator's place in the animation system's list; -1 when it is not in it.</summary>
+    internal int SystemSlot { get; set; } = -1;
 
     /// <summary>The definition this animator runs; setting it starts over from its default state and values. An invalid one is refused (logged).</summary>
     public AnimatorController? Controller
@@ -283,9 +295,42 @@ public sealed class Animator : Behaviour
 
     private bool Fire(AnimationEvent e, int entry)
     {
-        if (!GameObject.SendMessage(e.Function, e.Argument))
+        var receivers = ReceiversOf(e.Function);
+        bool any = false;
+        for (int i = 0; i < receivers.Targets.Count; i++)
+        {
+            var b = receivers.Targets[i];
+            if (b.IsDestroyed) continue;
+            any = true;
+            MethodCache.Deliver(receivers.Calls[i], b, e.Function, e.Argument);
+        }
+        if (!any)
             WarnOnce("event:" + e.Function, $"Animation event '{e.Function}' of state '{_state?.Name}' on '{ObjectName}' has no receiver");
         return entry == _entries && IsActiveAndEnabled;
+    }
+
+    private EventReceivers ReceiversOf(string function)
+    {
+        if (!_receivers.TryGetValue(function, out var r))
+        {
+            r = new EventReceivers();
+            _receivers.Add(function, r);
+        }
+        var go = GameObject;
+        if (r.Version == go.ComponentsVersion) return r;
+        r.Version = go.ComponentsVersion;
+        r.Targets.Clear();
+        r.Calls.Clear();
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || b.IsDestroyed) continue;
+            var call = MethodCache.Receiver(b.GetType(), function);
+            if (call is null) continue;
+            r.Targets.Add(b);
+            r.Calls.Add(call);
+        }
+        return r;
     }
 
     private string ObjectName => IsAttached ? GameObject.Name : "(unattached)";

@@ -17,6 +17,9 @@ public abstract class Behaviour : Component
     internal bool Live { get; set; }
     /// <summary>This behaviour's place in the engine's per-tick list; -1 when it has none.</summary>
     internal int LiveIndex { get; set; } = -1;
+    /// <summary>This behaviour's running step routines and pending delayed calls (null until it has any).</summary>
+    internal List<Routine>? Routines { get; set; }
+    internal List<DelayedCalls.Entry>? DelayedCalls { get; set; }
 
     /// <summary>True while the behaviour is enabled and its object is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => Live;

@@ -6,11 +6,11 @@ namespace Platform;
 /// </summary>
 public sealed class DelayedCalls
 {
-    private sealed class Entry
+    internal sealed class Entry
     {
         public Behaviour Owner = null!;
         public string Name = "";
-        public Action Call = null!;
+        public Action<Behaviour> Call = null!;
         public double Due;
         public float Rate;
         public bool Cancelled;
@@ -29,8 +29,8 @@ public sealed class DelayedCalls
     internal void Schedule(Behaviour owner, string methodName, float delay, float repeatRate)
     {
         if (owner.IsDestroyed) return;
-        var method = MethodCache.FindParameterless(owner.GetType(), methodName);
-        if (method is null)
+        var call = MethodCache.Parameterless(owner.GetType(), methodName);
+        if (call is null)
         {
             if (_reportedMissing.Add((owner.GetType(), methodName)))
                 Log.Error($"Trying to invoke method {owner.GetType().Name}.{methodName} couldn't be called.");
@@ -44,23 +44,29 @@ public sealed class DelayedCalls
         var e = _free.Count > 0 ? _free.Pop() : new Entry();
         e.Owner = owner;
         e.Name = methodName;
-        e.Call = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
+        e.Call = call;
         e.Due = _time.TimeAsDouble + Math.Max(0f, delay);
         e.Rate = repeatRate;
         e.Cancelled = false;
         _entries.Add(e);
+        (owner.DelayedCalls ??= new List<Entry>()).Add(e);
     }
 
+    // Each behaviour keeps its own calls, so cancelling or asking costs its calls, not everyone's.
     internal void Cancel(Behaviour owner, string? methodName)
     {
-        foreach (var e in _entries)
-            if (ReferenceEquals(e.Owner, owner) && (methodName is null || e.Name == methodName)) e.Cancelled = true;
+        var own = owner.DelayedCalls;
+        if (own is null) return;
+        for (int i = 0; i < own.Count; i++)
+            if (methodName is null || own[i].Name == methodName) own[i].Cancelled = true;
     }
 
     internal bool IsPending(Behaviour owner, string? methodName)
     {
-        foreach (var e in _entries)
-            if (!e.Cancelled && ReferenceEquals(e.Owner, owner) && (methodName is null || e.Name == methodName)) return true;
+        var own = owner.DelayedCalls;
+        if (own is null) return false;
+        for (int i = 0; i < own.Count; i++)
+            if (!own[i].Cancelled && (methodName is null || own[i].Name == methodName)) return true;
         return false;
     }
 
@@ -80,7 +86,7 @@ public sealed class DelayedCalls
             else e.Cancelled = true;
             try
             {
-                e.Call();
+                e.Call(e.Owner);
             }
             catch (Exception ex)
             {
@@ -93,6 +99,7 @@ public sealed class DelayedCalls
             var e = _entries[i];
             if (!e.Cancelled) continue;
             _entries.RemoveAt(i);
+            e.Owner.DelayedCalls?.Remove(e);
             e.Owner = null!;
             e.Call = null!;
             _free.Push(e);

@@ -404,8 +404,11 @@ public sealed class Engine
 
     private void WakeComponents(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        var components = go.Components;
+        int n = components.Count;
+        for (int i = 0; i < n && i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             if (!go.ActiveInHierarchy) return;
             WakeComponent(c);
@@ -473,9 +476,7 @@ public sealed class Engine
             ActivateTree(go);
             return;
         }
-        var affected = new HashSet<GameObject>();
-        DeactivateTree(go, affected);
-        Routines.StopAllOn(affected);
+        DeactivateTree(go, top: true);
     }
 
     private void ActivateTree(GameObject go)
@@ -487,17 +488,26 @@ public sealed class Engine
         if (go.PoolLink is { } link && go.ActiveInHierarchy) link.Activated();
     }
 
-    private void DeactivateTree(GameObject go, HashSet<GameObject> affected)
+    // Walks the components by index over the count at the start (a callback that adds one
+    // doesn't see it): no copy of the list, no set of the objects reached.
+    private void DeactivateTree(GameObject go, bool top)
     {
-        if (!go.ActiveSelf && affected.Count > 0) return;
-        affected.Add(go);
-        foreach (var c in go.Components.ToArray())
+        // Below the top, an object switched off by itself went through this already.
+        if (!top && !go.ActiveSelf) return;
+        var components = go.Components;
+        int n = components.Count;
+        for (int i = 0; i < n && i < components.Count; i++)
         {
-            if (c is Behaviour b) { if (b.Live) DisableBehaviour(b); }
+            var c = components[i];
+            if (c is Behaviour b)
+            {
+                if (b.Live) DisableBehaviour(b);
+                Routines.StopAll(b);
+            }
             else if (!c.IsDestroyed) c.OnLifecycleDisable();
         }
         for (int i = 0; i < go.Transform.ChildCount; i++)
-            DeactivateTree(go.Transform.GetChild(i).GameObject, affected);
+            DeactivateTree(go.Transform.GetChild(i).GameObject, top: false);
         if (go.PoolLink is { } link) link.Deactivated();
     }
 

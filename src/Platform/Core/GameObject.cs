@@ -72,10 +72,17 @@ public sealed class GameObject : EngineObject
         if (c.IsAttached) throw new InvalidOperationException("Component already attached");
         c.Bind(this);
         _components.Add(c);
+        ComponentsVersion++;
         Engine.OnComponentAdded(c);
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (_components.Remove(c)) ComponentsVersion++;
+    }
+
+    /// <summary>Goes up when a component is added or removed: what was found on the object may be stale.</summary>
+    internal int ComponentsVersion { get; private set; }
 
     public T? GetComponent<T>() where T : class
     {

@@ -23,22 +23,18 @@ public sealed class RoutineScheduler
         }
         var r = new Routine(owner, body);
         _routines.Add(r);
+        (owner.Routines ??= new List<Routine>()).Add(r);
         r.Step(_time);
         return r;
     }
 
+    /// <summary>Stops the behaviour's routines: its own list, not a walk over everyone's.</summary>
     internal void StopAll(Behaviour owner)
     {
-        foreach (var r in _routines)
-            if (ReferenceEquals(r.Owner, owner)) r.Stop();
-    }
-
-    /// <summary>Stops the routines of every behaviour on the given objects.</summary>
-    internal void StopAllOn(HashSet<GameObject> objects)
-    {
-        if (objects.Count == 0) return;
-        foreach (var r in _routines)
-            if (r.IsRunning && objects.Contains(r.Owner.GameObject)) r.Stop();
+        var own = owner.Routines;
+        if (own is null) return;
+        for (int i = 0; i < own.Count; i++) own[i].Stop();
+        own.Clear();
     }
 
     internal void Tick()
@@ -53,6 +49,13 @@ public sealed class RoutineScheduler
             if (r.Ready(_time)) r.Step(_time);
         }
         _buffer.Clear();
-        _routines.RemoveAll(static r => !r.IsRunning);
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning) { _routines[kept++] = r; continue; }
+            r.Owner.Routines?.Remove(r);
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 }

@@ -82,4 +82,39 @@ public class DelayedCallTests
         Assert.False(c.IsInvoking());
         Assert.True(Log.Contains("NoSuchMethod"));
     }
+
+    private sealed class TwoCalls : Behaviour
+    {
+        public int Bumps, Others;
+        private void Bump() => Bumps++;
+        private void Other() => Others++;
+    }
+
+    [Fact]
+    public void CancellingReachesOnlyTheCallsOfThatBehaviourAndName()
+    {
+        var engine = new Engine(seed: 1);
+        var a = new GameObject("a").AddComponent<TwoCalls>();
+        var b = new GameObject("b").AddComponent<TwoCalls>();
+        foreach (var t in new[] { a, b })
+        {
+            t.InvokeRepeating("Bump", 0.05f, 0.05f);
+            t.InvokeRepeating("Other", 0.05f, 0.05f);
+        }
+        a.CancelInvoke("Bump");
+        Assert.False(a.IsInvoking("Bump"));
+        Assert.True(a.IsInvoking("Other"));
+        Assert.True(b.IsInvoking("Bump"));
+        for (int i = 0; i < 12; i++) engine.Tick();
+        Assert.Equal((0, 4), (a.Bumps, a.Others));
+        Assert.Equal((4, 4), (b.Bumps, b.Others));
+
+        EngineObject.Destroy(b);
+        engine.Tick();
+        Assert.True(a.IsInvoking());
+        a.CancelInvoke();
+        Assert.False(a.IsInvoking());
+        engine.Tick();
+        Assert.Equal(0, engine.DelayedCalls.Count);
+    }
 }

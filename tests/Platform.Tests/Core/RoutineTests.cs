@@ -193,4 +193,43 @@ public class RoutineTests
         Assert.Equal(4, other);
         Assert.True(Log.Contains("wait broke"));
     }
+
+    public enum Stopper { ParentOff, StopAllOnOne, SwitchOneOff, DestroyOne, OtherObjectOff }
+
+    /// <summary>Two behaviours on a child object and one on a sibling, each with a running routine: who keeps running.</summary>
+    [Theory]
+    [InlineData(Stopper.ParentOff, false, false, true)]
+    [InlineData(Stopper.StopAllOnOne, false, true, true)]
+    [InlineData(Stopper.SwitchOneOff, true, true, true)]
+    [InlineData(Stopper.DestroyOne, false, true, true)]
+    [InlineData(Stopper.OtherObjectOff, true, true, false)]
+    public void EachWayOfStoppingReachesItsOwnRoutinesOnly(Stopper stopper, bool firstRuns, bool secondRuns, bool siblingRuns)
+    {
+        var engine = new Engine(seed: 1);
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform);
+        var first = child.AddComponent<Host>();
+        var second = child.AddComponent<Host>();
+        var sibling = new GameObject("sibling").AddComponent<Host>();
+        var steps = new int[3];
+        IEnumerator Loop(int i) { while (true) { steps[i]++; yield return null; } }
+        first.StartCoroutine(Loop(0));
+        second.StartCoroutine(Loop(1));
+        sibling.StartCoroutine(Loop(2));
+        engine.Tick();
+
+        switch (stopper)
+        {
+            case Stopper.ParentOff: parent.SetActive(false); break;
+            case Stopper.StopAllOnOne: first.StopAllCoroutines(); break;
+            case Stopper.SwitchOneOff: first.Enabled = false; break;
+            case Stopper.DestroyOne: EngineObject.Destroy(first); break;
+            case Stopper.OtherObjectOff: sibling.GameObject.SetActive(false); break;
+        }
+        engine.Tick();
+        var at = (int[])steps.Clone();
+        for (int i = 0; i < 3; i++) engine.Tick();
+        Assert.Equal(new[] { firstRuns, secondRuns, siblingRuns }, steps.Select((n, i) => n > at[i]).ToArray());
+    }
 }
