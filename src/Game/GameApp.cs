@@ -22,6 +22,7 @@ public static class GameApp
         GameSprites.Register(engine);
         GameAudio.Install(engine);
         CoreTemplates.Register(engine);
+        MapPanelTemplate.Register(engine);
         RoomPanel.RegisterMissing(engine);
         engine.Scenes.Register(StartScene.Name, StartScene.Build);
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);

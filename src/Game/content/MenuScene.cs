@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Menu;
 using Platform;
 using Platform.Rendering;
 using Platform.UI;
@@ -34,7 +35,9 @@ public static class MenuScene
         managers.AddComponent<ResourceTextManager>();
         managers.AddComponent<Multilanguage>();
         managers.AddComponent<MenuMusic>();
-        new GameObject("ItemDataBase").AddComponent<Game.Progression.ItemDataBase>();
+        var items = new GameObject("ItemDataBase").AddComponent<Game.Progression.ItemDataBase>();
+        managers.AddComponent<UIManagerMenu>();
+        managers.AddComponent(new PriceDB { itemDB = items });
 
         var canvas = Ui.CreateCanvas("MenuCanvas");
         Ui.CreatePanel(canvas, "Background", Color.White, GameSprites.MenuBackdrop);

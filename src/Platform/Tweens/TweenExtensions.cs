@@ -12,6 +12,7 @@ public static class TweenExtensions
 
     public static Tween TweenMove(this Transform t, Vector2 to, float duration) => Of(t).Move(t, to, duration);
     public static Tween TweenMoveLocal(this Transform t, Vector2 to, float duration) => Of(t).MoveLocal(t, to, duration);
+    public static Tween TweenMoveAnchored(this RectTransform rt, Vector2 to, float duration) => Of(rt).MoveAnchored(rt, to, duration);
     public static Tween TweenScale(this Transform t, float to, float duration) => Of(t).Scale(t, to, duration);
     public static Tween TweenScale(this Transform t, Vector2 to, float duration) => Of(t).Scale(t, to, duration);
     public static Tween TweenRotate(this Transform t, float toDegrees, float duration) => Of(t).Rotate(t, toDegrees, duration);

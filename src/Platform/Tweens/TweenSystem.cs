@@ -64,6 +64,10 @@ public sealed class TweenSystem : IEngineSystem
     public Tween MoveLocal(Transform t, Vector2 to, float duration) =>
         To(t.GameObject, () => V(t.LocalPosition), v => t.LocalPosition = V2(v), V(to), duration);
 
+    /// <summary>Moves a widget's anchored position (its place relative to its anchors).</summary>
+    public Tween MoveAnchored(RectTransform rt, Vector2 to, float duration) =>
+        To(rt.GameObject, () => V(rt.AnchoredPosition), v => rt.AnchoredPosition = V2(v), V(to), duration);
+
     public Tween Scale(Transform t, Vector2 to, float duration) =>
         To(t.GameObject, () => V(t.LocalScale), v => t.LocalScale = V2(v), V(to), duration);
 

@@ -95,7 +95,7 @@ public class MainRoadTests
 
         Assert.True(host.Tap(MenuScene.RoomButtonName(room)));
         host.Tick(30);
-        var panel = RoomPanel.LiveOf(room)!;
+        var panel = LiveCopies<UIBase.TypeOfUI, UIBase>.For(host.Engine).LiveOf(room)!;
         Assert.True(panel.GameObject.ActiveInHierarchy);
 
         Assert.True(host.Tap(PanelTemplate.BackButtonName));
@@ -104,7 +104,7 @@ public class MainRoadTests
 
         Assert.True(host.Tap(MenuScene.RoomButtonName(room)));
         host.Tick(30);
-        Assert.Same(panel, RoomPanel.LiveOf(room));
+        Assert.Same(panel, LiveCopies<UIBase.TypeOfUI, UIBase>.For(host.Engine).LiveOf(room));
         Assert.True(panel.GameObject.ActiveInHierarchy);
     }
 }

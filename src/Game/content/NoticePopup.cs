@@ -1,0 +1,26 @@
+using Game.Core;
+using Platform;
+
+namespace Game.Content;
+
+/// <summary>A plain notice popup of one kind; the first live copy of each kind is reused.</summary>
+public sealed class NoticePopup : BasePopup
+{
+    private static readonly Dictionary<TypeOfPopup, InstanceSlot<NoticePopup>> Live =
+        Enum.GetValues<TypeOfPopup>().ToDictionary(kind => kind, _ => new InstanceSlot<NoticePopup>());
+
+    public static NoticePopup? LiveOf(TypeOfPopup kind) => Live.TryGetValue(kind, out var slot) ? slot.Value : null;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Live.TryGetValue(type, out var slot) && !slot.IsSet) slot.Value = this;
+    }
+
+    /// <summary>Registers a notice with <paramref name="messageKey"/> for <paramref name="kind"/>, unless the kind has its own template.</summary>
+    public static void RegisterIfMissing(Engine engine, TypeOfPopup kind, string messageKey)
+    {
+        if (engine.Resources.HasTemplate(PopupKinds.TemplatePath(kind))) return;
+        PopupTemplate.Register(engine, kind, () => CoreTemplates.BuildNotice<NoticePopup>(kind, messageKey), () => LiveOf(kind));
+    }
+}

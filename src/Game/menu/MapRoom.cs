@@ -1,0 +1,259 @@
+using System.Collections;
+using Game.Core;
+using Game.Progression;
+using Platform;
+using Platform.Data;
+using Platform.UI;
+
+namespace Game.Menu;
+
+/// <summary>
+/// The campaign map panel behind room 0: the map carousel, the detail view of the centred map,
+/// the Fight button (5 stamina) and the payout of the rewards that cleared levels queued.
+/// Each opening pays the queue, one reward popup at a time.
+/// </summary>
+public sealed class MapRoom : UIBase
+{
+    public const float FightStamina = 5f;
+    public const string BuyStaminaKey = "BuyStamina";
+    public const string AfterTutorialKey = "AfterTutorial";
+    public const int EndlessTabPhase = 7;
+    public const string BattleScene = "GamePlay";
+    public const float PopupGap = 0.5f;
+
+    public const float PickedTabScale = 1.1f;
+    public const float OtherTabScale = 0.9f;
+    public const float OtherTabLabelAlpha = 0.7f;
+    public static readonly Color TabLabelColour = new(0f, 245f / 255f, 1f);
+
+    private static readonly InstanceSlot<MapRoom> Slot = new();
+
+    public static MapRoom? instance => Slot.Value;
+
+    public MapSlotList? mapSlotList;
+    public MapDisplay? mapDisplay;
+    public Snap? snap;
+
+    public IMapManager? mapManager;
+    public IItemManager? itemManager;
+    public IResourceManager? resourceManager;
+
+    public GameObject? Normal, Endless;
+    public Button? normalTab, endlessTab;
+    public Image? normalImage, endlessImage;
+    public string? pickImage, defaultImage;
+    public Text? normalText, endlessText;
+
+    /// <summary>The Fight button's area.</summary>
+    public RectTransform? rect;
+    /// <summary>Blocks input while rewards are being paid.</summary>
+    public GameObject? prevent;
+    /// <summary>The loading screen that takes the player to the battle.</summary>
+    public GameObject? Loading;
+
+    /// <summary>Counters of the level-advance test controls (developer tools only).</summary>
+    public int i, j, k, m;
+
+    private Routine? _payout;
+
+    /// <summary>True while a payout runs (a second opening does not start another).</summary>
+    public bool IsPaying => _payout is not null && _payout.IsRunning;
+
+    protected override void Awake()
+    {
+        SceneSingleton.Publish(Slot, this);
+        base.Awake();
+    }
+
+    protected override void Start()
+    {
+        i = 0;
+        j = 0;
+        mapManager = DIContainer.GetModule<IMapManager>();
+        itemManager = DIContainer.GetModule<IItemManager>();
+        resourceManager = DIContainer.GetModule<IResourceManager>();
+        if (mapDisplay is not null) mapDisplay.settingManager = DIContainer.GetModule<ISettingManager>();
+        mapSlotList?.SetMapManager(mapManager);
+        if (snap is not null && mapDisplay is not null && mapSlotList is not null)
+            snap.SetupSnap(mapManager.GetCurrentMapID(), mapDisplay, mapSlotList);
+        CheckPrice();
+        if (endlessTab is not null && endlessTab)
+            endlessTab.GameObject.SetActive(Engine.Store.GetInt(AfterTutorialKey, -1) > EndlessTabPhase);
+    }
+
+    public override void ShowUI()
+    {
+        _Normal();
+        base.ShowUI();
+        CheckPrice();
+    }
+
+    protected override void OnDisable() => SetPrevent(false);
+
+    /// <summary>The background's scale for a screen of height / width <paramref name="aspect"/>; null leaves it as built.</summary>
+    public static float? BackgroundScale(float aspect) => aspect switch
+    {
+        > 1.4f and <= 1.6f => 0.9f,
+        > 1.3f and <= 1.4f => 0.8f,
+        _ => null,
+    };
+
+    public override void SetupDisplay()
+    {
+        var screen = Engine.Screen;
+        if (BG is null || screen.Width <= 0) return;
+        if (BackgroundScale(screen.Height / (float)screen.Width) is { } s) BG.LocalScale = new System.Numerics.Vector2(s, s);
+    }
+
+    // Tabs ---------------------------------------------------------------------------------
+
+    public void _Normal() => PickTab(normal: true);
+
+    public void _Endless() => PickTab(normal: false);
+
+    private void PickTab(bool normal)
+    {
+        if (normalTab is not null && normalTab) normalTab.Transform.LocalScale = Uniform(normal ? PickedTabScale : OtherTabScale);
+        if (endlessTab is not null && endlessTab) endlessTab.Transform.LocalScale = Uniform(normal ? OtherTabScale : PickedTabScale);
+        if (normalImage is not null && normalImage) normalImage.Sprite = normal ? pickImage : defaultImage;
+        if (endlessImage is not null && endlessImage) endlessImage.Sprite = normal ? defaultImage : pickImage;
+        if (normalText is not null && normalText) normalText.Color = TabLabelColour.WithAlpha(normal ? 1f : OtherTabLabelAlpha);
+        if (endlessText is not null && endlessText) endlessText.Color = TabLabelColour.WithAlpha(normal ? OtherTabLabelAlpha : 1f);
+        if (Normal is not null && Normal) Normal.SetActive(normal);
+        if (Endless is not null && Endless) Endless.SetActive(!normal);
+    }
+
+    private static System.Numerics.Vector2 Uniform(float s) => new(s, s);
+
+    // Fight --------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Starts a campaign battle on the centred map: campaign mode, the map stored; a locked map
+    /// shows the lock popup, too little stamina the stamina popup; otherwise 5 stamina are spent
+    /// and the loading screen takes the player to the battle.
+    /// </summary>
+    public void Fight()
+    {
+        var store = Engine.Store;
+        store.SetInt(BuyStaminaKey, 0);
+        if (mapManager is null || resourceManager is null || snap is null) return;
+        mapManager.MODE = 0;
+        UiSound.Click();
+        mapManager.SetCurrentMapID(snap.minButtonNum);
+        int map = mapManager.GetCurrentMapID();
+        if (mapManager.GetMaxMap() < map)
+        {
+            PopupFactory.instance?.ShowPopup(BasePopup.TypeOfPopup.PO_ForingUpgradeCantUpgrade);
+            return;
+        }
+        if (!resourceManager.ReduceResourceNeed(nameof(TypeOfResource.Type.STAMINA), FightStamina))
+        {
+            PopupFactory.instance?.ShowPopup(BasePopup.TypeOfPopup.PO_BuyStamina);
+            return;
+        }
+        ResourceTextManager.instance?.UpdateResource();
+        if (UIManagerMenu.instance is not null && Loading is not null && Loading) Loading.SetActive(true);
+        else Engine.Scenes.LoadScene(BattleScene);
+    }
+
+    // Payout -------------------------------------------------------------------------------
+
+    /// <summary>Starts paying the queued map rewards, unless a payout is already running.</summary>
+    public void CheckPrice()
+    {
+        if (IsPaying || !GameObject.ActiveInHierarchy) return;
+        _payout = StartCoroutine(Payout());
+    }
+
+    private void SetPrevent(bool on)
+    {
+        if (prevent is not null && prevent) prevent.SetActive(on);
+    }
+
+    /// <summary>
+    /// Pays the queue in order, one reward popup at a time, each 0.5 s after the previous one
+    /// closed. An element is taken off the queue before it is granted, so a reward is never paid
+    /// twice; an unreadable element, or one of a map without a card, is dropped with the final
+    /// clear of the queue.
+    /// </summary>
+    private IEnumerator Payout()
+    {
+        SetPrevent(true);
+        if (mapManager is null || mapSlotList is null)
+        {
+            SetPrevent(false);
+            yield break;
+        }
+        var snapshot = mapManager.GetAmountOfPrice();
+        foreach (var element in snapshot)
+        {
+            var price = ReadElement(element);
+            if (price is null) continue;
+            var card = mapSlotList.getSlotWithId(price.mapID);
+            if (card is null || card.mapdata is null) continue;
+            if (!IsQueued(price)) continue;
+            mapManager.RemovePrice(price.mapID, price.levelId);
+            card.mapdata.Recieve(price.levelId, resourceManager, itemManager);
+            ResourceTextManager.instance?.UpdateResource();
+
+            bool shown = PopupFactory.instance?.ShowPopup(BasePopup.TypeOfPopup.PO_MapPrice) == true;
+            var popup = PO_MapPrice.instance;
+            if (!shown || popup is null) continue;
+            popup.SetupPrice(card, price.levelId);
+            yield return new WaitUntil(() => popup.hide || !popup || !popup.GameObject.ActiveInHierarchy);
+            yield return new WaitForSeconds(PopupGap);
+        }
+        mapManager.ResetPrice();
+        SetPrevent(false);
+    }
+
+    private static RepoPrice? ReadElement(string element)
+    {
+        var price = JsonRecord.FromJson<RepoPrice>(element);
+        if (price is null) Log.Warning($"Queued map reward '{element}' is unreadable; dropped");
+        return price;
+    }
+
+    private bool IsQueued(RepoPrice price)
+    {
+        foreach (var element in mapManager!.GetAmountOfPrice())
+            if (JsonRecord.FromJson<RepoPrice>(element) is { } p && p.mapID == price.mapID && p.levelId == price.levelId) return true;
+        return false;
+    }
+
+    // Developer test controls --------------------------------------------------------------
+
+    private bool DeveloperTools => Engine.Settings.GetBool(InitDI.DeveloperToolsSetting);
+
+    /// <summary>Records the next level of map 1 as cleared (developer tools only).</summary>
+    public void Test_map1()
+    {
+        if (!DeveloperTools || mapManager is null || mapSlotList?.getSlotWithId(0)?.mapdata is not { } data) return;
+        int length = data.mapLength;
+        if (mapManager.GetCurrentLevelInMap(0) >= length || i > length) return;
+        mapManager.SetCurrentLevelInMap(0, i + 1);
+        mapManager.AddPrice(0, i);
+        if (length > 0 && (mapManager.GetCurrentLevelInMap(0) + 1) / length == 1) mapManager.SetMaxMap(1);
+        i++;
+        mapDisplay?.RefreshUI(mapSlotList.getSlotWithId(0));
+    }
+
+    public void Test_map2() => TestLaterMap(1, ref j);
+    public void Test_map3() => TestLaterMap(2, ref k);
+    public void Test_map4() => TestLaterMap(3, ref m);
+
+    private void TestLaterMap(int map, ref int counter)
+    {
+        if (!DeveloperTools || mapManager is null || mapSlotList?.getSlotWithId(map) is not { mapdata: { } data } card) return;
+        counter++;
+        int length = data.mapLength;
+        if (mapManager.GetCurrentLevelInMap(map) < length && mapManager.GetMaxMap() >= map)
+        {
+            if (counter > length) return;
+            mapDisplay?.RefreshUI(card);
+            mapManager.AddPrice(map, counter);
+            mapManager.SetCurrentLevelInMap(map, counter + 1);
+        }
+        else mapManager.SetMaxMap(map + 1);
+    }
+}
