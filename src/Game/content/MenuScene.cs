@@ -43,31 +43,31 @@ public static class MenuScene
         Ui.CreatePanel(canvas, "Background", Color.White, GameSprites.MenuBackdrop);
 
         var top = Ui.CreateImage(canvas, "TopBar", SpriteNames.PanelFlat, new Color(0.05f, 0.07f, 0.12f, 0.88f));
-        top.Place(AnchorPreset.Top, 1048, 150, 0, -24);
+        top.Place(AnchorPreset.Top, width: 1048, height: 150, x: 0, y: -24);
         top.GameObject.AddComponent<SafeArea>();
-        CounterWidgets.CreateLevelBadge(top).Place(AnchorPreset.Left, 150, 130, 20, 0);
-        CounterWidgets.CreateResourceCounter(top, TypeOfResource.Type.GOLD).Place(AnchorPreset.Left, 260, 84, 190, 0);
-        CounterWidgets.CreateResourceCounter(top, TypeOfResource.Type.GEM).Place(AnchorPreset.Left, 260, 84, 470, 0);
-        CounterWidgets.CreateResourceCounter(top, TypeOfResource.Type.STAMINA).Place(AnchorPreset.Left, 280, 84, 750, 0);
+        CounterWidgets.CreateLevelBadge(top).Place(AnchorPreset.Left, width: 150, height: 130, x: 20, y: 0);
+        CounterWidgets.CreateResourceCounter(top, TypeOfResource.Type.GOLD).Place(AnchorPreset.Left, width: 260, height: 84, x: 190, y: 0);
+        CounterWidgets.CreateResourceCounter(top, TypeOfResource.Type.GEM).Place(AnchorPreset.Left, width: 260, height: 84, x: 470, y: 0);
+        CounterWidgets.CreateResourceCounter(top, TypeOfResource.Type.STAMINA).Place(AnchorPreset.Left, width: 280, height: 84, x: 750, y: 0);
 
         var title = PopupTemplate.Label(canvas, "Base", "Base", 84, new Color(1f, 0.88f, 0.45f));
         title.Bold = true;
-        title.Place(AnchorPreset.Top, 1000, 120, 0, -250);
+        title.Place(AnchorPreset.Top, width: 1000, height: 120, x: 0, y: -250);
 
         for (int i = 0; i < Rooms.Length; i++)
         {
             var kind = Rooms[i];
             int col = i % 2, row = i / 2;
             var button = RoomButton(canvas, kind);
-            button.Place(AnchorPreset.Center, 460, 300, col == 0 ? -245 : 245, 380 - row * 340);
+            button.Place(AnchorPreset.Center, width: 460, height: 300, x: col == 0 ? -245 : 245, y: 380 - row * 340);
         }
 
         var login = PopupTemplate.TextButton(canvas, DailyLoginButtonName, "DailyLogin", () => OpenPanel(TypeOfUI.UI_DailyLogin), UiLook.Ribbon, 460, 130);
-        login.Place(AnchorPreset.Bottom, 460, 130, -265, 80);
+        login.Place(AnchorPreset.Bottom, width: 460, height: 130, x: -265, y: 80);
         var language = PopupTemplate.TextButton(canvas, LanguageButtonName, "Language", OpenLanguage, UiLook.Option, 320, 130);
-        language.Place(AnchorPreset.Bottom, 320, 130, 150, 80);
+        language.Place(AnchorPreset.Bottom, width: 320, height: 130, x: 150, y: 80);
         var setting = Ui.CreateButton(canvas, SettingButtonName, null, SpriteNames.Gear, Color.White);
-        setting.Place(AnchorPreset.BottomRight, 130, 130, -30, 80);
+        setting.Place(AnchorPreset.BottomRight, width: 130, height: 130, x: -30, y: 80);
         setting.OnClick.AddListener(() => OpenPanel(TypeOfUI.UI_Setting));
 
         PanelTemplate.CreateContainer();
@@ -78,14 +78,14 @@ public static class MenuScene
     {
         var button = Ui.CreateButton(parent, RoomButtonName(kind), null, SpriteNames.Button, RoomColour(kind));
         var icon = Ui.CreateImage(button, "Icon", RoomIcon(kind), Color.White);
-        icon.Place(AnchorPreset.Top, 120, 120, 0, -40);
+        icon.Place(AnchorPreset.Top, width: 120, height: 120, x: 0, y: -40);
         icon.RaycastTarget = false;
         var label = PopupTemplate.Label(button, "Text", RoomPanel.TitleKeyOf(kind), 48, Color.White);
         label.Bold = true;
         label.WordWrap = false;
         label.BestFit = true;
         label.MinSize = 24;
-        label.Place(AnchorPreset.Bottom, 440, 90, 0, 40);
+        label.Place(AnchorPreset.Bottom, width: 440, height: 90, x: 0, y: 40);
         button.OnClick.AddListener(() => OpenPanel(kind));
         return button;
     }

@@ -54,10 +54,10 @@ public sealed class RoomPanel : UIBase
     {
         var p = PanelTemplate.Build<RoomPanel>(kind, TitleKeyOf(kind));
         var icon = Ui.CreateImage(p.Body, "Icon", SpriteNames.Lock, new Color(1f, 1f, 1f, 0.85f));
-        icon.Place(AnchorPreset.Center, 220, 220, 0, 160);
+        icon.Place(AnchorPreset.Center, width: 220, height: 220, x: 0, y: 160);
         icon.RaycastTarget = false;
         var note = PopupTemplate.Label(p.Body, "ComingSoon", "ComingSoon", 56f, UiLook.BodyText);
-        note.Place(AnchorPreset.Center, 900, 120, 0, -40);
+        note.Place(AnchorPreset.Center, width: 900, height: 120, x: 0, y: -40);
         return p.Root;
     }
 }

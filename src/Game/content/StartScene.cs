@@ -22,12 +22,12 @@ public static class StartScene
 
         var canvas = Ui.CreateCanvas("StartCanvas");
         Ui.CreatePanel(canvas, "Background", Color.White, GameSprites.Backdrop);
-        Ui.CreateImage(canvas, "Emblem", GameSprites.Emblem).Place(AnchorPreset.Top, 400, 460, 0, -80);
+        Ui.CreateImage(canvas, "Emblem", GameSprites.Emblem).Place(AnchorPreset.Top, width: 400, height: 460, x: 0, y: -80);
         var titleVi = Ui.CreateText(canvas, "TitleVi", "Đột Kích Căn Phòng", 96, new Color(1f, 0.85f, 0.35f));
-        titleVi.Place(AnchorPreset.Top, 1000, 140, 0, -560);
+        titleVi.Place(AnchorPreset.Top, width: 1000, height: 140, x: 0, y: -560);
         titleVi.Bold = true;
         Ui.CreateText(canvas, "TitleEn", GameApp.Title, 64, new Color(0.85f, 0.9f, 1f))
-            .Place(AnchorPreset.Top, 1000, 100, 0, -700);
+            .Place(AnchorPreset.Top, width: 1000, height: 100, x: 0, y: -700);
 
         // The trailer's first battle does not exist yet, so both targets are the menu.
         var loading = LoadingTemplate.Create<BacLoading>(MenuScene.Name);

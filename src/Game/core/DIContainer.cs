@@ -12,7 +12,8 @@ namespace Game.Core;
 /// </summary>
 /// <remarks>
 /// A module names what it uses as constructor parameters: the engine's store
-/// (<see cref="IKeyValueStore"/>) and random source (<see cref="GameRandom"/>), which every
+/// (<see cref="IKeyValueStore"/>), random source (<see cref="GameRandom"/>) and resources
+/// (<see cref="Resources"/>), which every
 /// container holds as instances from the start, other instances given to
 /// <see cref="SetInstance{T}"/>, and modules registered before it. A parameter of type
 /// <c>Func&lt;TI&gt;</c> is a deferred look-up of the module <c>TI</c>, for the one case where
@@ -31,6 +32,7 @@ public static class DIContainer
         {
             Instances[typeof(IKeyValueStore)] = engine.Store;
             Instances[typeof(GameRandom)] = engine.Random;
+            Instances[typeof(Resources)] = engine.Resources;
         }
 
         public object Resolve(Type type)

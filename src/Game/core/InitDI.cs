@@ -21,6 +21,11 @@ public sealed class InitDI : Behaviour
     public const float SeedStamina = 25f;
     public const float SeedWeaponStones = 3f;
 
+    // What the developer fill grants.
+    private const float DeveloperCurrency = 10000f;
+    private const float DeveloperStoneCount = 1000f;
+    private const int DeveloperTutorialPhase = 8;
+
     /// <summary>0 until the first registration run of the process, then 1.</summary>
     public static int begin => DIContainer.BootstrapRan ? 1 : 0;
 
@@ -74,7 +79,7 @@ public sealed class InitDI : Behaviour
     {
         Engine.Store.SetString(KeySave.USER_NAME, SeedUserName);
 
-        itemManager.AddItem(new Item(0, (float)OtherType.Type.RUBY_Weapon, (float)TypeOfItem.Type.Other, SeedWeaponStones, 0, 0, false));
+        itemManager.AddItem(Item.Stack(OtherType.Type.RUBY_Weapon, SeedWeaponStones));
         itemManager.SaveItemIntoPlayerPrefX();
 
         resourceManager.AddResourceNeed(nameof(TypeOfResource.Type.EXP), SeedExp);
@@ -95,16 +100,16 @@ public sealed class InitDI : Behaviour
         var resourceManager = DIContainer.GetModule<IResourceManager>();
         _ = DIContainer.GetModule<ISettingManager>();
 
-        resourceManager.AddResourceNeed(nameof(TypeOfResource.Type.GOLD), 10000);
-        resourceManager.AddResourceNeed(nameof(TypeOfResource.Type.GEM), 10000);
-        resourceManager.AddResourceNeed(nameof(TypeOfResource.Type.STAMINA), 10000);
+        resourceManager.AddResourceNeed(nameof(TypeOfResource.Type.GOLD), DeveloperCurrency);
+        resourceManager.AddResourceNeed(nameof(TypeOfResource.Type.GEM), DeveloperCurrency);
+        resourceManager.AddResourceNeed(nameof(TypeOfResource.Type.STAMINA), DeveloperCurrency);
 
         foreach (var id in new[] { 5, 0, 3, 2, 1 })
-            itemManager.AddItem(new Item(0, id, (float)TypeOfItem.Type.Other, 1000, 0, 0, false));
+            itemManager.AddItem(Item.Stack(id, DeveloperStoneCount));
         itemManager.SaveItemIntoPlayerPrefX();
 
-        Engine.Store.SetInt("AfterTutorial", 8);
-        Engine.Store.SetInt("Tutorial", 8);
+        Engine.Store.SetInt("AfterTutorial", DeveloperTutorialPhase);
+        Engine.Store.SetInt("Tutorial", DeveloperTutorialPhase);
 
         var kinds = new (TypeOfItem.Type Kind, int[] Ids)[]
         {
@@ -116,7 +121,7 @@ public sealed class InitDI : Behaviour
         foreach (var (kind, ids) in kinds)
             foreach (var id in ids)
                 for (int tier = 0; tier <= KeySave.MAX_LEVELUPGRADE_ITEM; tier++)
-                    itemManager.AddItem(new Item(0, id, (float)kind, 1, 0, tier, false));
+                    itemManager.AddItem(Item.Piece(kind, id, tier));
         itemManager.SaveItemIntoPlayerPrefX();
     }
 }

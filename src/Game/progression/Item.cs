@@ -43,6 +43,21 @@ public sealed class Item
 
     public Item() { }
 
+    /// <summary>A stack of kind Other: <paramref name="count"/> of the material <paramref name="id"/>.</summary>
+    public static Item Stack(float id, float count) => new(0, id, (float)TypeOfItem.Type.Other, count, 0, 0, false);
+
+    /// <inheritdoc cref="Stack(float, float)"/>
+    public static Item Stack(OtherType.Type id, float count) => Stack((float)id, count);
+
+    /// <summary>One unequipped equipment piece of <paramref name="kind"/>, <paramref name="id"/> and upgrade tier <paramref name="tier"/>, at level 0.</summary>
+    public static Item Piece(float kind, float id, float tier) => new(0, id, kind, 1, 0, tier, false);
+
+    /// <inheritdoc cref="Piece(float, float, float)"/>
+    public static Item Piece(TypeOfItem.Type kind, float id, float tier) => Piece((float)kind, id, tier);
+
+    /// <summary>An empty record (count 0) of <paramref name="kind"/> and <paramref name="id"/> under the instance number <paramref name="itemIndex"/>.</summary>
+    public static Item Blank(float kind, float id, float itemIndex) => new(itemIndex, id, kind, 0, 0, 0, false);
+
     public Item(float value) => this.value = value;
 
     public Item(float itemIndex, float id, float type, float value, float level, float levelUpgrade)

@@ -18,6 +18,23 @@ public sealed class ItemManager : IItemManager
 
     private const float OtherKind = (float)TypeOfItem.Type.Other;
 
+    // A chest piece: one of the four equipment kinds, then one of six weapons or four of the other kinds.
+    private const int EquipmentKinds = 4;
+    private const int WeaponIds = 6;
+    private const int OtherEquipmentIds = 4;
+
+    // The first ever single chest always gives this: the first ring, green.
+    private const int FirstChestRingId = 0;
+    private const int FirstChestTier = 1;
+
+    private const int TenChestSize = 10;
+    private const float HeroRubiesPerChest = 10;
+
+    // A stone bag holds 5 to 10 stones; each is one of the four weapon stones or a hero ruby, alike.
+    private const int StoneBagMin = 5;
+    private const int StoneBagMax = 10;
+    private const int StoneKinds = 5;
+
     private readonly OrderedDictionary<string, Item> itemList = new(StringComparer.Ordinal);
     private readonly List<List<Item>> pageList = new();
     private readonly List<Item> flatList = new();
@@ -25,12 +42,14 @@ public sealed class ItemManager : IItemManager
     private readonly IKeyValueStore Store;
     private readonly GameRandom Random;
     private readonly IPingMenuManager pingMenuManager;
+    private readonly ChestOdds chestOdds;
 
-    public ItemManager(IKeyValueStore store, GameRandom random, IPingMenuManager pingMenuManager)
+    public ItemManager(IKeyValueStore store, GameRandom random, Resources resources, IPingMenuManager pingMenuManager)
     {
         Store = store;
         Random = random;
         this.pingMenuManager = pingMenuManager;
+        chestOdds = ChestOdds.Load(resources);
         LoadAllItem();
     }
 
@@ -60,7 +79,8 @@ public sealed class ItemManager : IItemManager
             return null;
         }
 
-        var record = new Item(GetMax(type, id), idValue, kind, 0, 0, 0, false) { isPing = true };
+        var record = Item.Blank(kind, idValue, itemIndex: GetMax(type, id));
+        record.isPing = true;
         itemList.Add(GetKey(record), record);
         pingMenuManager.SetPing(PingMenu.TypeOfPing.NewItem, true);
         return record;
@@ -252,12 +272,11 @@ public sealed class ItemManager : IItemManager
         if (Store.GetInt(FirstRewardItemKey, 0) != 1)
         {
             Store.SetInt(FirstRewardItemKey, 1);
-            item = new Item(0, 0, (float)TypeOfItem.Type.Ring, 1, 0, 1, false);
+            item = Item.Piece(TypeOfItem.Type.Ring, FirstChestRingId, FirstChestTier);
         }
         else
         {
-            int b = Random.Range(0, 100);
-            item = RandomPiece(b < 69 ? 0 : b < 94 ? 1 : 2);
+            item = RandomPiece(chestOdds.Roll(Random));
         }
         AddItem(item);
         SaveItemIntoPlayerPrefX();
@@ -266,7 +285,7 @@ public sealed class ItemManager : IItemManager
 
     public Item rewardChestRubyHero()
     {
-        var item = new Item(0, (float)OtherType.Type.RUBY_Hero, OtherKind, 10, 0, 0, false);
+        var item = Item.Stack(OtherType.Type.RUBY_Hero, HeroRubiesPerChest);
         AddItem(item);
         SaveItemIntoPlayerPrefX();
         return item;
@@ -274,12 +293,13 @@ public sealed class ItemManager : IItemManager
 
     public List<Item> RewardChestList()
     {
-        var result = new List<Item>(10);
-        int blue = Random.Range(0, 10);
-        for (int i = 0; i < 10; i++)
+        // One piece of the ten, picked first, is sure to be of the rarest tier.
+        var result = new List<Item>(TenChestSize);
+        int sure = Random.Range(0, TenChestSize);
+        for (int i = 0; i < TenChestSize; i++)
         {
-            int b = Random.Range(0, 100);
-            int tier = i == blue || b > 93 ? 2 : b < 69 ? 0 : 1;
+            int rolled = chestOdds.Roll(Random);
+            int tier = i == sure ? chestOdds.RarestTier : rolled;
             var item = RandomPiece(tier);
             AddItem(item);
             result.Add(item);
@@ -291,12 +311,12 @@ public sealed class ItemManager : IItemManager
     public List<Item> stoneList()
     {
         var result = new List<Item>();
-        int n = Random.Range(5, 11);
+        int n = Random.Range(StoneBagMin, StoneBagMax + 1);
         for (int i = 0; i < n; i++)
         {
-            int s = Random.Range(0, 5);
-            int id = s == 4 ? (int)OtherType.Type.RUBY_Hero : s;
-            var item = new Item(0, id, OtherKind, 1, 0, 0, false);
+            int s = Random.Range(0, StoneKinds);
+            int id = s == StoneKinds - 1 ? (int)OtherType.Type.RUBY_Hero : s;
+            var item = Item.Stack(id, 1);
             AddItem(item);
             result.Add(item);
         }
@@ -307,8 +327,8 @@ public sealed class ItemManager : IItemManager
     /// <summary>A random equipment piece of the given tier: kind, then id (six weapons, four of the rest).</summary>
     private Item RandomPiece(int tier)
     {
-        int kind = Random.Range(0, 4);
-        int id = kind == (int)TypeOfItem.Type.Weapon ? Random.Range(0, 6) : Random.Range(0, 4);
-        return new Item(0, id, kind, 1, 0, tier, false);
+        int kind = Random.Range(0, EquipmentKinds);
+        int id = kind == (int)TypeOfItem.Type.Weapon ? Random.Range(0, WeaponIds) : Random.Range(0, OtherEquipmentIds);
+        return Item.Piece(kind, id, tier);
     }
 }

@@ -8,16 +8,16 @@ namespace Platform.Audio;
 public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
 {
     /// <summary>Quick attack and a natural fall: plucked strings, blips, bells.</summary>
-    public static Envelope Pluck => new(0.002f, 0.12f, 0f, 0.01f);
+    public static Envelope Pluck => new(Attack: 0.002f, Decay: 0.12f, Sustain: 0f, Release: 0.01f);
 
     /// <summary>Quick attack, held, short release: beeps and organ-like notes.</summary>
-    public static Envelope Hold => new(0.004f, 0f, 1f, 0.02f);
+    public static Envelope Hold => new(Attack: 0.004f, Decay: 0f, Sustain: 1f, Release: 0.02f);
 
     /// <summary>Slow swell in and out: pads.</summary>
-    public static Envelope Swell => new(0.25f, 0f, 1f, 0.35f);
+    public static Envelope Swell => new(Attack: 0.25f, Decay: 0f, Sustain: 1f, Release: 0.35f);
 
     /// <summary>Near-instant hit that dies fast: clicks and drums.</summary>
-    public static Envelope Hit => new(0.001f, 0.03f, 0f, 0.005f);
+    public static Envelope Hit => new(Attack: 0.001f, Decay: 0.03f, Sustain: 0f, Release: 0.005f);
 
     public Envelope WithDecay(float decay) => this with { Decay = decay };
 

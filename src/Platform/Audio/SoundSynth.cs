@@ -58,7 +58,7 @@ public static class SoundSynth
 
     /// <summary>A held note at one pitch.</summary>
     public static SoundCanvas Note(this SoundCanvas c, Waveform wave, float start, float duration, float hz, float volume, Envelope envelope) =>
-        c.Tone(wave, start, duration, hz, hz, volume, envelope);
+        c.Tone(wave, start: start, duration: duration, fromHz: hz, toHz: hz, volume: volume, envelope);
 
     /// <summary>
     /// White noise through a low-pass filter whose cutoff slides from <paramref name="fromCutoffHz"/>
@@ -109,9 +109,9 @@ public static class SoundSynth
     /// <summary>A very short tick: a sine blip with a breath of noise (buttons, switches).</summary>
     public static SoundCanvas Click(this SoundCanvas c, float start, float volume, float hz = 1800f)
     {
-        var env = new Envelope(0.0005f, 0.006f, 0f, 0.002f);
-        c.Tone(Waveform.Sine, start, 0.03f, hz, hz * 0.7f, volume, env);
-        return c.Noise(start, 0.012f, volume * 0.35f, new Envelope(0.0005f, 0.003f, 0f, 0.002f), 9000f, 4000f, 1500f, (uint)hz);
+        var env = new Envelope(Attack: 0.0005f, Decay: 0.006f, Sustain: 0f, Release: 0.002f);
+        c.Tone(Waveform.Sine, start: start, duration: 0.03f, fromHz: hz, toHz: hz * 0.7f, volume: volume, env);
+        return c.Noise(start: start, duration: 0.012f, volume: volume * 0.35f, new Envelope(Attack: 0.0005f, Decay: 0.003f, Sustain: 0f, Release: 0.002f), fromCutoffHz: 9000f, toCutoffHz: 4000f, highPassHz: 1500f, seed: (uint)hz);
     }
 
     /// <summary>Several notes started together; the volume is shared between them.</summary>
@@ -120,7 +120,7 @@ public static class SoundSynth
     {
         if (hz.Length == 0) return c;
         float each = volume / MathF.Sqrt(hz.Length);
-        foreach (var f in hz) c.Tone(wave, start, duration, f, f, each, envelope, duty: duty);
+        foreach (var f in hz) c.Tone(wave, start: start, duration: duration, fromHz: f, toHz: f, volume: each, envelope, duty: duty);
         return c;
     }
 
@@ -132,27 +132,27 @@ public static class SoundSynth
         int count, float volume, Envelope envelope, float duty = 0.5f)
     {
         for (int i = 0; i < count && hz.Length > 0; i++)
-            c.Tone(wave, start + i * step, noteLength, hz[i % hz.Length], hz[i % hz.Length], volume, envelope, duty: duty);
+            c.Tone(wave, start: start + i * step, duration: noteLength, fromHz: hz[i % hz.Length], toHz: hz[i % hz.Length], volume: volume, envelope, duty: duty);
         return c;
     }
 
     /// <summary>A bass drum: a falling sine thump.</summary>
     public static SoundCanvas Kick(this SoundCanvas c, float start, float volume)
     {
-        c.Tone(Waveform.Sine, start, 0.22f, 140f, 42f, volume, new Envelope(0.001f, 0.09f, 0f, 0.02f));
-        return c.Noise(start, 0.015f, volume * 0.3f, Envelope.Hit, 3000f, 800f, 0f, 7);
+        c.Tone(Waveform.Sine, start: start, duration: 0.22f, fromHz: 140f, toHz: 42f, volume: volume, new Envelope(Attack: 0.001f, Decay: 0.09f, Sustain: 0f, Release: 0.02f));
+        return c.Noise(start: start, duration: 0.015f, volume: volume * 0.3f, Envelope.Hit, fromCutoffHz: 3000f, toCutoffHz: 800f, highPassHz: 0f, seed: 7);
     }
 
     /// <summary>A snare: a noise burst over a short falling tone.</summary>
     public static SoundCanvas Snare(this SoundCanvas c, float start, float volume)
     {
-        c.Tone(Waveform.Triangle, start, 0.09f, 220f, 160f, volume * 0.5f, new Envelope(0.001f, 0.03f, 0f, 0.01f));
-        return c.Noise(start, 0.16f, volume, new Envelope(0.001f, 0.045f, 0f, 0.02f), 7000f, 3500f, 900f, 11);
+        c.Tone(Waveform.Triangle, start: start, duration: 0.09f, fromHz: 220f, toHz: 160f, volume: volume * 0.5f, new Envelope(Attack: 0.001f, Decay: 0.03f, Sustain: 0f, Release: 0.01f));
+        return c.Noise(start: start, duration: 0.16f, volume: volume, new Envelope(Attack: 0.001f, Decay: 0.045f, Sustain: 0f, Release: 0.02f), fromCutoffHz: 7000f, toCutoffHz: 3500f, highPassHz: 900f, seed: 11);
     }
 
     /// <summary>A closed hi-hat: a tick of high noise.</summary>
     public static SoundCanvas HiHat(this SoundCanvas c, float start, float volume) =>
-        c.Noise(start, 0.045f, volume, new Envelope(0.0005f, 0.012f, 0f, 0.005f), 11000f, 9000f, 6000f, 13);
+        c.Noise(start: start, duration: 0.045f, volume: volume, new Envelope(Attack: 0.0005f, Decay: 0.012f, Sustain: 0f, Release: 0.005f), fromCutoffHz: 11000f, toCutoffHz: 9000f, highPassHz: 6000f, seed: 13);
 
     /// <summary>Renders a recipe: draws it, keeps it finite and within [-1, 1], and softens a cut-off tail.</summary>
     public static float[] Render(SoundRecipe recipe, int sampleRate)

@@ -72,7 +72,7 @@ public static class Ui
         {
             var text = CreateText(image, "Text", label, fontSize);
             text.Bold = true;
-            text.Rect().SetOffsets(12, 8, 12, 8);
+            text.Rect().SetOffsets(left: 12, bottom: 8, right: 12, top: 8);
         }
         return button;
     }
@@ -84,7 +84,7 @@ public static class Ui
         var box = CreateImage(root, "Background", SpriteNames.PanelFlat, new Color(0.9f, 0.9f, 0.92f));
         box.Rect().Stretch();
         var check = CreateImage(box, "Checkmark", SpriteNames.Check);
-        check.Rect().SetOffsets(6, 6, 6, 6);
+        check.Rect().SetOffsets(left: 6, bottom: 6, right: 6, top: 6);
         check.RaycastTarget = false;
         var toggle = root.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = box;
@@ -116,7 +116,7 @@ public static class Ui
             var handleArea = CreateRect(root, "Handle Slide Area").Stretch();
             var handle = CreateImage(handleArea, "Handle", SpriteNames.Circle);
             // Anchored across the bar's height (16 px taller), slid along x by the slider.
-            handle.Rect().SetAnchors(0, 0, 0, 1).SetSize(56, 16);
+            handle.Rect().SetAnchors(minX: 0, minY: 0, maxX: 0, maxY: 1).SetSize(56, 16);
             slider.HandleRect = handle.Rect();
             slider.TargetGraphic = handle;
         }
@@ -138,9 +138,9 @@ public static class Ui
         viewport.Rect().Stretch();
         viewport.GameObject.AddComponent<RectMask>();
         var content = CreateRect(viewport, "Content");
-        if (vertical && !horizontal) content.SetAnchors(0, 1, 1, 1).SetPivot(0.5f, 1).SetSize(0, 800).SetPosition(0, 0);
-        else if (horizontal && !vertical) content.SetAnchors(0, 0, 0, 1).SetPivot(0, 0.5f).SetSize(600, 0).SetPosition(0, 0);
-        else content.SetAnchors(0, 1, 0, 1).SetPivot(0, 1).SetSize(600, 800).SetPosition(0, 0);
+        if (vertical && !horizontal) content.SetAnchors(minX: 0, minY: 1, maxX: 1, maxY: 1).SetPivot(0.5f, 1).SetSize(0, 800).SetPosition(0, 0);
+        else if (horizontal && !vertical) content.SetAnchors(minX: 0, minY: 0, maxX: 0, maxY: 1).SetPivot(0, 0.5f).SetSize(600, 0).SetPosition(0, 0);
+        else content.SetAnchors(minX: 0, minY: 1, maxX: 0, maxY: 1).SetPivot(0, 1).SetSize(600, 800).SetPosition(0, 0);
         var scroll = root.GameObject.AddComponent<ScrollRect>();
         scroll.Viewport = viewport.Rect();
         scroll.Content = content;
@@ -155,9 +155,9 @@ public static class Ui
         var background = CreateImage(parent, name, SpriteNames.PanelFlat, new Color(0.95f, 0.95f, 0.97f));
         background.Rect().SetSize(600, 100);
         var hint = CreateText(background, "Placeholder", placeholder, fontSize, new Color(0.5f, 0.5f, 0.55f), TextAnchor.MiddleLeft);
-        hint.Rect().SetOffsets(20, 8, 20, 8);
+        hint.Rect().SetOffsets(left: 20, bottom: 8, right: 20, top: 8);
         var text = CreateText(background, "Text", "", fontSize, new Color(0.1f, 0.1f, 0.12f), TextAnchor.MiddleLeft);
-        text.Rect().SetOffsets(20, 8, 20, 8);
+        text.Rect().SetOffsets(left: 20, bottom: 8, right: 20, top: 8);
         text.WordWrap = false;
         var field = background.GameObject.AddComponent<InputField>();
         field.TargetGraphic = background;

@@ -11,7 +11,7 @@ public static class UiLayoutExtensions
 
     public static T SetAnchors<T>(this T c, float minX, float minY, float maxX, float maxY) where T : Component
     {
-        c.Rect().SetAnchors(minX, minY, maxX, maxY);
+        c.Rect().SetAnchors(minX: minX, minY: minY, maxX: maxX, maxY: maxY);
         return c;
     }
 
@@ -43,7 +43,7 @@ public static class UiLayoutExtensions
     /// <summary>Fills the parent less these insets.</summary>
     public static T SetOffsets<T>(this T c, float left, float bottom, float right, float top) where T : Component
     {
-        c.Rect().SetOffsets(left, bottom, right, top);
+        c.Rect().SetOffsets(left: left, bottom: bottom, right: right, top: top);
         return c;
     }
 

@@ -29,12 +29,12 @@ public static class LoadingTemplate
         background.Rect().Stretch();
         var title = PopupTemplate.Label(canvas, "Title", titleKey, 72f, Color.White);
         title.Bold = true;
-        title.Place(AnchorPreset.Center, 900f, 140f, 0f, 140f);
+        title.Place(AnchorPreset.Center, width: 900f, height: 140f, x: 0f, y: 140f);
 
         var bar = Ui.CreateImage(canvas, "Bar", SpriteNames.BarBackground, Color.White);
-        bar.Place(AnchorPreset.Center, 760f, 56f, 0f, -20f);
+        bar.Place(AnchorPreset.Center, width: 760f, height: 56f, x: 0f, y: -20f);
         var fill = CounterWidgets.CreateBarFill(bar, UiLook.Primary);
-        fill.Rect().SetOffsets(6, 6, 6, 6);
+        fill.Rect().SetOffsets(left: 6, bottom: 6, right: 6, top: 6);
 
         return go.AddComponent(new T { LoadingBar = fill, levelLoad = levelLoad });
     }

@@ -43,19 +43,19 @@ public static class PanelTemplate
         var background = Ui.CreateImage(root, "Background", SpriteNames.White, UiLook.PanelBackground);
         background.Rect().Stretch();
 
-        var body = Ui.CreateRect(background, "Body").SetOffsets(32, 32, 32, HeaderHeight + 24);
+        var body = Ui.CreateRect(background, "Body").SetOffsets(left: 32, bottom: 32, right: 32, top: HeaderHeight + 24);
 
         var header = Ui.CreateImage(background, "Header", SpriteNames.PanelFlat, UiLook.Header);
-        header.Rect().SetAnchors(0, 1, 1, 1).SetPivot(0.5f, 1).SetSize(-24, HeaderHeight).SetPosition(0, -12);
+        header.Rect().SetAnchors(minX: 0, minY: 1, maxX: 1, maxY: 1).SetPivot(0.5f, 1).SetSize(-24, HeaderHeight).SetPosition(0, -12);
         header.GameObject.AddComponent<SafeArea>();
         var title = PopupTemplate.Label(header, "Title", titleKey, 64f, Color.White);
         title.Bold = true;
-        title.Rect().SetOffsets(200, 16, 200, 16);
+        title.Rect().SetOffsets(left: 200, bottom: 16, right: 200, top: 16);
 
         var back = Ui.CreateButton(header, BackButtonName, null, SpriteNames.Button, UiLook.Secondary);
-        back.Place(AnchorPreset.Left, 140f, 124f, 28f, 0f);
+        back.Place(AnchorPreset.Left, width: 140f, height: 124f, x: 28f, y: 0f);
         var arrow = Ui.CreateImage(back, "Arrow", SpriteNames.ArrowLeft, Color.White);
-        arrow.Rect().SetOffsets(34, 28, 34, 20);
+        arrow.Rect().SetOffsets(left: 34, bottom: 28, right: 34, top: 20);
         arrow.RaycastTarget = false;
 
         var animator = PopupTemplate.AddAnimator(go, CoreAnimations.Panel);

@@ -27,25 +27,25 @@ public static class CoreTemplates
     public static GameObject BuildLanguagePopup()
     {
         var p = PopupTemplate.Build<LanguagePopup>(TypeOfPopup.PO_Language, "Language", 820f, 820f);
-        var container = Ui.CreateRect(p.Body, "Container").SetAnchors(0, 1, 1, 1).SetPivot(0.5f, 1).SetSize(0, 340).SetPosition(0, -16);
+        var container = Ui.CreateRect(p.Body, "Container").SetAnchors(minX: 0, minY: 1, maxX: 1, maxY: 1).SetPivot(0.5f, 1).SetSize(0, 340).SetPosition(0, -16);
         for (int i = 0; i < LanguageKeys.Length; i++)
         {
             var button = Ui.CreateButton(container, LanguageButtonPrefix + i, null, SpriteNames.Button, UiLook.Option);
-            button.Place(AnchorPreset.Top, 620f, 136f, 0f, -i * 170f);
+            button.Place(AnchorPreset.Top, width: 620f, height: 136f, x: 0f, y: -i * 170f);
             // The check box comes first: the popup finds the mark as the first child of the first child.
             var box = Ui.CreateImage(button, "Box", SpriteNames.PanelFlat, UiLook.Box);
-            box.Place(AnchorPreset.Left, 80f, 80f, 36f, 4f);
+            box.Place(AnchorPreset.Left, width: 80f, height: 80f, x: 36f, y: 4f);
             box.RaycastTarget = false;
             var check = Ui.CreateImage(box, "Check", SpriteNames.Check);
-            check.Rect().SetOffsets(6, 6, 6, 6);
+            check.Rect().SetOffsets(left: 6, bottom: 6, right: 6, top: 6);
             check.RaycastTarget = false;
             var label = PopupTemplate.Label(button, "Text", LanguageKeys[i], UiLook.ButtonTextSize, Color.White, TextAnchor.MiddleLeft);
             label.Bold = true;
-            label.Rect().SetOffsets(148, 14, 24, 4);
+            label.Rect().SetOffsets(left: 148, bottom: 14, right: 24, top: 4);
         }
         p.Popup.Container = container;
         var confirm = PopupTemplate.TextButton(p.Body, ConfirmButtonName, "Confirm", p.Popup.Confirm);
-        confirm.Place(AnchorPreset.Bottom, 420f, 128f, 0f, 8f);
+        confirm.Place(AnchorPreset.Bottom, width: 420f, height: 128f, x: 0f, y: 8f);
         return p.Root;
     }
 
@@ -54,9 +54,9 @@ public static class CoreTemplates
     {
         var p = PopupTemplate.Build<T>(type, "Notice", 820f, 640f);
         var message = PopupTemplate.BodyText(p.Body, messageKey);
-        message.Rect().SetOffsets(0, 150, 0, 0);
+        message.Rect().SetOffsets(left: 0, bottom: 150, right: 0, top: 0);
         var ok = PopupTemplate.TextButton(p.Body, OkButtonName, "OK", p.Popup.HidePopup);
-        ok.Place(AnchorPreset.Bottom, 360f, 124f, 0f, 8f);
+        ok.Place(AnchorPreset.Bottom, width: 360f, height: 124f, x: 0f, y: 8f);
         return p.Root;
     }
 }

@@ -47,16 +47,16 @@ public static class PopupTemplate
         frame.Place(AnchorPreset.Center, width, height);
 
         var ribbon = Ui.CreateImage(frame, "Ribbon", SpriteNames.Button, UiLook.Ribbon);
-        ribbon.Place(AnchorPreset.Top, Math.Min(width - 120f, 620f), 124f, 0f, 44f);
+        ribbon.Place(AnchorPreset.Top, width: Math.Min(width - 120f, 620f), height: 124f, x: 0f, y: 44f);
         ribbon.RaycastTarget = false;
         var title = Label(ribbon, "Title", titleKey, UiLook.TitleSize);
         title.Bold = true;
-        title.Rect().SetOffsets(24, 14, 24, 10);
+        title.Rect().SetOffsets(left: 24, bottom: 14, right: 24, top: 10);
 
-        var body = Ui.CreateRect(frame, "Body").SetOffsets(48, 48, 48, 120);
+        var body = Ui.CreateRect(frame, "Body").SetOffsets(left: 48, bottom: 48, right: 48, top: 120);
 
         var close = Ui.CreateButton(frame, CloseButtonName, null, SpriteNames.Close, Color.White);
-        close.Place(AnchorPreset.TopRight, 104f, 104f, 30f, 30f);
+        close.Place(AnchorPreset.TopRight, width: 104f, height: 104f, x: 30f, y: 30f);
 
         var animator = AddAnimator(go, CoreAnimations.Popup);
         var motion = go.AddComponent<PopupMotion>();
@@ -105,7 +105,7 @@ public static class PopupTemplate
         text.WordWrap = false;
         text.BestFit = true;
         text.MinSize = 24;
-        text.Rect().SetOffsets(12, 14, 12, 4);
+        text.Rect().SetOffsets(left: 12, bottom: 14, right: 12, top: 4);
         button.OnClick.AddListener(onClick);
         return button;
     }

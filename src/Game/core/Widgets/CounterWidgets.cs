@@ -39,7 +39,7 @@ public static class CounterWidgets
         var root = Ui.CreateRect(parent, currency.ToString()).SetSize(300, 84);
 
         var pill = Ui.CreateImage(root, "Pill", PillSprite);
-        pill.Rect().SetOffsets(30, 6, 0, 6);
+        pill.Rect().SetOffsets(left: 30, bottom: 6, right: 0, top: 6);
         pill.RaycastTarget = false;
 
         var icon = Ui.CreateImage(root, IconName, IconOf(currency));
@@ -48,7 +48,7 @@ public static class CounterWidgets
         icon.RaycastTarget = false;
 
         var amount = Ui.CreateText(root, AmountName, "0", 42, Color.White);
-        amount.Rect().SetOffsets(96, 6, 20, 6);
+        amount.Rect().SetOffsets(left: 96, bottom: 6, right: 20, top: 6);
         amount.Bold = true;
         amount.WordWrap = false;
         amount.BestFit = true;
@@ -69,16 +69,16 @@ public static class CounterWidgets
         var root = Ui.CreateRect(parent, "LevelUser").SetSize(340, 100);
 
         var track = Ui.CreateImage(root, "Bar", PillSprite);
-        track.Rect().SetOffsets(60, 24, 0, 24);
+        track.Rect().SetOffsets(left: 60, bottom: 24, right: 0, top: 24);
         track.RaycastTarget = false;
         var fill = CreateBarFill(track, BarColor);
-        fill.Rect().SetOffsets(44, 8, 12, 8);
+        fill.Rect().SetOffsets(left: 44, bottom: 8, right: 12, top: 8);
 
         var badge = Ui.CreateImage(root, "Badge", SpriteNames.Badge, new Color(1f, 0.72f, 0.15f));
         badge.Place(AnchorPreset.Left, 100, 100);
         badge.RaycastTarget = false;
         var level = Ui.CreateText(badge, "Level", "1", 44, Color.White);
-        level.Rect().SetOffsets(10, 10, 10, 10);
+        level.Rect().SetOffsets(left: 10, bottom: 10, right: 10, top: 10);
         level.Bold = true;
         level.WordWrap = false;
         level.BestFit = true;
