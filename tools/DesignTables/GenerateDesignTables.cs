@@ -11,7 +11,8 @@
 //   speedAtk     1 + 0.01i            speedMove  6 units per second at every level
 //   power        hp / 5 + 2 atk + 3 def, rounded
 //   goldUpgrade  500 + 150i + 8i^2, rounded to 50 (gold to go from level i to i + 1)
-//   stoneUpgrade 2 + floor(i / 2)     (hero stones for the same step)
+//   stoneUpgrade 1 + floor(i / 6)     (hero stones for the same step; about ten days of daily
+//                rewards take a hero to the level the last map expects)
 // Talent prices (TalentPrice.csv, upgrades 1..120 = 8 talents x 15 levels):
 //   GOLD(n) = 300 + 100(n - 1) + 3(n - 1)^2, rounded to 50.
 // Talent levels (TalentStats/<talent>.csv, levels 1..15, l = level - 1):
@@ -44,7 +45,7 @@ for (int i = 0; i < heroLevels; i++)
     double speedAtk = Math.Round(1 + 0.01 * i, 2);
     double power = Math.Round(hp / 5 + 2 * atk + 3 * def);
     double gold = RoundTo(500 + 150.0 * i + 8.0 * i * i, 50);
-    int stones = 2 + i / 2;
+    int stones = 1 + i / 6;
     hero.Append(string.Join(",", new[] { exp, hp, atk, def, speedAtk, 6, power, gold, stones }
         .Select(v => v.ToString(inv)))).Append('\n');
 }

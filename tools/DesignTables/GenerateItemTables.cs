@@ -13,7 +13,7 @@
 //                   maxed lower tier from green on; a maxed purple piece is 16.4 x its white base)
 //   linear(b, pt, pl) = b + pt x t + pl x l  (percentages and chances, which must stay small)
 // Costs, the same for every kind and id:
-//   stone = 1 + t + floor(l / 2)                        (upgrade stones of the piece's kind)
+//   stone = 1 + floor(t / 2) + floor(l / 4)             (upgrade stones of the piece's kind)
 //   gold  = GOLD[t] x (1 + 0.15 l), rounded to 10, GOLD = 200, 500, 1200, 2500
 //
 // DesignWeapon (weapon ids 0 Bumarang, 1 CrossBow, 2 ShotGun, 3 Bow, 4 Mage, 5 Double_pisol):
@@ -61,7 +61,7 @@ void Table(string name, string columns, int ids, Func<int, int, int, double[]> s
         for (int t = 0; t < 4; t++)
             for (int l = 0; l <= caps[t]; l++)
             {
-                int stone = 1 + t + l / 2;
+                int stone = 1 + t / 2 + l / 4;
                 double gold = Math.Round(tierGold[t] * (1 + 0.15 * l) / 10, MidpointRounding.AwayFromZero) * 10;
                 sb.Append(id).Append(',').Append(t).Append(',').Append(l).Append(',').Append(stone).Append(',').Append(N(gold));
                 foreach (var v in stats(id, t, l)) sb.Append(',').Append(N(v));

@@ -106,8 +106,8 @@ const int StoneChest = 6;
 var bundles = new StringBuilder("SCORE,VALUE_PRICE,TYPE_RESOURCE,TYPE_ITEM,ID_ITEM,ITEM_LEVEL_UPGRADE\n");
 bundles.Append("20,").Append(Lists(R(1000, Gold), S(2, 0))).Append('\n');
 bundles.Append("50,").Append(Lists(R(2000, Gold), R(10, Gem), S(2, 1))).Append('\n');
-bundles.Append("90,").Append(Lists(R(3000, Gold), R(20, Gem), S(2, 2), S(2, 3))).Append('\n');
-bundles.Append("140,").Append(Lists(R(5000, Gold), R(30, Gem), S(3, HeroStone), S(1, StoneChest))).Append('\n');
+bundles.Append("90,").Append(Lists(R(3000, Gold), R(20, Gem), S(2, 2), S(2, 3), S(2, HeroStone))).Append('\n');
+bundles.Append("140,").Append(Lists(R(5000, Gold), R(30, Gem), S(5, HeroStone), S(1, StoneChest))).Append('\n');
 File.WriteAllText(Path.Combine(output, "ChestData.csv"), bundles.ToString());
 
 var quests = new (int Amount, int Score, string Key, string Vi, string En)[]
