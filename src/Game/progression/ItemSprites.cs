@@ -77,9 +77,10 @@ public static class ItemSprites
         float radius = MathF.Min(r.Width, r.Height) * 0.16f;
         var dark = Color.Lerp(colour, Color.Black, 0.55f);
         g.FillRoundedRect(r, radius, dark * tint, colour * tint, MathF.Max(1, MathF.Min(r.Width, r.Height) * 0.07f));
-        var glow = Color.Lerp(colour, Color.White, 0.25f).WithAlpha(0.35f);
-        var inner = GraphicsShapes.Inset(r, MathF.Min(r.Width, r.Height) * 0.2f);
-        g.FillRoundedRect(new Rect(inner.X, inner.Y, inner.Width, inner.Height * 0.45f), radius * 0.5f, glow * tint);
+        // A faint sheen along the top edge.
+        var glow = Color.Lerp(colour, Color.White, 0.3f).WithAlpha(0.18f);
+        var inner = GraphicsShapes.Inset(r, MathF.Min(r.Width, r.Height) * 0.1f);
+        g.FillRoundedRect(new Rect(inner.X, inner.Y, inner.Width, inner.Height * 0.18f), radius * 0.5f, glow * tint);
     }
 
     private static void DrawPiece(IGraphics g, Rect r, Color tint, int type, int id, int tier)
@@ -95,7 +96,7 @@ public static class ItemSprites
             case 0: DrawWeapon(g, P, u, id, metal, dark, wood); break;
             case 1: DrawArmor(g, P, u, id, metal, dark); break;
             case 2: DrawRing(g, P, u, id, metal, tint); break;
-            default: DrawAmulet(g, P, u, id, metal, dark, tint); break;
+            default: DrawAmulet(g, P, u, id, metal, dark); break;
         }
         // One sparkle per tier above white.
         var sparkle = Color.Lerp(TierColour(tier), Color.White, 0.5f) * tint;
@@ -200,14 +201,14 @@ public static class ItemSprites
         g.FillCircle(P(0.5f, 0.3f), u * 0.1f, RingGems[id % RingGems.Length] * tint);
     }
 
-    private static void DrawAmulet(IGraphics g, Func<float, float, Vector2> P, float u, int id, Color metal, Color dark, Color tint)
+    private static void DrawAmulet(IGraphics g, Func<float, float, Vector2> P, float u, int id, Color metal, Color dark)
     {
         g.DrawLine(P(0.22f, 0.12f), P(0.5f, 0.5f), u * 0.03f, dark);
         g.DrawLine(P(0.78f, 0.12f), P(0.5f, 0.5f), u * 0.03f, dark);
         var c = P(0.5f, 0.65f);
         switch (id)
         {
-            case 0: g.FillTriangle(P(0.4f, 0.5f), P(0.6f, 0.5f), P(0.5f, 0.88f), metal); break; // fang
+            case 0: g.FillTriangle(P(0.35f, 0.48f), P(0.65f, 0.48f), P(0.5f, 0.9f), metal); break; // fang
             case 1: // clover
                 for (int k = 0; k < 4; k++)
                 {
@@ -215,10 +216,17 @@ public static class ItemSprites
                     g.FillCircle(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * u * 0.1f, u * 0.1f, metal);
                 }
                 break;
-            case 2: // crescent moon
-                g.FillCircle(c, u * 0.18f, metal);
-                g.FillCircle(c + new Vector2(u * 0.09f, -u * 0.05f), u * 0.15f, new Color(0.1f, 0.1f, 0.16f) * tint);
+            case 2: // crescent moon: a thick arc open to the right
+            {
+                Span<Vector2> arc = stackalloc Vector2[9];
+                for (int k = 0; k < arc.Length; k++)
+                {
+                    float a = MathF.PI * (0.55f + 0.9f * k / (arc.Length - 1));
+                    arc[k] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * u * 0.17f;
+                }
+                g.DrawPolyline(arc, u * 0.11f, metal, false);
                 break;
+            }
             default: g.FillStar(c, u * 0.2f, u * 0.09f, 5, metal); break; // star
         }
     }
