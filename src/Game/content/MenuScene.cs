@@ -28,6 +28,21 @@ public static class MenuScene
     public const string SettingButtonName = "BtnSetting";
     public const string DailyLoginButtonName = "BtnDailyLogin";
 
+    // Layout, in reference units of the 1080 x 1920 view. The room buttons stand in two columns
+    // either side of the centre, rows going down from the first; the bottom row holds the daily
+    // login, the language and the settings buttons.
+    private const float RoomButtonWidth = 460f;
+    private const float RoomButtonHeight = 300f;
+    private const float RoomColumnX = 245f;
+    private const float FirstRoomRowY = 380f;
+    private const float RoomRowStep = 340f;
+    private const int RoomColumns = 2;
+    private const float BottomRowY = 80f;
+    private const float BottomButtonHeight = 130f;
+    private const float LoginButtonWidth = 460f;
+    private const float LanguageButtonWidth = 320f;
+    private const float SettingButtonSize = BottomButtonHeight;
+
     public static void Build(Scene scene)
     {
         var managers = new GameObject("MenuManagers");
@@ -57,17 +72,18 @@ public static class MenuScene
         for (int i = 0; i < Rooms.Length; i++)
         {
             var kind = Rooms[i];
-            int col = i % 2, row = i / 2;
+            int col = i % RoomColumns, row = i / RoomColumns;
             var button = RoomButton(canvas, kind);
-            button.Place(AnchorPreset.Center, width: 460, height: 300, x: col == 0 ? -245 : 245, y: 380 - row * 340);
+            button.Place(AnchorPreset.Center, width: RoomButtonWidth, height: RoomButtonHeight,
+                x: col == 0 ? -RoomColumnX : RoomColumnX, y: FirstRoomRowY - row * RoomRowStep);
         }
 
-        var login = PopupTemplate.TextButton(canvas, DailyLoginButtonName, "DailyLogin", () => OpenPanel(TypeOfUI.UI_DailyLogin), UiLook.Ribbon, 460, 130);
-        login.Place(AnchorPreset.Bottom, width: 460, height: 130, x: -265, y: 80);
-        var language = PopupTemplate.TextButton(canvas, LanguageButtonName, "Language", OpenLanguage, UiLook.Option, 320, 130);
-        language.Place(AnchorPreset.Bottom, width: 320, height: 130, x: 150, y: 80);
+        var login = PopupTemplate.TextButton(canvas, DailyLoginButtonName, "DailyLogin", () => OpenPanel(TypeOfUI.UI_DailyLogin), UiLook.Ribbon, LoginButtonWidth, BottomButtonHeight);
+        login.Place(AnchorPreset.Bottom, width: LoginButtonWidth, height: BottomButtonHeight, x: -265, y: BottomRowY);
+        var language = PopupTemplate.TextButton(canvas, LanguageButtonName, "Language", OpenLanguage, UiLook.Option, LanguageButtonWidth, BottomButtonHeight);
+        language.Place(AnchorPreset.Bottom, width: LanguageButtonWidth, height: BottomButtonHeight, x: 150, y: BottomRowY);
         var setting = Ui.CreateButton(canvas, SettingButtonName, null, SpriteNames.Gear, Color.White);
-        setting.Place(AnchorPreset.BottomRight, width: 130, height: 130, x: -30, y: 80);
+        setting.Place(AnchorPreset.BottomRight, width: SettingButtonSize, height: SettingButtonSize, x: -30, y: BottomRowY);
         setting.OnClick.AddListener(() => OpenPanel(TypeOfUI.UI_Setting));
 
         PanelTemplate.CreateContainer();

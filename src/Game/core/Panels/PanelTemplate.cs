@@ -22,6 +22,19 @@ public static class PanelTemplate
     public const string BackButtonName = "BtnBack";
     public const float HeaderHeight = 180f;
 
+    // Layout of the standard panel, in reference units: a header inset from the top and sides,
+    // the title clear of the back button on both sides, the body below the header.
+    private const float BodyMargin = 32f;
+    private const float BodyGapBelowHeader = 24f;
+    private const float HeaderInset = 12f;
+    private const float TitleSideMargin = 200f;
+    private const float TitleMargin = 16f;
+    private const float BackButtonWidth = 140f;
+    private const float BackButtonHeight = 124f;
+    private const float BackButtonInset = 28f;
+    private const float TitleSize = 64f;
+    private const float OpeningScale = 0.96f;
+
     /// <summary>Registers a panel template at "UI/" + kind and the lookup of its live copy.</summary>
     public static void Register(Engine engine, UIBase.TypeOfUI type, Func<GameObject> build, Func<UIBase?>? live = null)
     {
@@ -36,36 +49,30 @@ public static class PanelTemplate
     public static PanelParts<T> Build<T>(UIBase.TypeOfUI type, string titleKey, UiParent parent = default)
         where T : UIBase, new()
     {
-        var root = Ui.CreateRect(parent, type.ToString()).Stretch();
-        var go = root.GameObject;
-        var group = go.AddComponent<CanvasGroup>();
+        var (root, go, group) = PopupTemplate.ScreenRoot(parent, type.ToString());
 
         var background = Ui.CreateImage(root, "Background", SpriteNames.White, UiLook.PanelBackground);
         background.Rect().Stretch();
 
-        var body = Ui.CreateRect(background, "Body").SetOffsets(left: 32, bottom: 32, right: 32, top: HeaderHeight + 24);
+        var body = Ui.CreateRect(background, "Body").SetOffsets(left: BodyMargin, bottom: BodyMargin, right: BodyMargin, top: HeaderHeight + BodyGapBelowHeader);
 
         var header = Ui.CreateImage(background, "Header", SpriteNames.PanelFlat, UiLook.Header);
-        header.Rect().SetAnchors(minX: 0, minY: 1, maxX: 1, maxY: 1).SetPivot(0.5f, 1).SetSize(-24, HeaderHeight).SetPosition(0, -12);
+        header.Rect().SetAnchors(minX: 0, minY: 1, maxX: 1, maxY: 1).SetPivot(0.5f, 1).SetSize(-2 * HeaderInset, HeaderHeight).SetPosition(0, -HeaderInset);
         header.GameObject.AddComponent<SafeArea>();
-        var title = PopupTemplate.Label(header, "Title", titleKey, 64f, Color.White);
+        var title = PopupTemplate.Label(header, "Title", titleKey, TitleSize, Color.White);
         title.Bold = true;
-        title.Rect().SetOffsets(left: 200, bottom: 16, right: 200, top: 16);
+        title.Rect().SetOffsets(left: TitleSideMargin, bottom: TitleMargin, right: TitleSideMargin, top: TitleMargin);
 
         var back = Ui.CreateButton(header, BackButtonName, null, SpriteNames.Button, UiLook.Secondary);
-        back.Place(AnchorPreset.Left, width: 140f, height: 124f, x: 28f, y: 0f);
+        back.Place(AnchorPreset.Left, width: BackButtonWidth, height: BackButtonHeight, x: BackButtonInset, y: 0f);
         var arrow = Ui.CreateImage(back, "Arrow", SpriteNames.ArrowLeft, Color.White);
         arrow.Rect().SetOffsets(left: 34, bottom: 28, right: 34, top: 20);
         arrow.RaycastTarget = false;
 
-        var animator = PopupTemplate.AddAnimator(go, CoreAnimations.Panel);
-        var motion = go.AddComponent<PopupMotion>();
-        motion.Animator = animator;
-        motion.Group = group;
-        motion.Target = background.Rect();
+        var (animator, motion) = PopupTemplate.AddMotion(go, group, CoreAnimations.Panel, background.Rect());
         motion.ShowState = UIBase.ShowState;
         motion.HideState = UIBase.HideState;
-        motion.FromScale = 0.96f;
+        motion.FromScale = OpeningScale;
 
         var panel = go.AddComponent(new T { type = type, BG = background.Rect(), anim = animator });
         back.OnClick.AddListener(panel.HideUI);

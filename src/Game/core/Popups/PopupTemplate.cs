@@ -22,6 +22,17 @@ public static class PopupTemplate
 {
     public const string CloseButtonName = "BtnClose";
 
+    // Layout of the standard popup, in reference units. The title ribbon hangs over the frame's
+    // top edge, a margin narrower than the frame up to a widest size; the body keeps clear of it.
+    private const float RibbonSideMargin = 120f;
+    private const float RibbonMaxWidth = 620f;
+    private const float RibbonHeight = 124f;
+    private const float RibbonRise = 44f;
+    private const float BodyMargin = 48f;
+    private const float BodyTopMargin = 120f;
+    private const float CloseButtonSize = 104f;
+    private const float CloseButtonInset = 30f;
+
     /// <summary>Registers a popup template at "Popup/" + kind and, for reusable kinds, the lookup of its live copy.</summary>
     public static void Register(Engine engine, BasePopup.TypeOfPopup type, Func<GameObject> build, Func<BasePopup?>? live = null)
     {
@@ -36,9 +47,7 @@ public static class PopupTemplate
     public static PopupParts<T> Build<T>(BasePopup.TypeOfPopup type, string titleKey, float width = 860f, float height = 900f, UiParent parent = default)
         where T : BasePopup, new()
     {
-        var root = Ui.CreateRect(parent, type.ToString()).Stretch();
-        var go = root.GameObject;
-        var group = go.AddComponent<CanvasGroup>();
+        var (root, go, group) = ScreenRoot(parent, type.ToString());
 
         var dim = Ui.CreateImage(root, "Dim", SpriteNames.White, UiLook.Dim);
         dim.Rect().Stretch();
@@ -47,26 +56,40 @@ public static class PopupTemplate
         frame.Place(AnchorPreset.Center, width, height);
 
         var ribbon = Ui.CreateImage(frame, "Ribbon", SpriteNames.Button, UiLook.Ribbon);
-        ribbon.Place(AnchorPreset.Top, width: Math.Min(width - 120f, 620f), height: 124f, x: 0f, y: 44f);
+        ribbon.Place(AnchorPreset.Top, width: Math.Min(width - RibbonSideMargin, RibbonMaxWidth), height: RibbonHeight, x: 0f, y: RibbonRise);
         ribbon.RaycastTarget = false;
         var title = Label(ribbon, "Title", titleKey, UiLook.TitleSize);
         title.Bold = true;
         title.Rect().SetOffsets(left: 24, bottom: 14, right: 24, top: 10);
 
-        var body = Ui.CreateRect(frame, "Body").SetOffsets(left: 48, bottom: 48, right: 48, top: 120);
+        var body = Ui.CreateRect(frame, "Body").SetOffsets(left: BodyMargin, bottom: BodyMargin, right: BodyMargin, top: BodyTopMargin);
 
         var close = Ui.CreateButton(frame, CloseButtonName, null, SpriteNames.Close, Color.White);
-        close.Place(AnchorPreset.TopRight, width: 104f, height: 104f, x: 30f, y: 30f);
+        close.Place(AnchorPreset.TopRight, width: CloseButtonSize, height: CloseButtonSize, x: CloseButtonInset, y: CloseButtonInset);
 
-        var animator = AddAnimator(go, CoreAnimations.Popup);
-        var motion = go.AddComponent<PopupMotion>();
-        motion.Animator = animator;
-        motion.Group = group;
-        motion.Target = frame.Rect();
+        var (animator, _) = AddMotion(go, group, CoreAnimations.Popup, frame.Rect());
 
         var popup = go.AddComponent(new T { type = type, BG = frame.Rect(), anim = animator });
         close.OnClick.AddListener(popup.HidePopup);
         return new PopupParts<T>(go, popup, frame.Rect(), title, body, close);
+    }
+
+    /// <summary>The root of a screen: stretched over its parent, with the canvas group its motion fades.</summary>
+    internal static (RectTransform Root, GameObject Go, CanvasGroup Group) ScreenRoot(UiParent parent, string name)
+    {
+        var root = Ui.CreateRect(parent, name).Stretch();
+        return (root, root.GameObject, root.GameObject.AddComponent<CanvasGroup>());
+    }
+
+    /// <summary>A screen's state machine and the motion that scales <paramref name="target"/> and fades <paramref name="group"/> with it.</summary>
+    internal static (Animator Animator, PopupMotion Motion) AddMotion(GameObject go, CanvasGroup group, AnimatorController? controller, RectTransform target)
+    {
+        var animator = AddAnimator(go, controller);
+        var motion = go.AddComponent<PopupMotion>();
+        motion.Animator = animator;
+        motion.Group = group;
+        motion.Target = target;
+        return (animator, motion);
     }
 
     /// <summary>A state machine on real time (so the screen animates while the game is paused).</summary>
