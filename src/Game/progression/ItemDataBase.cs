@@ -141,5 +141,5 @@ public sealed class ItemDataBase : Behaviour, IItemStatSource
         return list[id].In(settingManager is null ? LanguageKey.Vietnamese : settingManager.LANGUAGE);
     }
 
-    private static bool IsWhole(float v) => float.IsFinite(v) && v >= 0;
+    private static bool IsWhole(float v) => float.IsFinite(v) && v >= 0 && v == MathF.Floor(v);
 }

@@ -197,13 +197,16 @@ public class ItemDesignTableTests
     [InlineData(2, 0, 0, -1)]
     [InlineData(4, 0, 0, 0)]
     [InlineData(-1, 0, 0, 0)]
+    [InlineData(0.5f, 0, 0, 0)]
+    [InlineData(1, 2.5f, 0, 0)]
+    [InlineData(float.NaN, 0, 0, 0)]
     public void AnythingOutsideTheTablesLeavesTheStatsAsTheyWere(float kind, float id, int tier, int level)
     {
         var db = NewDatabase();
         var item = new Item { dame = 5, hp = 6 };
         db.SetStatItem(kind, id, tier, level, item);
         Assert.Equal((5f, 6f), (item.dame, item.hp));
-        Assert.Equal((0f, 0f), db.GetLevelCost((int)kind, (int)id, tier, level));
+        if (kind == MathF.Floor(kind) && id == MathF.Floor(id)) Assert.Equal((0f, 0f), db.GetLevelCost((int)kind, (int)id, tier, level));
     }
 
     [Fact]
