@@ -66,25 +66,32 @@ public sealed class ItemManager : IItemManager
 
     public Item? GenerateItem(string type, string id, string itemIndex)
     {
-        if (itemList.TryGetValue(GetKey(type, id, itemIndex), out var existing) && type == Text(OtherKind)) return existing;
         if (!int.TryParse(type, NumberStyles.Integer, CultureInfo.InvariantCulture, out int kind))
         {
             Log.Warning($"Item kind '{type}' is not a number; no record made");
             return null;
         }
-        if (kind < 0) return null;
         if (!float.TryParse(id, NumberStyles.Float, CultureInfo.InvariantCulture, out float idValue))
         {
             Log.Warning($"Item id '{id}' is not a number; no record made");
             return null;
         }
+        if (idValue == 0f) idValue = 0f; // -0 is the record's 0
+        // The search, the free slot and the insert all use the record's own key ("04" is kind 4,
+        // "-0" is 0); keyed by the caller's text, the free slot could be taken and the insert throw.
+        string kindText = Text(kind), idText = Text(idValue);
+        if (kind == OtherKind && itemList.TryGetValue(GetKey(kindText, idText, IndexText(itemIndex)), out var existing)) return existing;
+        if (kind < 0) return null;
 
-        var record = Item.Blank(kind, idValue, itemIndex: GetMax(type, id));
+        var record = Item.Blank(kind, idValue, itemIndex: GetMax(kindText, idText));
         record.isPing = true;
         itemList.Add(GetKey(record), record);
         pingMenuManager.SetPing(PingMenu.TypeOfPing.NewItem, true);
         return record;
     }
+
+    private static string IndexText(string itemIndex) =>
+        float.TryParse(itemIndex, NumberStyles.Float, CultureInfo.InvariantCulture, out float index) ? Text(index == 0f ? 0f : index) : itemIndex;
 
     public void AddItem(Item? item)
     {

@@ -10,7 +10,10 @@ public sealed class TalentScriptObject
 
     public List<TalentUpgrade> talentList = new();
 
-    /// <summary>Replaces the rows with one per table row, in row order; a malformed row is logged and skipped.</summary>
+    /// <summary>
+    /// Replaces the rows with one per table row, in row order. A malformed row refuses the whole
+    /// table (logged, no rows): rows are found by place, so skipping one would shift every later level.
+    /// </summary>
     public void LoadTalent(IReadOnlyList<Dictionary<string, string>> rows)
     {
         talentList = new List<TalentUpgrade>(rows.Count);
@@ -24,7 +27,9 @@ public sealed class TalentScriptObject
                 talentList.Add(new TalentUpgrade { level = level - 1, gold = gold });
                 continue;
             }
-            Log.Error($"Talent price row {i + 1} is malformed; skipped");
+            Log.Error($"Talent price row {i + 1} is malformed; the table is refused");
+            talentList = new();
+            return;
         }
     }
 }

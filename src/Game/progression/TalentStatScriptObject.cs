@@ -11,7 +11,10 @@ public sealed class TalentStatScriptObject
 
     public List<TalentStat> talentList = new();
 
-    /// <summary>Replaces the rows with one per table row, in row order; a malformed row is logged and skipped.</summary>
+    /// <summary>
+    /// Replaces the rows with one per table row, in row order. A malformed row refuses the whole
+    /// table (logged, no rows): rows are found by place, so skipping one would shift every later level.
+    /// </summary>
     public void LoadTalent(IReadOnlyList<Dictionary<string, string>> rows)
     {
         talentList = new List<TalentStat>(rows.Count);
@@ -35,7 +38,9 @@ public sealed class TalentStatScriptObject
                 });
                 continue;
             }
-            Log.Error($"Talent stat row {i + 1} is malformed; skipped");
+            Log.Error($"Talent stat row {i + 1} is malformed; the table is refused");
+            talentList = new();
+            return;
         }
     }
 

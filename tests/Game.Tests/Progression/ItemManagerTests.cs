@@ -269,4 +269,37 @@ public class ItemManagerTests
         Assert.Null(items.GenerateItem(type, "0", "0"));
         Assert.Empty(items.GetItemDictionary());
     }
+
+    [Theory]
+    // an equipment record (0_1_0) exists; the caller spells the kind or id another way
+    [InlineData("0", "1", "0_1_1")]
+    [InlineData("00", "1", "0_1_1")]
+    [InlineData("-0", "1", "0_1_1")]
+    [InlineData("0", "01", "0_1_1")]
+    [InlineData("0", "1.0", "0_1_1")]
+    [InlineData("+0", "1", "0_1_1")]
+    [InlineData("0", "-0", "0_0_0")]
+    public void AnotherSpellingOfTheKindOrIdTakesTheNextFreeSlotOfTheRecord(string type, string id, string key)
+    {
+        var (_, items) = NewInventory();
+        items.AddItem(Weapon(1));
+        var made = items.GenerateItem(type, id, "0");
+        Assert.NotNull(made);
+        Assert.Equal(key, ItemManager.GetKey(made));
+        Assert.Same(made, items.GetItemDictionary()[key]);
+        Assert.Equal(2, items.GetItemDictionary().Count);
+    }
+
+    [Theory]
+    [InlineData("4", "2", "0")]
+    [InlineData("04", "2", "0")]
+    [InlineData("4", "2.0", "00")]
+    public void AnotherSpellingOfAStackFindsTheStack(string type, string id, string index)
+    {
+        var (_, items) = NewInventory();
+        items.AddItem(Stones(2, 3));
+        var found = items.GenerateItem(type, id, index);
+        Assert.Same(items.GetItemDictionary()["4_2_0"], found);
+        Assert.Single(items.GetItemDictionary());
+    }
 }
