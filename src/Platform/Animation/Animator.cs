@@ -20,7 +20,7 @@ public sealed class Animator : Behaviour
     private const double Epsilon = 1e-9;
 
     private readonly Dictionary<string, double> _values = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private readonly LogOnce _warned = new();
     private AnimatorController? _controller;
     private AnimatorState? _state;
     private double _time;
@@ -55,7 +55,7 @@ public sealed class Animator : Behaviour
                 value = null;
             }
             _controller = value;
-            _warned.Clear();
+            _warned.Reset();
             Rebind();
         }
     }
@@ -335,8 +335,5 @@ public sealed class Animator : Behaviour
 
     private string ObjectName => IsAttached ? GameObject.Name : "(unattached)";
 
-    private void WarnOnce(string key, string message)
-    {
-        if (_warned.Add(key)) Log.Warning(message);
-    }
+    private void WarnOnce(string key, string message) => _warned.Warning(message, key);
 }

@@ -19,7 +19,7 @@ public sealed class AudioSystem : IEngineSystem
     private readonly Dictionary<string, int> _clips = new(StringComparer.Ordinal);
     private readonly List<(int Voice, float Scale)> _effectVoices = new();
     private readonly Dictionary<string, int> _effectCounts = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly LogOnce _once = new();
     private float _effectsVolume = 1f;
     private bool _effectsMuted;
     private int _musicVoice = -1;
@@ -271,10 +271,7 @@ public sealed class AudioSystem : IEngineSystem
 
     private static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
 
-    private void ReportOnce(string key, string message)
-    {
-        if (_reported.Add(key)) Log.Warning(message);
-    }
+    private void ReportOnce(string key, string message) => _once.Warning(message, key);
 
     // A failing sound device must never take the game down: log the first failure of each kind.
     private T Safe<T>(Func<T> call, T fallback, string what)

@@ -20,7 +20,7 @@ public sealed class DelayedCalls
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _buffer = new();
     private readonly Stack<Entry> _free = new();
-    private readonly HashSet<(Type, string)> _reportedMissing = new();
+    private readonly LogOnce _once = new();
 
     internal DelayedCalls(GameTime time) => _time = time;
 
@@ -32,8 +32,7 @@ public sealed class DelayedCalls
         var call = MethodCache.Parameterless(owner.GetType(), methodName);
         if (call is null)
         {
-            if (_reportedMissing.Add((owner.GetType(), methodName)))
-                Log.Error($"Trying to invoke method {owner.GetType().Name}.{methodName} couldn't be called.");
+            _once.Error($"Trying to invoke method {owner.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
         if (repeatRate == 0f)

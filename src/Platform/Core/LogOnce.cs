@@ -1,18 +1,23 @@
 namespace Platform;
 
 /// <summary>
-/// Lines said once per engine: a fault that would repeat every tick or every call (a missing
-/// template, an absent system) is logged the first time and then kept quiet. Lines are told
-/// apart by their text unless a key is given.
+/// Lines said once: a fault that would repeat every tick or every call (a missing template, an
+/// absent system, an unknown state) is logged the first time and then kept quiet. Lines are told
+/// apart by their text unless a key is given. <see cref="For"/> gives the engine's own (once per
+/// engine); an object whose faults are its own keeps one as a field (once per object).
 /// </summary>
 public sealed class LogOnce
 {
     private readonly HashSet<string> _said = new(StringComparer.Ordinal);
 
+    /// <summary>The engine's lines said once.</summary>
     public static LogOnce For(Engine engine) => engine.GetOrAddService(() => new LogOnce());
 
-    /// <summary>True the first time <paramref name="key"/> is seen on this engine.</summary>
+    /// <summary>True the first time <paramref name="key"/> is seen here.</summary>
     public bool First(string key) => _said.Add(key);
+
+    /// <summary>Forgets what was said, so each line may be said once more (after the cause changed).</summary>
+    public void Reset() => _said.Clear();
 
     public void Info(string message, string? key = null) { if (First(key ?? message)) Log.Info(message); }
     public void Warning(string message, string? key = null) { if (First(key ?? message)) Log.Warning(message); }

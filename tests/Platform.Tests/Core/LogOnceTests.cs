@@ -29,4 +29,20 @@ public class LogOnceTests
             },
             Log.Captured);
     }
+
+    [Fact]
+    public void AnOwnedOneSaysItsLinesOnceUntilReset()
+    {
+        Log.ClearCaptured();
+        var first = new LogOnce();
+        var second = new LogOnce();
+
+        first.Warning("no state 'Run'");
+        first.Warning("no state 'Run'");
+        second.Warning("no state 'Run'");
+        first.Reset();
+        first.Warning("no state 'Run'");
+
+        Assert.Equal(3, Log.Captured.Count(e => e.Message == "no state 'Run'"));
+    }
 }

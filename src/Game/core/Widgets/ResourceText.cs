@@ -15,7 +15,7 @@ public sealed class ResourceText : Behaviour
     /// <summary>The label; taken from the object and its children when unset.</summary>
     public Text? text;
 
-    private bool _reportedUnknown;
+    private readonly LogOnce _once = new();
 
     protected override void Start()
     {
@@ -34,8 +34,7 @@ public sealed class ResourceText : Behaviour
         if (entry is null)
         {
             // Not a currency name (or no wallet yet): keep whatever the label shows.
-            if (!_reportedUnknown) Log.Warning($"Counter '{Name}' shows no currency; its text is kept");
-            _reportedUnknown = true;
+            _once.Warning($"Counter '{Name}' shows no currency; its text is kept");
             return;
         }
 
