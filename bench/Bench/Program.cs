@@ -72,6 +72,7 @@ public static class Program
         AddAnimators(200);
         for (int i = 0; i < 100; i++) new GameObject("s" + i).AddComponent<Saver>();
         Measure("host-built engine with animators", hosted, behaviours, ticks);
+        StoreCommitBench.Run();
         return 0;
     }
 

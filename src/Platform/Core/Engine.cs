@@ -126,7 +126,7 @@ public sealed class Engine
     private void CommitStore()
     {
         if (!Store.IsDirty) return;
-        try { Store.Commit(); }
+        try { Store.CommitTick(); }
         catch (Exception e) { Log.Error($"Store commit failed: {e.Message}"); }
     }
 

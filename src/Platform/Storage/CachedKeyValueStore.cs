@@ -81,5 +81,6 @@ public abstract class CachedKeyValueStore : IKeyValueStore
     public virtual int PendingCount => IsDirty ? 1 : 0;
     public virtual bool IsUnreadable(string key) => false;
     public abstract void Commit();
+    public virtual void CommitTick() => Commit();
     public void Flush() => Commit();
 }

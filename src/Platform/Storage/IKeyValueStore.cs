@@ -42,6 +42,12 @@ public interface IKeyValueStore
     /// <summary>Makes every recorded write durable (one transaction); a no-op when nothing changed.</summary>
     void Commit();
 
+    /// <summary>
+    /// The end-of-tick commit: like <see cref="Commit"/>, but a store may finish it beside the next
+    /// tick, as long as each tick's writes are in the file before the following tick's are handed on.
+    /// </summary>
+    void CommitTick() => Commit();
+
     /// <summary>Same as <see cref="Commit"/>; called on explicit save, pause and quit.</summary>
     void Flush();
 }

@@ -24,6 +24,8 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
     private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
     private readonly string _connectionString;
     private SqliteConnection? _connection;
+    private Statements? _statements;
+    private WalCheckpointer? _checkpointer;
     private bool _memoryOnly;
     private bool _clearAll;
     private bool _hasSkippedRows;
@@ -54,7 +56,7 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
     /// <summary>Why the file can't be used (null when it can): a lock, a read-only folder, a disk error.</summary>
     public string? Problem { get; private set; }
 
-    public override bool IsDirty => _clearAll || _changed.Count > 0;
+    public override bool IsDirty => _clearAll || _changed.Count > 0 || _inFlight;
 
     public override int PendingCount => _changed.Count + (_clearAll && _changed.Count == 0 ? 1 : 0);
 
@@ -89,18 +91,29 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
     }
 
     // Commit ----------------------------------------------------------------------------------------
+    //
+    // The tick hands its changes to a writer thread and goes on; the writer commits them in one
+    // transaction while the next tick runs. At most one batch is in flight: the next hand-off waits
+    // for it, so a killed process loses at most the last tick's writes. A batch that fails comes back
+    // as pending changes and goes with the next one.
 
-    public override void Commit()
+    private readonly List<(string Key, ValueKind Kind, object? Value)> _batch = new();
+    private readonly object _writerGate = new();
+    private readonly ManualResetEventSlim _batchDone = new(true);
+    private Thread? _writerThread;
+    private bool _batchClearAll, _inFlight, _stopWriter;
+    private int _workReady, _writerBlocked;
+    // About a quarter of a second of 1 ms polls after a batch before the writer blocks: ticks that
+    // commit one after another never pay for waking it.
+    private const int WriterPollCount = 250;
+    private Exception? _batchError;
+    private bool _batchFoundNoFile;
+
+    public override void CommitTick()
     {
-        if (!_committedOnce)
-        {
-            // What start-up wrote (defaults, a seed) does not replace a stored row that could not be read.
-            _committedOnce = true;
-            foreach (var key in _unreadable)
-                if (!_clearAll && _changed.Remove(key))
-                    Log.Warning($"Store: kept the unreadable row '{LogText.Escape(key)}' instead of writing a start-up value over it.");
-        }
-        if (!IsDirty) return;
+        ProtectUnreadableRows();
+        Collect();
+        if (!(_clearAll || _changed.Count > 0)) return;
         if (_memoryOnly || _disposed)
         {
             // There is nowhere to write.
@@ -108,95 +121,229 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
             _clearAll = false;
             return;
         }
-        try
+        HandOff();
+    }
+
+    /// <summary>Commits what is pending and waits until it is in the file (or failed, and is pending again).</summary>
+    public override void Commit()
+    {
+        CommitTick();
+        bool noFile = Collect();
+        // A file removed meanwhile is written again from memory at once.
+        if (noFile)
         {
-            if (!File.Exists(FilePath)) StartOverFromMemory();
-            if (_connection is null)
-            {
-                _connection = Connect();
-                EndOpen(_connection);
-            }
-            WriteChanges(_connection);
-            foreach (var key in _changed) _unreadable.Remove(key);
-            _changed.Clear();
-            _clearAll = false;
-            if (_failing) Log.Info($"Store: commit to '{LogText.Escape(FilePath)}' works again; pending changes are saved.");
-            _failing = false;
+            CommitTick();
+            Collect();
         }
-        catch (Exception e)
+    }
+
+    private void ProtectUnreadableRows()
+    {
+        if (_committedOnce) return;
+        // What start-up wrote (defaults, a seed) does not replace a stored row that could not be read.
+        _committedOnce = true;
+        foreach (var key in _unreadable)
+            if (!_clearAll && _changed.Remove(key))
+                Log.Warning($"Store: kept the unreadable row '{LogText.Escape(key)}' instead of writing a start-up value over it.");
+    }
+
+    private void HandOff()
+    {
+        _batch.Clear();
+        foreach (var key in _changed)
+            _batch.Add(Values.TryGetValue(key, out var entry) ? (key, entry.Kind, entry.Value) : (key, default, null));
+        _batchClearAll = _clearAll;
+        _changed.Clear();
+        _clearAll = false;
+        _inFlight = true;
+        _batchDone.Reset();
+        if (_writerThread is null)
         {
-            // The changes stay pending and go with the next commit; log once per run of failures.
+            _writerThread = new Thread(WriterLoop) { IsBackground = true, Name = "store writer" };
+            _writerThread.Start();
+        }
+        // While the writer polls (it does for a while after each batch) the hand-off is one store to
+        // memory; waking a blocked thread costs more than the tick's whole share should.
+        Interlocked.Exchange(ref _workReady, 1);
+        if (Volatile.Read(ref _writerBlocked) == 1)
+            lock (_writerGate) Monitor.Pulse(_writerGate);
+    }
+
+    // Waits for the batch in flight and takes its outcome; true when the writer found no file.
+    private bool Collect()
+    {
+        if (!_inFlight) return false;
+        _batchDone.Wait();
+        _inFlight = false;
+        if (_batchFoundNoFile)
+        {
+            Log.Error($"Store: file '{LogText.Escape(FilePath)}' has disappeared; creating it again from memory.");
+            _clearAll = true;
+            foreach (var key in Values.Keys) _changed.Add(key);
+            return true;
+        }
+        if (_batchError is { } e)
+        {
+            foreach (var (key, _, _) in _batch) _changed.Add(key);
+            _clearAll |= _batchClearAll;
+            // Log once per run of failures.
             if (!_failing)
                 Log.Error(IsBusy(e)
                     ? $"Store: '{LogText.Escape(FilePath)}' is locked by another process; changes are kept in memory and tried again each tick."
                     : $"Store: commit to '{LogText.Escape(FilePath)}' failed, changes kept in memory and retried: {LogText.Escape(e.Message)}");
             _failing = true;
-            if (!IsBusy(e))
+            return false;
+        }
+        foreach (var (key, _, _) in _batch) _unreadable.Remove(key);
+        if (_failing) Log.Info($"Store: commit to '{LogText.Escape(FilePath)}' works again; pending changes are saved.");
+        _failing = false;
+        return false;
+    }
+
+    // The writer thread owns the connection from the first hand-off until the store is disposed.
+    private void WriterLoop()
+    {
+        while (true)
+        {
+            for (int idle = 0; Volatile.Read(ref _workReady) == 0; idle++)
             {
-                // A fresh connection next time, in case this one was left in a bad state.
-                _connection?.Dispose();
-                _connection = null;
+                if (Volatile.Read(ref _stopWriter)) return;
+                if (idle < WriterPollCount)
+                {
+                    Thread.Sleep(1);
+                    continue;
+                }
+                lock (_writerGate)
+                {
+                    Interlocked.Exchange(ref _writerBlocked, 1);
+                    while (Volatile.Read(ref _workReady) == 0 && !Volatile.Read(ref _stopWriter)) Monitor.Wait(_writerGate);
+                    Interlocked.Exchange(ref _writerBlocked, 0);
+                }
             }
+            Interlocked.Exchange(ref _workReady, 0);
+            _batchError = null;
+            _batchFoundNoFile = false;
+            try
+            {
+                if (!File.Exists(FilePath))
+                {
+                    // The file was removed under us. A batch that clears everything holds all of memory and
+                    // makes a new file; any other one goes back, to come again as such a batch.
+                    CloseConnection();
+                    Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                    _batchFoundNoFile = !_batchClearAll;
+                }
+                if (!_batchFoundNoFile)
+                {
+                    if (_connection is null)
+                    {
+                        _connection = Connect();
+                        EndOpen(_connection);
+                    }
+                    WriteBatch(_connection, _batch, _batchClearAll);
+                }
+            }
+            catch (Exception e)
+            {
+                _batchError = e;
+                // A fresh connection next time, in case this one was left in a bad state.
+                if (!IsBusy(e)) CloseConnection();
+            }
+            _batchDone.Set();
         }
     }
 
-    private void WriteChanges(SqliteConnection connection)
+    private void StopWriter()
     {
-        using var tx = connection.BeginTransaction();
-        if (_clearAll)
+        if (_writerThread is null) return;
+        lock (_writerGate)
         {
-            using var clear = connection.CreateCommand();
-            clear.Transaction = tx;
-            clear.CommandText = "DELETE FROM kv";
-            clear.ExecuteNonQuery();
+            Volatile.Write(ref _stopWriter, true);
+            Monitor.Pulse(_writerGate);
         }
+        _writerThread.Join();
+        _writerThread = null;
+    }
 
-        using var upsert = connection.CreateCommand();
-        upsert.Transaction = tx;
-        upsert.CommandText = Upsert;
-        var pKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        var pKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
-        var pValue = upsert.Parameters.Add("$value", SqliteType.Text);
-
-        using var delete = connection.CreateCommand();
-        delete.Transaction = tx;
-        delete.CommandText = "DELETE FROM kv WHERE key = $key";
-        var pDeleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-
-        foreach (var key in _changed)
+    private void WriteBatch(SqliteConnection connection, List<(string Key, ValueKind Kind, object? Value)> batch, bool clearAll)
+    {
+        var st = _statements ??= new Statements(connection);
+        // Begun and ended directly: the provider's own transaction retries a busy lock for its whole
+        // command timeout, and the tick must not wait for another process at all.
+        Raw(connection, "BEGIN IMMEDIATE");
+        try
         {
-            if (Values.TryGetValue(key, out var entry))
+            WriteRows(st, batch, clearAll);
+            Raw(connection, "COMMIT");
+        }
+        catch
+        {
+            SQLitePCL.raw.sqlite3_exec(connection.Handle, "ROLLBACK");
+            throw;
+        }
+        _checkpointer?.Committed();
+    }
+
+    private static void Raw(SqliteConnection connection, string sql)
+    {
+        int rc = SQLitePCL.raw.sqlite3_exec(connection.Handle, sql);
+        if (rc != 0) throw new SqliteException(SQLitePCL.raw.sqlite3_errmsg(connection.Handle).utf8_to_string(), rc);
+    }
+
+    private static void WriteRows(Statements st, List<(string Key, ValueKind Kind, object? Value)> batch, bool clearAll)
+    {
+        if (clearAll) st.Clear.ExecuteNonQuery();
+
+        foreach (var (key, kind, value) in batch)
+        {
+            if (value is not null)
             {
-                pKey.Value = key;
-                pKind.Value = (int)entry.Kind;
-                (pValue.SqliteType, pValue.Value) = entry.Value switch
+                st.Key.Value = key;
+                st.Kind.Value = (int)kind;
+                (st.Value.SqliteType, st.Value.Value) = value switch
                 {
                     int i => (SqliteType.Integer, (object)i),
                     // SQLite has no NaN: it is kept as NULL under the float kind.
                     float f when float.IsNaN(f) => (SqliteType.Real, DBNull.Value),
                     float f => (SqliteType.Real, (double)f),
-                    _ => (SqliteType.Text, entry.Value),
+                    _ => (SqliteType.Text, value),
                 };
-                upsert.ExecuteNonQuery();
+                st.Upsert.ExecuteNonQuery();
             }
-            else if (!_clearAll)
+            else if (!clearAll)
             {
-                pDeleteKey.Value = key;
-                delete.ExecuteNonQuery();
+                st.DeleteKey.Value = key;
+                st.Delete.ExecuteNonQuery();
             }
         }
-        tx.Commit();
     }
 
-    // The file was removed under us: the next write goes to a new file and holds everything memory holds.
-    private void StartOverFromMemory()
+    // The commands of a commit, prepared once per connection.
+    private sealed class Statements : IDisposable
     {
-        if (_connection is not null) Log.Error($"Store: file '{LogText.Escape(FilePath)}' has disappeared; creating it again from memory.");
-        _connection?.Dispose();
-        _connection = null;
-        _clearAll = true;
-        foreach (var key in Values.Keys) _changed.Add(key);
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        public readonly SqliteCommand Upsert, Delete, Clear;
+        public readonly SqliteParameter Key, Kind, Value, DeleteKey;
+
+        public Statements(SqliteConnection connection)
+        {
+            Upsert = connection.CreateCommand();
+            Upsert.CommandText = SqliteKeyValueStore.Upsert;
+            Key = Upsert.Parameters.Add("$key", SqliteType.Text);
+            Kind = Upsert.Parameters.Add("$kind", SqliteType.Integer);
+            Value = Upsert.Parameters.Add("$value", SqliteType.Text);
+            Delete = connection.CreateCommand();
+            Delete.CommandText = "DELETE FROM kv WHERE key = $key";
+            DeleteKey = Delete.Parameters.Add("$key", SqliteType.Text);
+            Clear = connection.CreateCommand();
+            Clear.CommandText = "DELETE FROM kv";
+        }
+
+        public void Dispose()
+        {
+            Upsert.Dispose();
+            Delete.Dispose();
+            Clear.Dispose();
+        }
     }
 
     // Open ------------------------------------------------------------------------------------------
@@ -258,11 +405,8 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
             if (Values.Count > 0)
             {
                 // The recovered rows go into the new file at once, so it holds them from the start.
-                _clearAll = true;
-                foreach (var key in Values.Keys) _changed.Add(key);
-                WriteChanges(_connection);
-                _changed.Clear();
-                _clearAll = false;
+                var rows = Values.Select(v => (v.Key, v.Value.Kind, (object?)v.Value.Value)).ToList();
+                WriteBatch(_connection, rows, clearAll: true);
             }
             EndOpen(_connection);
         }
@@ -275,8 +419,7 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
 
     private void ForgetLoaded()
     {
-        _connection?.Dispose();
-        _connection = null;
+        CloseConnection();
         Values.Clear();
         _changed.Clear();
         _unreadable.Clear();
@@ -334,8 +477,25 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
         tx.Commit();
     }
 
-    // Once open, a lock held by another process fails a commit at once instead of stalling the tick.
-    private static void EndOpen(SqliteConnection connection) => Execute(connection, "PRAGMA busy_timeout = 0");
+    // Once open, a lock held by another process fails a commit at once instead of stalling the tick,
+    // and checkpoints (which sync the file) run on a thread of their own.
+    private void EndOpen(SqliteConnection connection)
+    {
+        Execute(connection, "PRAGMA busy_timeout = 0");
+        Execute(connection, "PRAGMA wal_autocheckpoint = 0");
+        _checkpointer = new WalCheckpointer(FilePath);
+    }
+
+    private void CloseConnection()
+    {
+        // The checkpoints stop first: closing the last connection checkpoints and syncs the file itself.
+        _checkpointer?.Dispose();
+        _checkpointer = null;
+        _statements?.Dispose();
+        _statements = null;
+        _connection?.Dispose();
+        _connection = null;
+    }
 
     // Copies every row that still reads from the file kept aside; the number of rows taken.
     private int Recover(string aside, out string? stopped)
@@ -414,9 +574,11 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
                     throw new StoreDamageException("no table kv");
                 Execute(connection, "CREATE TABLE kv(key TEXT PRIMARY KEY, kind INTEGER NOT NULL, value)");
             }
-            // WAL with a full sync at each commit: a committed tick survives a crash of the process or the machine.
+            // WAL without a sync per commit: a committed tick is in the file for any later process, even
+            // after a kill, and the file stays whole after a power cut, which loses at most the commits
+            // since the last checkpoint (about a second; see WalCheckpointer).
             Execute(connection, "PRAGMA journal_mode=WAL");
-            Execute(connection, "PRAGMA synchronous=FULL");
+            Execute(connection, "PRAGMA synchronous=NORMAL");
             return connection;
         }
         catch
@@ -567,7 +729,8 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
         if (_disposed) return;
         Flush();
         _disposed = true;
-        _connection?.Dispose();
-        _connection = null;
+        StopWriter();
+        CloseConnection();
+        _batchDone.Dispose();
     }
 }

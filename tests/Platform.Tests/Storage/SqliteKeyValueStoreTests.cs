@@ -294,19 +294,54 @@ public class SqliteKeyValueStoreTests : IDisposable
         Assert.Equal(5, again.GetInt("a"));
     }
 
-    [Fact]
-    public void WriteInUpdateIsInTheFileAfterTheTick()
+    // The tick hands its writes on and the next tick finds them in the file: a process killed at any
+    // moment loses at most the last tick's writes.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(30)]
+    public void AfterEachTickTheFileHoldsAtLeastThePreviousTicksWrites(int ticks)
     {
         using var store = Open();
         var engine = new Engine(store: store, seed: 1);
         var go = new GameObject("writer");
         go.AddComponent(new StoreWriter());
 
-        engine.Tick();
+        for (int i = 0; i < ticks; i++) engine.Tick();
 
-        using var second = Open();
-        Assert.Equal(1, second.GetInt("ticks"));
+        using (var raw = _folder.Connect())
+            Assert.InRange(Convert.ToInt32(Scalar(raw, "SELECT coalesce(max(value), 0) FROM kv WHERE key = 'ticks'")), ticks - 1, ticks);
+        store.Flush();
         Assert.False(store.IsDirty);
+        using (var raw = _folder.Connect())
+            Assert.Equal((long)ticks, Scalar(raw, "SELECT value FROM kv WHERE key = 'ticks'"));
+    }
+
+    [Fact]
+    public void ACommitThatCantGetTheLockStaysPendingWithoutWaiting()
+    {
+        using var store = Open();
+        store.SetInt("a", 1);
+        store.Commit();
+        using var other = _folder.Connect();
+        Exec(other, "BEGIN IMMEDIATE"); // another process holds the write lock
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 5; i++)
+        {
+            store.SetInt("a", 2 + i);
+            store.Commit();
+        }
+        watch.Stop();
+
+        Assert.True(store.IsDirty);
+        Assert.Single(Log.Captured, e => e.Message.Contains("locked by another process", StringComparison.Ordinal));
+        // A wait on the lock would have cost at least a second per commit.
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(1), $"five commits took {watch.Elapsed}");
+        Exec(other, "COMMIT");
+        store.Commit();
+        Assert.False(store.IsDirty);
+        Assert.Equal(6L, Scalar(other, "SELECT value FROM kv WHERE key = 'a'"));
     }
 
     private sealed class StoreWriter : Behaviour
