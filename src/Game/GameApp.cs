@@ -23,6 +23,8 @@ public static class GameApp
         GameAudio.Install(engine);
         CoreTemplates.Register(engine);
         MapPanelTemplate.Register(engine);
+        AvatarSprites.Register(engine);
+        SettingsTemplates.Register(engine, AvatarSprites.Names);
         RoomPanel.RegisterMissing(engine);
         engine.Scenes.Register(StartScene.Name, StartScene.Build);
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);

@@ -58,6 +58,8 @@ public sealed class LanguagePopup : BasePopup
         DIContainer.GetModule<ISettingManager>().LANGUAGE = choose;
         var manager = LanguageManager.instance;
         if (manager.IsAlive()) manager.SetupDataLanguage();
+        var settings = UISetting.instance;
+        if (settings.IsAlive() && settings.language.IsAlive()) settings.language.UpdateText();
         HidePopup();
     }
 
