@@ -185,7 +185,7 @@ var boosters = new (string NameVi, string NameEn, string LineVi, string LineEn)[
     ("Nhanh nhẹn", "Agility", "Dễ né tránh hơn khi máu thấp", "Dodge more often when HP is low"),
     ("Bắn tỏa", "Charge Shot", "Định kỳ bắn tỏa tám hướng", "Every few seconds a burst in eight directions"),
     ("Nổ tung", "Explosion", "Đòn bắn gây nổ quanh mục tiêu", "Hits explode around the target"),
-    ("Bắn vào đầu", "Headshot", "Có cơ hội hạ gục ngay lập tức", "A chance to defeat an enemy at once"),
+    ("Bắn trúng đầu", "Headshot", "Có cơ hội hạ gục ngay lập tức", "A chance to defeat an enemy at once"),
     ("Tăng hồi máu", "Heal Bonus", "Mọi lần hồi máu mạnh hơn 30%", "Every heal is 30% stronger"),
 };
 var vip = new (string NameVi, string NameEn, string LineVi, string LineEn)[]

@@ -113,7 +113,7 @@ var pieces = new (int Type, string[] Vi, string[] En)[]
 {
     (1, new[] { "Áo da", "Giáp hiệp sĩ", "Áo choàng pháp sư", "Áo choàng du hiệp" },
         new[] { "Leather Vest", "Knight Plate", "Mage Robe", "Ranger Cloak" }),
-    (2, new[] { "Nhẫn hồng ngọc", "Nhẫn vàng", "Nhẫn đại bàng", "Nhẫn mã não" },
+    (2, new[] { "Nhẫn hồng ngọc", "Nhẫn vàng", "Nhẫn đại bàng", "Nhẫn mã não đen" },
         new[] { "Ruby Ring", "Gold Ring", "Eagle Ring", "Onyx Ring" }),
     (3, new[] { "Dây chuyền nanh sói", "Dây chuyền cỏ bốn lá", "Dây chuyền trăng", "Dây chuyền sao" },
         new[] { "Wolf Fang Amulet", "Clover Amulet", "Moon Amulet", "Star Amulet" }),
