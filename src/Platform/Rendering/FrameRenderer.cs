@@ -21,7 +21,12 @@ public static class FrameRenderer
     [ThreadStatic] private static List<Canvas>? _canvases;
     [ThreadStatic] private static WorldDrawContext? _worldContext;
     [ThreadStatic] private static UiDrawContext? _uiContext;
-    [ThreadStatic] private static HashSet<Component>? _failed;
+
+    // The engine's components whose drawing threw: each is reported the first time only.
+    private sealed class FailedDraws : HashSet<Component>
+    {
+        public FailedDraws() : base(ReferenceEqualityComparer.Instance) { }
+    }
 
     private static readonly Comparison<WorldEntry> WorldOrder = static (a, b) =>
     {
@@ -57,8 +62,7 @@ public static class FrameRenderer
 
     private static void Failed(Component c, Exception e)
     {
-        var failed = _failed ??= new HashSet<Component>(ReferenceEqualityComparer.Instance);
-        if (failed.Add(c)) Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' failed to draw: {e}");
+        if (c.Engine.GetOrAddService(() => new FailedDraws()).Add(c)) Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' failed to draw: {e}");
     }
 
     // World ----------------------------------------------------------------------------------------
