@@ -87,6 +87,7 @@ public static class MenuScene
         setting.OnClick.AddListener(() => OpenPanel(TypeOfUI.UI_Setting));
 
         PanelTemplate.CreateContainer();
+        DeveloperOverlay.AddIfEnabled(managers.Engine.Settings);
         PopupTemplate.CreateContainer();
     }
 

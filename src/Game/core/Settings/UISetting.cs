@@ -112,25 +112,25 @@ public sealed class UISetting : UIBase
     public void LogIn()
     {
         UiSound.Click();
-        SocialStandIn.Login();
+        OutsideServiceStandIn.Login();
     }
 
     public void LikePage()
     {
         UiSound.Click();
-        SocialStandIn.LikePage();
+        OutsideServiceStandIn.LikePage();
     }
 
     public void JoinGroup()
     {
         UiSound.Click();
-        SocialStandIn.JoinGroup();
+        OutsideServiceStandIn.JoinGroup();
     }
 
     public void Share()
     {
         UiSound.Click();
-        SocialStandIn.Share();
+        OutsideServiceStandIn.Share();
     }
 
     /// <summary>Opens the studio's channel; the reward follows after a moment, once, and only when the address was opened.</summary>
@@ -167,7 +167,7 @@ public sealed class UISetting : UIBase
 
     public void RateUs()
     {
-        SocialStandIn.Track("Rate Button");
+        OutsideServiceStandIn.Track("Rate Button");
         UiSound.Click();
         if (PopupFactory.instance is var factory && factory.IsAlive()) factory.ShowPopup(BasePopup.TypeOfPopup.PO_RateUs);
     }

@@ -75,7 +75,7 @@ public class ClientServerDataTests : IDisposable
         Assert.True(host.Tap(UserRecordPanels.RestoreButtonName));
         host.Tick();
 
-        Assert.False(sync.PanelGetData.ActiveSelf);
+        Assert.False(sync.PanelGetData!.ActiveSelf);
         Assert.Equal(777f, store.GetFloat("GOLD"));
         Assert.Equal(777f, DIContainer.GetModule<IResourceManager>().getResourceNeed("GOLD")!.value);
         Assert.Equal(3, store.GetInt("LevelInMap2"));

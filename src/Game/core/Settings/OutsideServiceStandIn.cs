@@ -3,10 +3,10 @@ using Platform;
 namespace Game.Core;
 
 /// <summary>
-/// Stands in for the social network and the analytics sender until those services are in the
+/// Stands in for the social network, the ad network and the analytics sender until those services are in the
 /// game: every call logs what it would have done, and nothing is granted.
 /// </summary>
-public static class SocialStandIn
+public static class OutsideServiceStandIn
 {
     public const string Prefix = "Social network not available: ";
 
@@ -14,6 +14,8 @@ public static class SocialStandIn
     public static void LikePage() => Log.Info(Prefix + "like page");
     public static void JoinGroup() => Log.Info(Prefix + "join group");
     public static void Share() => Log.Info(Prefix + "share");
+
+    public static void Interstitial() => Log.Info("Ad network not available: interstitial");
 
     /// <summary>An analytics event that has no sender yet.</summary>
     public static void Track(string eventName) => Log.Info($"Analytics not available: event \"{eventName}\"");
