@@ -73,6 +73,7 @@ public static class Program
         for (int i = 0; i < 100; i++) new GameObject("s" + i).AddComponent<Saver>();
         Measure("host-built engine with animators", hosted, behaviours, ticks);
         StoreCommitBench.Run();
+        BattleScene.Run(ticks);
         return 0;
     }
 
