@@ -95,7 +95,7 @@ public sealed class Item
 
     /// <summary>Fills the stats from the live item database, when there is one.</summary>
     public void LookUpStats() =>
-        ItemStatSource.Current?.SetStatItem(type, id, (int)levelUpgrade, (int)level, this);
+        ItemStatSource.Current?.SetStatItem(type, id, levelupgrade: (int)levelUpgrade, level: (int)level, this);
 
     public void SetPing(bool ping) => isPing = ping;
 
