@@ -85,6 +85,21 @@ public class Transform
         }
     }
 
+    /// <summary>
+    /// The map from this object's space to the world (row vectors, as <see cref="Vector2.Transform(Vector2, Matrix3x2)"/>
+    /// takes it): scale by <see cref="LossyScale"/>, turn by <see cref="Rotation"/>, move to <see cref="Position"/>.
+    /// </summary>
+    public Matrix3x2 LocalToWorldMatrix
+    {
+        get
+        {
+            var (c, s) = CosSin();
+            var scale = LossyScale;
+            var p = Position;
+            return new Matrix3x2(c * scale.X, s * scale.X, -s * scale.Y, c * scale.Y, p.X, p.Y);
+        }
+    }
+
     // A dirty object's descendants are dirty too, so a move stops where it finds one.
     private void Moved()
     {

@@ -64,6 +64,8 @@ public class TransformTests
         Assert.True(Vector2.Distance(WorldOf(c), c.Position) < 1e-4f, $"{move}: {c.Position} instead of {WorldOf(c)}");
         if (placeKept) Assert.True(Vector2.Distance(before, c.Position) < 1e-4f, move);
         Assert.NotEqual(version, c.WorldVersion);
+        foreach (var point in new[] { Vector2.Zero, new Vector2(1, -2), new Vector2(-3, 0.5f) })
+            Assert.True(Vector2.Distance(c.TransformPoint(point), Vector2.Transform(point, c.LocalToWorldMatrix)) < 1e-4f, move);
         var r = c.Right;
         Assert.True(MathF.Abs(r.X - MathF.Cos(c.Rotation * MathF.PI / 180f)) < 1e-5f, move);
     }
