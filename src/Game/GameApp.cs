@@ -25,6 +25,8 @@ public static class GameApp
         MapPanelTemplate.Register(engine);
         AvatarSprites.Register(engine);
         SettingsTemplates.Register(engine, AvatarSprites.Names);
+        RoomSprites.Register(engine);
+        MenuHeroTemplate.Register(engine);
         RoomPanel.RegisterMissing(engine);
         engine.Scenes.Register(StartScene.Name, StartScene.Build);
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);

@@ -28,15 +28,8 @@ public static class MenuScene
     public const string SettingButtonName = "BtnSetting";
     public const string DailyLoginButtonName = "BtnDailyLogin";
 
-    // Layout, in reference units of the 1080 x 1920 view. The room buttons stand in two columns
-    // either side of the centre, rows going down from the first; the bottom row holds the daily
-    // login, the language and the settings buttons.
-    private const float RoomButtonWidth = 460f;
-    private const float RoomButtonHeight = 300f;
-    private const float RoomColumnX = 245f;
-    private const float FirstRoomRowY = 380f;
-    private const float RoomRowStep = 340f;
-    private const int RoomColumns = 2;
+    // Layout, in reference units of the 1080 x 1920 view: the bottom row holds the daily login,
+    // the language and the settings buttons.
     private const float BottomRowY = 80f;
     private const float BottomButtonHeight = 130f;
     private const float LoginButtonWidth = 460f;
@@ -55,7 +48,8 @@ public static class MenuScene
         managers.AddComponent(new PriceDB { itemDB = items });
 
         var canvas = Ui.CreateCanvas("MenuCanvas");
-        Ui.CreatePanel(canvas, "Background", Color.White, GameSprites.MenuBackdrop);
+        // First on the canvas, so every widget drawn later takes a press before the control does.
+        var control = BaseMap.Control(canvas);
 
         var top = Ui.CreateImage(canvas, "TopBar", SpriteNames.PanelFlat, new Color(0.05f, 0.07f, 0.12f, 0.88f));
         top.Place(AnchorPreset.Top, width: 1048, height: 150, x: 0, y: -24);
@@ -65,18 +59,14 @@ public static class MenuScene
         CounterWidgets.CreateResourceCounter(top, TypeOfResource.Type.GEM).Place(AnchorPreset.Left, width: 260, height: 84, x: 470, y: 0);
         CounterWidgets.CreateResourceCounter(top, TypeOfResource.Type.STAMINA).Place(AnchorPreset.Left, width: 280, height: 84, x: 750, y: 0);
 
-        var title = PopupTemplate.Label(canvas, "Base", "Base", 84, new Color(1f, 0.88f, 0.45f));
+        var title = PopupTemplate.Label(canvas, "Base", "Base", 64, new Color(1f, 0.88f, 0.45f));
         title.Bold = true;
-        title.Place(AnchorPreset.Top, width: 1000, height: 120, x: 0, y: -250);
+        title.Place(AnchorPreset.Top, width: 700, height: 90, x: 0, y: -190);
 
-        for (int i = 0; i < Rooms.Length; i++)
-        {
-            var kind = Rooms[i];
-            int col = i % RoomColumns, row = i / RoomColumns;
-            var button = RoomButton(canvas, kind);
-            button.Place(AnchorPreset.Center, width: RoomButtonWidth, height: RoomButtonHeight,
-                x: col == 0 ? -RoomColumnX : RoomColumnX, y: FirstRoomRowY - row * RoomRowStep);
-        }
+        var (_, picks) = BaseMap.SideList(canvas);
+        BaseMap.Build(canvas, picks);
+        MenuHero.UseLookup(() => HeroMainUI._instance);
+        BaseMap.SpawnHero(control);
 
         var login = PopupTemplate.TextButton(canvas, DailyLoginButtonName, "DailyLogin", () => OpenPanel(TypeOfUI.UI_DailyLogin), UiLook.Ribbon, LoginButtonWidth, BottomButtonHeight);
         login.Place(AnchorPreset.Bottom, width: LoginButtonWidth, height: BottomButtonHeight, x: -265, y: BottomRowY);
@@ -89,22 +79,6 @@ public static class MenuScene
         PanelTemplate.CreateContainer();
         DeveloperOverlay.AddIfEnabled(managers.Engine.Settings);
         PopupTemplate.CreateContainer();
-    }
-
-    private static Button RoomButton(UiParent parent, TypeOfUI kind)
-    {
-        var button = Ui.CreateButton(parent, RoomButtonName(kind), null, SpriteNames.Button, RoomColour(kind));
-        var icon = Ui.CreateImage(button, "Icon", RoomIcon(kind), Color.White);
-        icon.Place(AnchorPreset.Top, width: 120, height: 120, x: 0, y: -40);
-        icon.RaycastTarget = false;
-        var label = PopupTemplate.Label(button, "Text", RoomPanel.TitleKeyOf(kind), 48, Color.White);
-        label.Bold = true;
-        label.WordWrap = false;
-        label.BestFit = true;
-        label.MinSize = 24;
-        label.Place(AnchorPreset.Bottom, width: 440, height: 90, x: 0, y: 40);
-        button.OnClick.AddListener(() => OpenPanel(kind));
-        return button;
     }
 
     private static void OpenPanel(TypeOfUI kind)
@@ -120,24 +94,4 @@ public static class MenuScene
         var popups = PopupFactory.instance;
         if (popups.IsAlive()) popups.ShowPopup(BasePopup.TypeOfPopup.PO_Language);
     }
-
-    private static string RoomIcon(TypeOfUI kind) => kind switch
-    {
-        TypeOfUI.UI_Map => SpriteNames.Star,
-        TypeOfUI.UI_RecruitRoom => SpriteNames.Heart,
-        TypeOfUI.UI_ForgingUpgradeRoom => SpriteNames.ArrowUp,
-        TypeOfUI.UI_Shop => SpriteNames.Coin,
-        TypeOfUI.UI_DailyQuest => SpriteNames.Check,
-        _ => SpriteNames.Gem,
-    };
-
-    private static Color RoomColour(TypeOfUI kind) => kind switch
-    {
-        TypeOfUI.UI_Map => new Color(0.85f, 0.35f, 0.25f),
-        TypeOfUI.UI_RecruitRoom => new Color(0.3f, 0.6f, 0.9f),
-        TypeOfUI.UI_ForgingUpgradeRoom => new Color(0.55f, 0.45f, 0.8f),
-        TypeOfUI.UI_Shop => new Color(0.95f, 0.65f, 0.2f),
-        TypeOfUI.UI_DailyQuest => new Color(0.2f, 0.5f, 0.6f),
-        _ => new Color(0.85f, 0.4f, 0.65f),
-    };
 }

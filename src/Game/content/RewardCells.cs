@@ -13,7 +13,7 @@ public static class RewardCells
 
     public static PriceSlot Create(UiParent parent, string name, float size)
     {
-        var background = Ui.CreateImage(parent, name, SpriteNames.Frame, Color.White);
+        var background = Ui.CreateImage(parent, name, Game.Progression.ItemSprites.Backgrounds[^1], Color.White);
         background.Rect().SetSize(size, size);
         background.RaycastTarget = false;
         var icon = Ui.CreateImage(background, "Icon", null, Color.White);

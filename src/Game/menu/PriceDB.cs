@@ -19,7 +19,7 @@ public sealed class PriceDB : Behaviour
     public string[] iconResource = { SpriteNames.Coin, SpriteNames.Gem, SpriteNames.Stamina, SpriteNames.Star };
 
     /// <summary>The background of every resource entry.</summary>
-    public string backgroundResource = SpriteNames.Frame;
+    public string backgroundResource = ItemSprites.Backgrounds[^1];
 
     /// <summary>The item database; without one, item entries have no picture.</summary>
     public ItemDataBase? itemDB;

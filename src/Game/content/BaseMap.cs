@@ -1,0 +1,183 @@
+using System.Numerics;
+using Game.Core;
+using Game.Menu;
+using Platform;
+using Platform.Input;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.UI;
+using static Game.Core.UIBase;
+
+namespace Game.Content;
+
+/// <summary>
+/// The walkable base map of the menu: the yard seen from above with its walls, the six rooms
+/// (a building, a door trigger and a button under it), the walking hero and its floating
+/// control, and the side list whose icons open a room without walking there.
+/// </summary>
+public static class BaseMap
+{
+    public const float CameraSize = 9.6f;
+    public const float YardHalfWidth = 4.9f;
+    public const float YardHalfHeight = 6.9f;
+    public const float WallThickness = 1f;
+    /// <summary>Below the near distance less the hero's radius, so a re-armed trigger never starts under the hero.</summary>
+    public const float DoorRadius = 0.6f;
+    public const float BuildingSize = 2.2f;
+    public const float BuildingAbove = 1.05f;
+    public const float ButtonBelow = 0.6f;
+    public const float ButtonWidth = 300f, ButtonHeight = 92f;
+    public const float ControlSize = 280f;
+    public const float ControlRestX = -380f, ControlRestY = 380f;
+    public const float PickSize = 120f;
+    public const string JoystickName = "Joystick";
+    public const string SideListToggleName = "BtnSideList";
+
+    /// <summary>Door positions of the rooms in room order (map, heroes, forge, shop, daily quests, video rewards).</summary>
+    public static readonly Vector2[] Doors =
+    {
+        new(0f, 4.3f), new(-3.1f, 1.7f), new(3.1f, 1.7f), new(-3.1f, -2.3f), new(3.1f, -2.3f), new(0f, -4.9f),
+    };
+
+    public static readonly Vector2 HeroStart = new(0f, -0.3f);
+
+    /// <summary>The world objects: camera, backdrop, walls and rooms (their buttons go on <paramref name="canvas"/>).</summary>
+    public static MapObjectManager Build(Canvas canvas, Button[] pickButtons)
+    {
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.OrthographicSize = CameraSize;
+        var backdrop = new GameObject("Backdrop").AddComponent<SpriteRenderer>();
+        backdrop.Sprite = GameSprites.MenuBackdrop;
+        backdrop.Size = new Vector2(cam.ViewWidth, cam.ViewHeight);
+        backdrop.SortingOrder = -10;
+        Walls();
+
+        var manager = new GameObject("BaseMap").AddComponent<MapObjectManager>();
+        var rooms = new UIMapObject[Doors.Length];
+        for (int i = 0; i < Doors.Length; i++) rooms[i] = Room(canvas, i, cam);
+        manager.listObjects = rooms;
+        manager.btnPickRooms = pickButtons;
+        return manager;
+    }
+
+    private static void Walls()
+    {
+        var walls = new GameObject("Walls");
+        float w = YardHalfWidth, h = YardHalfHeight, t = WallThickness;
+        Wall(walls, new Vector2(0, h + t / 2), new Vector2(2 * w + 2 * t, t));
+        Wall(walls, new Vector2(0, -h - t / 2), new Vector2(2 * w + 2 * t, t));
+        Wall(walls, new Vector2(-w - t / 2, 0), new Vector2(t, 2 * h));
+        Wall(walls, new Vector2(w + t / 2, 0), new Vector2(t, 2 * h));
+    }
+
+    private static void Wall(GameObject parent, Vector2 centre, Vector2 size)
+    {
+        var go = new GameObject("Wall");
+        go.Transform.SetParent(parent.Transform);
+        go.Transform.Position = centre;
+        go.AddComponent(new BoxCollider2D { Size = size });
+    }
+
+    private static UIMapObject Room(Canvas canvas, int index, Camera cam)
+    {
+        var kind = MenuScene.Rooms[index];
+        var door = Doors[index];
+        var go = new GameObject("Room" + index);
+        go.Transform.Position = door;
+        var building = new GameObject("Building");
+        building.Transform.SetParent(go.Transform, worldPositionStays: false);
+        building.Transform.LocalPosition = new Vector2(0, BuildingAbove);
+        var sprite = building.AddComponent<SpriteRenderer>();
+        sprite.Sprite = RoomSprites.NameOf(index);
+        sprite.Size = new Vector2(BuildingSize, BuildingSize);
+        sprite.Color = Color.White.WithAlpha(UIMapObject.FarAlpha);
+        var trigger = go.AddComponent(new CircleCollider2D { Radius = DoorRadius, IsTrigger = true });
+
+        // Each room's button sits on its own canvas, raised while the hero is at the room.
+        var layer = Ui.CreateCanvas("RoomCanvas" + index, 0, canvas);
+        var button = Ui.CreateButton(layer, RoomButtonName(kind), null, SpriteNames.Button, UiLook.Option);
+        var at = cam.WorldToScreen(door - new Vector2(0, ButtonBelow)) - new Vector2(ScreenInfo.ReferenceWidth / 2, ScreenInfo.ReferenceHeight / 2);
+        button.Place(AnchorPreset.Center, ButtonWidth, ButtonHeight, at.X, at.Y);
+        var looks = Ui.CreateRect(button, "Looks").Stretch();
+        var open = Ui.CreateRect(looks, "Open").Stretch();
+        var label = PopupTemplate.Label(open, "Text", RoomPanel.TitleKeyOf(kind), 40f, Color.White);
+        label.Bold = true;
+        label.WordWrap = false;
+        label.BestFit = true;
+        label.MinSize = 20;
+        label.Rect().SetOffsets(14, 10, 14, 6);
+        var locked = Ui.CreateRect(looks, "Locked").Stretch();
+        var lockIcon = Ui.CreateImage(locked, "Lock", SpriteNames.Lock, Color.White);
+        lockIcon.Place(AnchorPreset.Left, 64, 64, 16, 0);
+        lockIcon.RaycastTarget = false;
+        var lockLabel = PopupTemplate.Label(locked, "Text", "Locked", 38f, new Color(0.85f, 0.85f, 0.9f));
+        lockLabel.Rect().SetOffsets(80, 10, 14, 6);
+        locked.GameObject.SetActive(false);
+        var effect = Ui.CreateRect(button, "Effect");
+        Ui.CreateRect(effect, "Start");
+
+        var room = go.AddComponent(new UIMapObject
+        {
+            id = index, col2D = trigger, sprite = sprite, btn = button, buttonCanvas = layer.GetComponent<Canvas>(),
+        });
+        return room;
+    }
+
+    /// <summary>The name of a room's own button on the base map.</summary>
+    public static string RoomButtonName(TypeOfUI kind) => "Room" + RoomPanel.TitleKeyOf(kind);
+
+    /// <summary>The walking hero from its template, at the yard's centre, steered by <paramref name="control"/>.</summary>
+    public static HeroMainUI? SpawnHero(MenuJoystick control)
+    {
+        if (HeroMainUI._instance is { } existing) return existing;
+        var go = EngineObject.Instantiate(Engine.Require().Resources.LoadTemplate(MenuHeroTemplate.Path));
+        if (go is null) return null;
+        go.Transform.Position = HeroStart;
+        var hero = go.GetComponent<HeroMainUI>()!;
+        hero.joystick = control;
+        return hero;
+    }
+
+    /// <summary>The floating control: its touch area covers the map, its ring rests at the bottom.</summary>
+    public static MenuJoystick Control(Canvas canvas)
+    {
+        var control = DirectionalControl.Create<MenuJoystick>(canvas, JoystickName, ControlSize);
+        control.Rect().Stretch();
+        var ring = control.Background!;
+        ring.SetAnchor(AnchorPreset.Bottom);
+        ring.SetSize(ControlSize, ControlSize).SetPosition(ControlRestX, ControlRestY);
+        return control;
+    }
+
+    /// <summary>The side list: a toggle and a drawer of room icons, one per room, that open the room's panel.</summary>
+    public static (UIListIcon List, Button[] Picks) SideList(Canvas canvas)
+    {
+        var root = Ui.CreateRect(canvas, "SideList");
+        root.SetAnchor(AnchorPreset.TopRight);
+        root.SetSize(PickSize + 40, 1000).SetPosition(0, -200);
+        var drawer = Ui.CreateImage(root, "Drawer", SpriteNames.PanelFlat, new Color(0.05f, 0.07f, 0.12f, 0.8f));
+        drawer.Rect().SetAnchor(AnchorPreset.Top);
+        drawer.Rect().SetSize(PickSize + 30, RoomSprites.Count * (PickSize + 14) + 20);
+        var picks = new Button[RoomSprites.Count];
+        var icons = new Image[RoomSprites.Count];
+        for (int i = 0; i < picks.Length; i++)
+        {
+            var kind = MenuScene.Rooms[i];
+            var pick = Ui.CreateButton(drawer, MenuScene.RoomButtonName(kind), null, SpriteNames.Circle, UiLook.Option);
+            pick.Place(AnchorPreset.Top, PickSize, PickSize, 0, -14 - i * (PickSize + 14));
+            var icon = Ui.CreateImage(pick, "Icon", RoomSprites.SignOf(i), Color.White);
+            icon.Rect().SetOffsets(26, 26, 26, 26);
+            icon.RaycastTarget = false;
+            picks[i] = pick;
+            icons[i] = pick.GetComponent<Image>()!;
+        }
+        var toggle = Ui.CreateButton(root, SideListToggleName, null, SpriteNames.ArrowLeft, Color.White);
+        toggle.Place(AnchorPreset.TopLeft, 80, 80, -70, -10);
+        var list = root.GameObject.AddComponent(new UIListIcon
+        {
+            hideShow = toggle, iconList = icons, drawer = drawer.Rect(),
+            outPosition = new Vector2(0, 0), inPosition = new Vector2(PickSize + 60, 0),
+        });
+        return (list, picks);
+    }
+}

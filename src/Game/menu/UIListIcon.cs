@@ -1,0 +1,84 @@
+using Game.Core;
+using Platform;
+using Platform.Animation;
+using Platform.Tweens;
+using Platform.UI;
+
+namespace Game.Menu;
+
+/// <summary>
+/// The collapsible side list of the menu: a toggle that slides the list of icons out and back.
+/// While a tutorial phase waits for a higher player level it shows only the icons of the phases
+/// reached so far.
+/// </summary>
+public sealed class UIListIcon : Behaviour
+{
+    public const float SlideSeconds = 0.25f;
+
+    private static readonly InstanceSlot<UIListIcon> Slot = new();
+
+    public static UIListIcon? instance => Slot.Value;
+
+    public Button? hideShow;
+    public Image[] iconList = Array.Empty<Image>();
+    public bool open;
+    /// <summary>The sliding part and its places when out and in.</summary>
+    public RectTransform? drawer;
+    public System.Numerics.Vector2 outPosition, inPosition;
+
+    protected override void Awake()
+    {
+        SceneSingleton.Publish(Slot, this);
+        open = false;
+        if (drawer is not null) drawer.AnchoredPosition = inPosition;
+        if (hideShow is null || !hideShow) return;
+        hideShow.OnClick.RemoveAllListeners();
+        hideShow.OnClick.AddListener(() =>
+        {
+            if (open) HideList();
+            else ShowList();
+        });
+    }
+
+    public void ShowList() => Slide(outPosition, Show);
+
+    public void HideList() => Slide(inPosition, Hide);
+
+    private void Slide(System.Numerics.Vector2 to, Action done)
+    {
+        if (hideShow is not null && hideShow) hideShow.Interactable = false;
+        if (drawer is null || !GameObject.ActiveInHierarchy) { done(); return; }
+        TweenSystem.For(Engine).MoveAnchored(drawer, to, SlideSeconds).SetEase(Ease.OutCubic).OnComplete(done);
+    }
+
+    /// <summary>The end of the slide out.</summary>
+    public void Show()
+    {
+        if (hideShow is not null && hideShow) hideShow.Interactable = true;
+        open = true;
+    }
+
+    /// <summary>The end of the slide back.</summary>
+    public void Hide()
+    {
+        if (hideShow is not null && hideShow) hideShow.Interactable = true;
+        open = false;
+    }
+
+    /// <summary>How many icons from index 2 on a waiting phase shows; null leaves them as they are.</summary>
+    public static int? IconsShown(int phase) => phase switch
+    {
+        1 => 0,
+        2 or 3 => 1,
+        4 => 2,
+        5 or 6 => 3,
+        _ => null,
+    };
+
+    public void OpenFunction(int phase)
+    {
+        if (IconsShown(phase) is not { } shown) return;
+        for (int i = 2; i < iconList.Length; i++)
+            if (iconList[i] is { } icon && icon) icon.GameObject.SetActive(i - 2 < shown);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Platform;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Tweens;
+using Platform.UI;
+
+namespace Game.Menu;
+
+/// <summary>
+/// One room of the base map. When the walking hero steps into its trigger the room lights up and
+/// its button grows and becomes tappable; once the hero is more than <see cref="NearDistance"/>
+/// away it fades again and its trigger is re-armed for the next approach.
+/// </summary>
+public sealed class UIMapObject : Behaviour, ITriggerEnter2D
+{
+    public const float NearDistance = 1.1f;
+    public const float FarAlpha = 120f / 255f;
+    public const float PickGrowth = 0.2f;
+    public const float PickSeconds = 0.2f;
+
+    /// <summary>The room's id (a <see cref="MenuRoomId"/>).</summary>
+    public float id;
+    public CircleCollider2D? col2D;
+    public SpriteRenderer? sprite;
+    /// <summary>The room's button: its first child holds the open look (child 0) and the locked look (child 1).</summary>
+    public Button? btn;
+    /// <summary>The canvas the button sits on (raised while the room is near).</summary>
+    public Canvas? buttonCanvas;
+    /// <summary>A guide arrow over the room.</summary>
+    public GameObject? arrow;
+    public Vector2 defaultScale = Vector2.One;
+    public bool isPick;
+
+    protected override void Awake()
+    {
+        if (btn is not null && btn) defaultScale = btn.Transform.LocalScale;
+    }
+
+    protected override void Start()
+    {
+        if (btn is null || !btn) return;
+        btn.OnClick.RemoveAllListeners();
+        btn.Interactable = false;
+        var room = id;
+        btn.OnClick.AddListener(() => UIManagerMenu.instance?.ShowUI(room));
+    }
+
+    /// <summary>The open and locked looks of the button, or nulls when the button lacks them.</summary>
+    private (GameObject? Open, GameObject? Locked) Looks()
+    {
+        if (btn is null || !btn || btn.Transform.ChildCount == 0) return (null, null);
+        var holder = btn.Transform.GetChild(0);
+        return (holder.ChildCount > 0 ? holder.GetChild(0).GameObject : null, holder.ChildCount > 1 ? holder.GetChild(1).GameObject : null);
+    }
+
+    /// <summary>Shows the open look (true) or the locked look.</summary>
+    public void ShowLook(bool open)
+    {
+        var (openLook, lockedLook) = Looks();
+        if (openLook is not null) openLook.SetActive(open);
+        if (lockedLook is not null) lockedLook.SetActive(!open);
+    }
+
+    /// <summary>Open: collider on and the open look; locked: collider off and the locked look.</summary>
+    public void SetOpen(bool open)
+    {
+        if (col2D is not null && col2D) col2D.Enabled = open;
+        ShowLook(open);
+    }
+
+
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.GameObject.GetComponent<HeroMainUI>() is not { } hero) return;
+        if (col2D is null || !col2D || !col2D.Enabled) return;
+        if (buttonCanvas is not null && buttonCanvas) buttonCanvas.SortOrder = 1;
+        if (sprite is not null && sprite) sprite.Color = Color.White;
+        isPick = true;
+        col2D.Enabled = false;
+        var tweens = TweenSystem.For(Engine);
+        tweens.CompleteAll();
+        if (btn is not null && btn)
+        {
+            tweens.Scale(btn.Transform, defaultScale.X + PickGrowth, PickSeconds);
+            btn.Interactable = true;
+        }
+        hero.click = true;
+        hero.ResetControl();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!isPick || HeroMainUI._instance is not { } hero) return;
+        var here = Transform.Position;
+        var there = hero.Transform.Position;
+        if (Vector2.Distance(here, there) <= NearDistance) return;
+        if (sprite is not null && sprite) sprite.Color = Color.White.WithAlpha(FarAlpha);
+        if (col2D is not null && col2D) col2D.Enabled = true;
+        isPick = false;
+        hero.click = false;
+        var tweens = TweenSystem.For(Engine);
+        tweens.CompleteAll();
+        if (btn is null || !btn) return;
+        btn.Interactable = false;
+        if (buttonCanvas is not null && buttonCanvas) buttonCanvas.SortOrder = 0;
+        tweens.Scale(btn.Transform, defaultScale.X, PickSeconds);
+    }
+}
