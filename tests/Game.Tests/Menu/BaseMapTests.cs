@@ -1,0 +1,253 @@
+using System.Numerics;
+using Game.Content;
+using Game.Core;
+using Game.Menu;
+using Game.Progression;
+using Platform;
+using Platform.Hosting;
+using Platform.Skeletal;
+using Platform.Storage;
+using Platform.UI;
+
+namespace Game.Tests.Menu;
+
+/// <summary>The base map in the running game: walking to rooms, their near and far looks, the layouts and the hero's dress.</summary>
+public class BaseMapTests
+{
+    private const int TicksToMenu = 120;
+
+    private static HeadlessHost StartGame(IKeyValueStore store, Settings? settings = null)
+    {
+        settings ??= new Settings();
+        settings.Set("SystemLanguage", "English");
+        var host = new HeadlessHost(GameApp.Register, store: store, settings: settings);
+        host.Tick(TicksToMenu);
+        return host;
+    }
+
+    private static UIMapObject Room(int id) => MapObjectManager.instance!.GetMapObjectWithId(id)!;
+
+    private static HeroMainUI Hero => HeroMainUI._instance!;
+
+    /// <summary>Holds the control toward <paramref name="target"/> until the hero is within <paramref name="within"/> of it.</summary>
+    private static void WalkTo(HeadlessHost host, Vector2 target, float within = 0.3f, int limit = 600)
+    {
+        for (int t = 0; t < limit; t++)
+        {
+            var offset = target - Hero.Transform.Position;
+            if (offset.Length() <= within) break;
+            var d = Vector2.Normalize(offset);
+            host.Hold(d.X, d.Y);
+            host.Tick();
+        }
+        host.Release();
+        host.Tick(20);
+    }
+
+    [Fact]
+    public void WalkingToTheMapRoomLetsItsButtonOpenThePanel()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        var room = Room(0);
+        Assert.False(room.btn!.Interactable);
+        Assert.Equal(UIMapObject.FarAlpha, room.sprite!.Color.A, 3);
+
+        WalkTo(host, BaseMap.Doors[0]);
+        Assert.True(room.isPick);
+        Assert.True(room.btn.Interactable);
+        Assert.False(room.col2D!.Enabled);
+        Assert.Equal(1f, room.sprite.Color.A);
+        host.Tick(20);
+        Assert.Equal(room.defaultScale.X + UIMapObject.PickGrowth, room.btn.Transform.LocalScale.X, 3);
+        Assert.Equal(1, room.buttonCanvas!.SortOrder);
+        Assert.All(new[] { 1, 2, 3, 4, 5 }, id => Assert.False(Room(id).btn!.Interactable));
+
+        Assert.True(host.Tap(BaseMap.RoomButtonName(UIBase.TypeOfUI.UI_Map)));
+        host.Tick(5);
+        Assert.True(MapRoom.instance!.GameObject.ActiveInHierarchy);
+        Assert.False(Hero.joystick!.GameObject.ActiveSelf);   // the panel hides the control
+    }
+
+    [Fact]
+    public void WalkingAwayFadesTheRoomAndReArmsItsDoor()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        var room = Room(1);
+        WalkTo(host, BaseMap.Doors[1]);
+        Assert.True(room.isPick);
+
+        // Step away in small moves: the room stays near up to 1.1 and turns far just past it.
+        var door = BaseMap.Doors[1];
+        var body = Hero.ri2d!;
+        body.Position = door + new Vector2(UIMapObject.NearDistance, 0);
+        host.Tick(3);
+        Assert.True(room.isPick);
+        body.Position = door + new Vector2(UIMapObject.NearDistance + 0.01f, 0);
+        host.Tick(3);
+        Assert.False(room.isPick);
+        Assert.False(room.btn!.Interactable);
+        Assert.True(room.col2D!.Enabled);
+        Assert.Equal(UIMapObject.FarAlpha, room.sprite!.Color.A, 3);
+        host.Tick(20);
+        Assert.Equal(room.defaultScale.X, room.btn.Transform.LocalScale.X, 3);
+
+        WalkTo(host, door);
+        Assert.True(room.isPick);   // the re-armed door sees the next approach
+    }
+
+    [Fact]
+    public void EnteringARoomCompletesTheOtherRoomsShrinkAtOnce()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        var a = Room(3);
+        var b = Room(5);
+        WalkTo(host, BaseMap.Doors[3]);
+        var body = Hero.ri2d!;
+        body.Position = BaseMap.Doors[3] + new Vector2(2f, 0);
+        host.Tick(3);                   // room 3 starts shrinking back over 0.2 s
+        Assert.NotEqual(a.defaultScale.X, a.btn!.Transform.LocalScale.X);
+        body.Position = BaseMap.Doors[5];
+        host.Tick(3);
+        Assert.True(b.isPick);
+        Assert.Equal(a.defaultScale.X, a.btn.Transform.LocalScale.X, 4);
+    }
+
+    [Theory]
+    [InlineData(-1, new[] { 0, 1, 2, 3, 4, 5 }, true)]   // no tutorial record: the scene's own layout
+    [InlineData(0, new[] { 0, 1, 2, 3, 4, 5 }, true)]
+    [InlineData(1, new[] { 0, 2 }, false)]
+    [InlineData(3, new[] { 0, 1, 2 }, false)]
+    [InlineData(4, new[] { 0, 1, 2, 3 }, false)]
+    [InlineData(6, new[] { 0, 1, 2, 3, 4 }, false)]
+    [InlineData(7, new[] { 0, 1, 2, 3, 4, 5 }, false)]
+    [InlineData(8, new[] { 0, 1, 2, 3, 4, 5 }, true)]
+    public void TheTutorialPhaseSetsWhichRoomsAreOpen(int afterTutorial, int[] open, bool sideList)
+    {
+        var store = new MemoryKeyValueStore();
+        if (afterTutorial >= 0) store.SetInt("AfterTutorial", afterTutorial);
+        using var host = StartGame(store);
+        for (int id = 0; id < 6; id++)
+        {
+            bool isOpen = open.Contains(id);
+            var room = Room(id);
+            Assert.Equal(isOpen, room.col2D!.Enabled);
+            Assert.Equal(isOpen, room.btn!.Transform.FindDeep("Open")!.GameObject.ActiveSelf);
+            Assert.Equal(!isOpen, room.btn.Transform.FindDeep("Locked")!.GameObject.ActiveSelf);
+        }
+        Assert.Equal(sideList, UIListIcon.instance!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ALockedRoomIgnoresTheHero()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("AfterTutorial", 1);
+        using var host = StartGame(store);
+        WalkTo(host, BaseMap.Doors[1]);
+        Assert.False(Room(1).isPick);
+        Assert.False(Room(1).btn!.Interactable);
+    }
+
+    [Fact]
+    public void TheHeroWearsTheEquippedWeaponAndSwitchesIdleAndWalk()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        var figure = Hero.allAnim!;
+        Assert.Equal(SkeletonData.DefaultSkin, figure.Skin);
+        Assert.Equal(HeroMainUI.IdleNone, figure.GetCurrent(0)!.Name);
+        host.Hold(1, 0);
+        host.Tick(2);
+        Assert.Equal(HeroMainUI.WalkNone, figure.GetCurrent(0)!.Name);
+        host.Release();
+        host.Tick(2);
+        var idle = figure.GetCurrent(0);
+        Assert.Equal(HeroMainUI.IdleNone, idle!.Name);
+        host.Tick(10);
+        Assert.Same(idle, figure.GetCurrent(0));   // resting frames start nothing new
+
+        var items = DIContainer.GetModule<IItemManager>();
+        items.AddItem(new Item(0, (float)WeaponType.Type.Bow, (float)TypeOfItem.Type.Weapon, 1, 0, 2, true));
+        Hero.RefreshUI();
+        Assert.Equal("Bow3", figure.Skin);
+        Assert.Equal(Hero.list[3], figure.GetCurrent(0)!.Name);
+        host.Hold(0, -1);
+        host.Tick(2);
+        Assert.Equal(Hero.list[9], figure.GetCurrent(0)!.Name);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    public void AnyDeflectionWalksAtTheSameSpeed(float x, float y)
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        host.Hold(x, y);
+        host.Tick(5);
+        Assert.Equal(Hero.speedMove, Hero.ri2d!.Velocity.Length(), 3);
+    }
+
+    [Fact]
+    public void WalkingClosesAnOpenSideList()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        var list = UIListIcon.instance!;
+        Assert.True(host.Tap(BaseMap.SideListToggleName));
+        host.Tick(30);
+        Assert.True(list.open);
+        host.Hold(0, 1);
+        host.Tick(30);
+        Assert.False(list.open);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(3, 1)]
+    [InlineData(4, 2)]
+    [InlineData(6, 3)]
+    public void AWaitingPhaseShowsTheIconsReachedSoFar(int phase, int shown)
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        var list = UIListIcon.instance!;
+        list.OpenFunction(phase);
+        Assert.True(list.iconList[0].GameObject.ActiveSelf);
+        Assert.True(list.iconList[1].GameObject.ActiveSelf);
+        Assert.Equal(shown, list.iconList.Skip(2).Count(i => i.GameObject.ActiveSelf));
+        list.OpenFunction(7);
+        list.OpenFunction(0);
+        Assert.Equal(shown, list.iconList.Skip(2).Count(i => i.GameObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(false, "Menu")]
+    [InlineData(true, "GamePlay")]
+    public void TheDirectBattleButtonNeedsTheDeveloperTools(bool developer, string scene)
+    {
+        var store = new MemoryKeyValueStore();
+        var settings = new Settings();
+        if (developer) settings.Set(InitDI.DeveloperToolsSetting, "true");
+        using var host = StartGameWithBattle(store, settings);
+        UIManagerMenu.instance!._GamePlay();
+        host.Tick(3);
+        Assert.Equal(scene, host.Engine.Scenes.ActiveScene!.Name);
+    }
+
+    private static HeadlessHost StartGameWithBattle(IKeyValueStore store, Settings settings)
+    {
+        settings.Set("SystemLanguage", "English");
+        var host = new HeadlessHost(engine =>
+        {
+            GameApp.Register(engine);
+            engine.Scenes.Register(MapRoom.BattleScene, _ => new GameObject("Battle"));
+        }, store: store, settings: settings);
+        host.Tick(TicksToMenu);
+        return host;
+    }
+}
