@@ -246,6 +246,45 @@ public class ClientServerDataTests : IDisposable
         Assert.Equal(5000f, store.GetFloat("GOLD"));
     }
 
+    [Theory]
+    [InlineData(Device, false)]
+    [InlineData("phone-2", true)]
+    public void TheAdoptionOfferIsShownOnlyForAnotherDevicesRecord(string recordDevice, bool offered)
+    {
+        _server.Add(Device, UserRecordProtocol.Body(SaveRecordTests.Sample(1, 1).ToJson()));
+        _server.Add(recordDevice, UserRecordProtocol.Body(SaveRecordTests.Sample(2, 1).ToJson()), facebookId: "fb-1");
+        var store = new MemoryKeyValueStore();
+        store.SetInt(ClientServerData.FFirstKey, 1);
+        using var host = Start(store);
+        var sync = ClientServerData.instance!;
+        Ticking.Until(host, () => sync.JudgedLookups >= 1, "the start-up look-up");
+
+        var login = sync.AfterSocialLogin("fb-1")!;
+        Ticking.Until(host, () => !login.KeepWaiting, "the social look-up");
+
+        Assert.Equal(!offered, sync.check);
+        Assert.Equal(offered, sync.fbGetData!.ActiveSelf);
+        Assert.Equal("fb-1", store.GetString(ClientServerData.FacebookIdKey));
+    }
+
+    [Fact]
+    public void AfterADeclinedRestoreASocialLoginOnlyPushes()
+    {
+        _server.Add("phone-2", UserRecordProtocol.Body(SaveRecordTests.Sample(1, 1).ToJson()), facebookId: "fb-1");
+        var store = new MemoryKeyValueStore();
+        store.SetInt(ClientServerData.NoGetDataKey, 1);
+        using var host = Start(store);
+        var sync = ClientServerData.instance!;
+        Ticking.Until(host, () => sync.JudgedLookups >= 2, "the start-up look-ups");
+        int inserts = _server.RequestsTo(Inserts).Count;
+
+        Assert.Null(sync.AfterSocialLogin("fb-1"));
+        Ticking.Until(host, () => _server.RequestsTo(Inserts).Count > inserts, "the push");
+
+        Assert.DoesNotContain(_server.Requests, r => r.Path.EndsWith("FacebookId=fb-1") && r.Path.StartsWith(Lookups) && r.Path.Contains("DeviceId=&"));
+        Assert.False(sync.fbGetData!.ActiveSelf);
+    }
+
     [Fact]
     public void AStoredSocialIdAloneNeverAdoptsOrDeletes()
     {
