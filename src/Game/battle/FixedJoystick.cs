@@ -1,0 +1,139 @@
+using System.Numerics;
+using Game.Core;
+using Platform;
+using Platform.Input;
+using Platform.UI;
+
+namespace Game.Battle;
+
+/// <summary>
+/// The floating control of both scenes. Its object is the touch area; the round background
+/// jumps to where the finger lands and the knob follows the drag (full input at a tenth of the
+/// background's width). In the battle it also sets the hero's "Move", picks the hero's target
+/// when let go, and freezes while the booster, lucky-spin or genie table is open. Keys or a stick
+/// walk the hero too: holding them counts as a press, letting them go as a release.
+/// </summary>
+public sealed class FixedJoystick : DirectionalControl
+{
+    public const string MenuSceneName = "Menu";
+
+    /// <summary>The centre drags are measured from (the background's screen position).</summary>
+    public Vector2 joystickPosition;
+    /// <summary>The aim ring the hero turns with its heading.</summary>
+    public GameObject? gTarget;
+    public GameObject? gPlayer;
+    /// <summary>The rest place of the background.</summary>
+    public RectTransform? rect;
+    /// <summary>The hero (battle) or the walking menu hero.</summary>
+    public GameObject? objPlayer;
+
+    private bool _keysWalking;
+
+    public void setPlayer(GameObject player) => objPlayer = player;
+
+    private bool InMenu => Engine.Scenes.ActiveScene?.Name == MenuSceneName;
+
+    /// <summary>Full input at a tenth of the background's width.</summary>
+    public override float Radius => Background is { } bg && bg.Size.X > 0 ? bg.Size.X / 10f : 10f;
+
+    private HeroController? Hero => objPlayer.IsAlive() ? objPlayer.GetComponent<HeroController>() : null;
+
+    protected override void Start() => joystickPosition = CentreOnScreen();
+
+    /// <summary>Lets go at once: input zero, knob centred, background back at rest.</summary>
+    public void SetupJoystickUI()
+    {
+        BackToRest();
+        ReleaseInput();
+        _keysWalking = false;
+    }
+
+    private void BackToRest()
+    {
+        if (Background is { } bg && rect is { } rest) bg.Position = rest.Position;
+        joystickPosition = CentreOnScreen();
+    }
+
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        if (!InMenu)
+        {
+            var hero = Hero;
+            if (hero.IsAlive() && hero.allAnim.IsAlive())
+            {
+                if (hero.allAnim.Speed != 1f) hero.allAnim.Speed = 1f;
+                hero.allAnim.SetBool(HeroController.MoveParameter, true);
+            }
+            if (BattleTutorialStep.Read(Engine.Store) <= 0) LevelController.Current?.HideTutorialHint();
+        }
+        if (Background is { } bg) bg.Position = eventData.Position;
+        joystickPosition = CentreOnScreen();
+        base.OnPointerDown(eventData);
+    }
+
+    public override void OnDrag(PointerEventData eventData)
+    {
+        if (!InMenu && PanelsBlockWalking())
+        {
+            SpawmEnemy._instance?.GetDistanceHeroAtk();
+            StopHero();
+            SetupJoystickUI();
+            Hero?.SetPosition(Handle?.AnchoredPosition ?? Vector2.Zero, false);
+            return;
+        }
+        SetInputFromOffset(eventData.Position - joystickPosition, Radius);
+        if (!InMenu) Hero?.SetPosition(Handle?.AnchoredPosition ?? Vector2.Zero, false);
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        base.OnPointerUp(eventData);
+        LetGo();
+    }
+
+    private void LetGo()
+    {
+        if (!InMenu)
+        {
+            SpawmEnemy._instance?.GetDistanceHeroAtk();
+            StopHero();
+        }
+        SetupJoystickUI();
+        if (!InMenu) Hero?.SetPosition(Vector2.Zero, true);
+    }
+
+    private void StopHero()
+    {
+        var hero = Hero;
+        if (hero.IsAlive() && hero.allAnim.IsAlive()) hero.allAnim.SetBool(HeroController.MoveParameter, false);
+    }
+
+    private static bool PanelsBlockWalking()
+    {
+        var run = UIManagerGameplay.Instance;
+        return run.IsAlive() && (Showing(run.boosterTable) || Showing(run.spinLuckyTable) || Showing(run.genieTable));
+    }
+
+    private static bool Showing(GameObject? panel) => panel.IsAlive() && panel.ActiveInHierarchy;
+
+    protected override void Update()
+    {
+        base.Update();
+        if (IsPressed || InMenu) return;
+        // Keys walk like a finger: holding them is a press, letting them go a release.
+        bool held = Direction != Vector2.Zero;
+        if (held && !_keysWalking)
+        {
+            if (PanelsBlockWalking()) return;
+            _keysWalking = true;
+            var hero = Hero;
+            if (hero.IsAlive() && hero.allAnim.IsAlive())
+            {
+                if (hero.allAnim.Speed != 1f) hero.allAnim.Speed = 1f;
+                hero.allAnim.SetBool(HeroController.MoveParameter, true);
+            }
+        }
+        else if (!held && _keysWalking) LetGo();
+        else if (held && PanelsBlockWalking()) LetGo();
+    }
+}

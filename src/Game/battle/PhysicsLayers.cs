@@ -1,0 +1,41 @@
+using Platform.Physics;
+
+namespace Game.Battle;
+
+/// <summary>
+/// The physics layers of a battle and which of them meet. Walls, doors and room triggers stay
+/// on the default layer; units and shots have their own.
+/// </summary>
+public static class PhysicsLayers
+{
+    public const int Default = 0;
+    /// <summary>Enemy bodies that walk.</summary>
+    public const int Enemy = 9;
+    public const int Hero = 10;
+    public const int HeroShot = 11;
+    public const int EnemyShot = 12;
+    /// <summary>Enemy bodies that fly or dive.</summary>
+    public const int FlyingEnemy = 13;
+    public const int MiniBoss = 22;
+    public const int Boss = 23;
+
+    /// <summary>Layers a wall or obstacle blocks for path-finding.</summary>
+    public const int ObstacleMask = 1 << Default;
+
+    /// <summary>Sets the battle's collision matrix: shots never meet their own side's shots, and hero shots pass the hero.</summary>
+    public static void Configure(PhysicsSystem physics)
+    {
+        physics.SetLayerCollision(HeroShot, HeroShot, false);
+        physics.SetLayerCollision(EnemyShot, EnemyShot, false);
+        physics.SetLayerCollision(HeroShot, EnemyShot, false);
+        physics.SetLayerCollision(EnemyShot, Enemy, false);
+        physics.SetLayerCollision(EnemyShot, FlyingEnemy, false);
+        physics.SetLayerCollision(EnemyShot, MiniBoss, false);
+        physics.SetLayerCollision(EnemyShot, Boss, false);
+        // Flying units pass over walls and each other.
+        physics.SetLayerCollision(FlyingEnemy, Default, false);
+        physics.SetLayerCollision(FlyingEnemy, FlyingEnemy, false);
+    }
+
+    public static bool IsUnitBody(int layer) => layer is Enemy or FlyingEnemy or MiniBoss or Boss;
+}

@@ -1,0 +1,361 @@
+using System.Globalization;
+using Game.Core;
+using Game.Menu;
+using Game.Progression;
+using Platform;
+using Platform.CameraRig;
+using Platform.PathFinding;
+using Platform.UI;
+
+namespace Game.Battle;
+
+/// <summary>
+/// The run controller: owns the state of one run (mode, map, level, loot counters, in-level
+/// level, endless counters, booster effects), holds the battle's design tables, places the
+/// level layout, the hero and the path grid at its first frame, and pauses and resumes the run.
+/// In the menu scene it only prepares the shared store values and places the walking menu hero.
+/// Every battle part reads and writes its fields directly through <see cref="Instance"/>.
+/// </summary>
+public partial class UIManagerGameplay : Behaviour
+{
+    public const string TUTORIALGAMEPLAY = BattleTutorialStep.Key;
+    public const string TESTALLITEMS = "TESTALLITEMS";
+    public const string RATINGGAMPLAY = "RATINGGAMEPLAY";
+    public const string MenuScene = "Menu";
+    public const string GamePlayScene = "GamePlay";
+    public const string HeroTemplate = "Prefab/Hero";
+    public const string PathGridTemplate = "Prefab/PathGrid";
+    public const string MenuHeroTemplate = "HeroMain/HeroMain";
+    /// <summary>The layout used when the asked one is not in the game (a level still to be made).</summary>
+    public const string StandInLayout = "Battle/TestRoom";
+    public const int FrameRateRequest = 300;
+    public const float StartDelay = 1.5f;
+
+    private static readonly InstanceSlot<UIManagerGameplay> Slot = new();
+    private static readonly int[] BoosterKindsByMap = { 15, 18, 22, 26 };
+
+    /// <summary>The run controller of the scene (the latest that woke).</summary>
+    public static UIManagerGameplay? Instance => Slot.Value;
+
+    // Run state ---------------------------------------------------------------------------------
+    public int currentMode;
+    public int crrMap = 1;
+    public int crrLevel = 1;
+    private string? currentMap;
+    private string? currentLevel;
+    public int mapMode2;
+    public int currentWave;
+    public bool finishWave;
+    public bool autoIssEne;
+    public int totalBoosterMode2;
+    public bool isFinishMode2;
+    public int levelEneMode2;
+    public int levelIngame = 1;
+    public int expLevelHero;
+    public bool upLevelIngame;
+    public int coinGameplay;
+    private int coinPlusFinish = 1;
+    public int totalCoinDrop;
+    public int currentCoinDrop;
+    public int diamondGameplay;
+    public int[] weaponDrop = new int[6];
+    public int[] armorDrop = new int[4], ringDrop = new int[4], neckletDrop = new int[4];
+    public int[] stoneDrop = new int[5];
+    public int levelUser;
+    public bool isPlusExp;
+    public float expReceived;
+    public bool isFinish;
+    public bool isRevival;
+    public bool isInssChest;
+    public int indexLanguage;
+    public int crrBoosterRan;
+    public BoosterIndex[] numberBooster = Array.Empty<BoosterIndex>();
+    public int ranWeaponStart, ranColor;
+    public Character? character;
+
+    // Booster effects (set by the boosters; read across the battle).
+    public bool revival_vip, greaterLightning_vip, greaterPoison_vip, greaterBurn_vip, flameBoost, recoveryHp;
+    public int boostBouncingWall;
+    public bool checkPiercing, serialBullet, doubleBullet, threeDirectionBullet;
+    public int bouncingEnemies;
+    public float plusTotalHp, plusDamage;
+    public float critDamage = 10f;
+    public float upSpeedAtkHero = 1f;
+    public bool freeze, poison, thunder;
+    public float potion;
+    public bool shieldImmortal;
+    public float slowBulletEne = 1f;
+    public bool rage, agility, chargeShot, explosionBoost;
+    public float headshot, regenrate;
+
+    // Design tables.
+    public DesignDataHero _designHero = new();
+    public DesignWeapon _designWeapon = new();
+    public DesignDataArmor _designArmor = new();
+    public DesignRing _designRing = new();
+    public DesignNecklet _designNecklet = new();
+
+    // Modules.
+    public IResourceManager? resourceManager;
+    public IItemManager? itemManager;
+    public Game.Rewards.IDailyQuestManager? dailyQuest;
+    public IMapManager? mapManager;
+    public ISettingManager? settingManager;
+    public ICharacterManager? characterManager;
+
+    // Scene references.
+    public FixedJoystick? joystick;
+    public Transform? inssMap;
+    public FollowCamera? cameraRig;
+    public Slider? slLevelHero;
+    public Text? txtLevelIngame;
+    public GameObject? txtLableScreen;
+    public Slider? slHealthBoss;
+    public Image? soundImg;
+    public string sprSoundon = "", sprSoundoff = "";
+    public GameObject? pausePanel, loading_Panel, boosterTable, boosterConfirm, boosterPause, spinLuckyTable, genieTable, revivalPanel, chestLevelUp, ratingPanel;
+    public GameObject? panelFinishMap;
+
+    /// <summary>The hero placed at the first frame, the path grid and the layout's root.</summary>
+    public GameObject? hero;
+    public GameObject? pathGrid;
+    public GameObject? layout;
+
+    private float _startIn = -1f;
+
+    private bool InMenu => Engine.Scenes.ActiveScene?.Name == MenuScene;
+
+    protected override void Awake()
+    {
+        Slot.Value = this;
+        Engine.Time.TargetFrameRate = FrameRateRequest;
+        var store = Engine.Store;
+        if (!store.HasKey(TUTORIALGAMEPLAY)) store.SetInt(TUTORIALGAMEPLAY, BattleTutorialStep.FirstBattle);
+        else if (store.GetInt(TUTORIALGAMEPLAY) is BattleTutorialStep.StarterWeaponTaken or BattleTutorialStep.TutorialWon)
+            store.SetInt(TUTORIALGAMEPLAY, BattleTutorialStep.FirstRegularScene);
+        var music = MusicManager.instance;
+        if (music.IsAlive()) music.MuteAllMusic();
+        resourceManager = BattleModules.Find<IResourceManager>();
+        itemManager = BattleModules.Find<IItemManager>();
+        dailyQuest = BattleModules.Find<Game.Rewards.IDailyQuestManager>();
+        mapManager = BattleModules.Find<IMapManager>();
+        settingManager = BattleModules.Find<ISettingManager>();
+        characterManager = BattleModules.Find<ICharacterManager>();
+        character = characterManager?.GetCurrentCharacter();
+        if (BattleTutorialStep.Read(store) >= BattleTutorialStep.StarterWeaponTaken && mapManager is not null) currentMode = mapManager.MODE;
+        if (currentMode == 1)
+        {
+            totalBoosterMode2 = 11;
+            levelEneMode2 = 1;
+        }
+        InitData();
+    }
+
+    /// <summary>Fills the run state from the store, the modules and the tables (nothing in the menu).</summary>
+    public void InitData()
+    {
+        if (InMenu) return;
+        LoadTables();
+        coinPlusFinish = 1;
+        indexLanguage = settingManager?.LANGUAGE ?? 0;
+        crrMap = (mapManager?.GetCurrentMapID() ?? 0) + 1;
+        if (slLevelHero.IsAlive()) slLevelHero.Value = 0;
+        if (crrMap >= 1 && crrMap <= BoosterKindsByMap.Length)
+        {
+            crrBoosterRan = BoosterKindsByMap[crrMap - 1];
+            string k = crrMap.ToString(CultureInfo.InvariantCulture);
+            if (currentMode == 1)
+            {
+                currentMap = "Endless/";
+                currentLevel = "Endless-Map";
+            }
+            else
+            {
+                currentMap = "Map" + k + "/";
+                currentLevel = "Map" + k + "-Level";
+            }
+        }
+        if (slLevelHero.IsAlive()) slLevelHero.GameObject.SetActive(currentMode != 1);
+        if (currentMode != 1 && txtLevelIngame.IsAlive()) txtLevelIngame.Content = "Lv." + levelIngame.ToString(CultureInfo.InvariantCulture);
+        numberBooster = new BoosterIndex[crrBoosterRan];
+        levelUser = PlayerLevelOf(_designHero, resourceManager?.getResourceNeed(TypeOfResource.Type.EXP.ToString())?.value ?? 0);
+    }
+
+    /// <summary>The number of hero-table rows (all but the last) whose experience threshold <paramref name="exp"/> has reached.</summary>
+    public static int PlayerLevelOf(DesignDataHero table, double exp)
+    {
+        int level = 0;
+        for (int i = 0; i + 1 < table.hero1.Count; i++)
+            if (table.hero1[i].exp <= exp) level = i + 1;
+        return level;
+    }
+
+    private void LoadTables()
+    {
+        var r = Engine.Resources;
+        _designHero = DesignDataHero.Parse(r.LoadText(DesignDataHero.ResourcePath));
+        _designWeapon = DesignWeapon.Parse(r.LoadText(DesignWeapon.ResourcePath));
+        _designArmor = DesignDataArmor.Parse(r.LoadText(DesignDataArmor.ResourcePath));
+        _designRing = DesignRing.Parse(r.LoadText(DesignRing.ResourcePath));
+        _designNecklet = DesignNecklet.Parse(r.LoadText(DesignNecklet.ResourcePath));
+    }
+
+    protected override void Start()
+    {
+        SpawnPlayerPrefab();
+        DellayDataInit();
+    }
+
+    /// <summary>The layout path of the run as it stands: the tutorial, an endless stage or a campaign level.</summary>
+    public string LayoutPath()
+    {
+        if (BattleTutorialStep.Read(Engine.Store) <= 0) return LevelLayoutPaths.Tutorial;
+        var inv = CultureInfo.InvariantCulture;
+        return currentMode == 1 ? currentMap + currentLevel + mapMode2.ToString(inv) : currentMap + currentLevel + crrLevel.ToString(inv);
+    }
+
+    /// <summary>Places the layout, the hero, the camera target and the path grid (in the menu: the walking hero when there is none).</summary>
+    public void SpawnPlayerPrefab()
+    {
+        if (InMenu)
+        {
+            SpawnMenuHero();
+            return;
+        }
+        PlaceLayout(LayoutPath());
+        var level = LevelController.Current;
+        var anchor = level?.targetHero ?? inssMap ?? Transform;
+        hero = Engine.Resources.Instantiate(HeroTemplate, anchor);
+        if (hero.IsAlive())
+        {
+            var controller = hero.GetComponent<HeroController>();
+            if (controller.IsAlive()) controller.joystick = joystick;
+            if (joystick.IsAlive()) joystick.objPlayer = hero;
+            if (cameraRig.IsAlive()) cameraRig.AddTarget(hero.Transform);
+        }
+        pathGrid = Engine.Resources.Instantiate(PathGridTemplate);
+        if (pathGrid.IsAlive() && pathGrid.GetComponent<PathGrid>() is { } grid) grid.Scan();
+    }
+
+    /// <summary>Builds the layout at <paramref name="path"/> under the layout parent; a level not in the game yet gets the stand-in room.</summary>
+    public void PlaceLayout(string path)
+    {
+        var resources = Engine.Resources;
+        if (!resources.HasTemplate(path))
+        {
+            LogOnce.For(Engine).Warning($"Layout '{path}' is not in the game yet; the stand-in room is used");
+            path = StandInLayout;
+        }
+        layout = resources.Instantiate(path, inssMap ?? Transform);
+    }
+
+    private void SpawnMenuHero()
+    {
+        if (MenuHero.Current is not null || !Engine.Resources.HasTemplate(MenuHeroTemplate)) return;
+        hero = Engine.Resources.Instantiate(MenuHeroTemplate);
+        if (!hero.IsAlive()) return;
+        foreach (var c in hero.Components)
+            if (c is IFloatingControlUser user && joystick.IsAlive()) user.SetJoystick(joystick);
+        if (joystick.IsAlive()) joystick.objPlayer = hero;
+        if (cameraRig.IsAlive()) cameraRig.AddTarget(hero.Transform);
+    }
+
+    // The start-up routine: 1.5 s of game time after the first frame the control (or the first booster choice) comes.
+    private void DellayDataInit()
+    {
+        if (InMenu) return;
+        if (BattleTutorialStep.Read(Engine.Store) <= 0)
+        {
+            var hint = LevelController.Current?.bgTuto;
+            if (hint.IsAlive())
+            {
+                hint.SetActive(true);
+                if (hint.Transform.ChildCount > 0) hint.Transform.GetChild(0).GameObject.SetActive(true);
+            }
+        }
+        _startIn = StartDelay;
+    }
+
+    protected override void Update()
+    {
+        if (_startIn < 0) return;
+        _startIn -= Engine.Time.DeltaTime;
+        if (_startIn >= 0) return;
+        if (BattleTutorialStep.Read(Engine.Store) <= 0)
+        {
+            EnableControl();
+            return;
+        }
+        // Without a booster choice in the scene yet, both modes start at once as if one was taken.
+        if (boosterTable.IsAlive()) boosterTable.SetActive(true);
+        if (currentMode == 0 || !boosterTable.IsAlive()) EnableControl();
+    }
+
+    public void EnableControl()
+    {
+        if (joystick.IsAlive()) joystick.Enabled = true;
+    }
+
+    /// <summary>Opens the booster choice and stops the hero.</summary>
+    public void TableBoost()
+    {
+        if (boosterTable.IsAlive()) boosterTable.SetActive(true);
+        if (joystick.IsAlive()) joystick.SetupJoystickUI();
+    }
+
+    public void BtnPause()
+    {
+        if (BattleTutorialStep.Read(Engine.Store) <= 1) return;
+        Engine.Time.TimeScale = 0;
+        if (pausePanel.IsAlive()) pausePanel.SetActive(true);
+    }
+
+    public void BtnResume()
+    {
+        Engine.Time.TimeScale = 1;
+        if (pausePanel.IsAlive()) pausePanel.SetActive(false);
+    }
+
+    /// <summary>Starts the battle over; nothing of the run is banked.</summary>
+    public void Restart()
+    {
+        Engine.Time.TimeScale = 1;
+        Engine.Scenes.LoadScene(GamePlayScene);
+    }
+
+    public void SettingSound()
+    {
+        if (settingManager is null) return;
+        var sound = SoundManager.instance;
+        bool on = settingManager.SOUND != 0;
+        settingManager.SOUND = on ? 0 : 1;
+        if (!sound.IsAlive()) return;
+        if (soundImg.IsAlive()) soundImg.Sprite = on ? sprSoundoff : sprSoundon;
+        if (on) sound.MuteAllSound();
+        else sound.UnMuteAllSound();
+    }
+
+    /// <summary>The testers' fill: every equipment item in every tier once, and all maps open. Developer tools only.</summary>
+    public void TEST()
+    {
+        if (!DeveloperTools.IsOn(Engine.Settings, "The battle's test fill")) return;
+        var store = Engine.Store;
+        if (!store.HasKey(TESTALLITEMS))
+        {
+            store.SetInt(TESTALLITEMS, 0);
+            store.SetInt(RATINGGAMPLAY, 0);
+        }
+        else if (store.GetInt(TESTALLITEMS) == 1 && itemManager is not null)
+        {
+            store.SetInt(TESTALLITEMS, 2);
+            int[] ids = { 6, 1, 1, 1 };
+            for (int type = 0; type < ids.Length; type++)
+                for (int id = 0; id < ids[type]; id++)
+                    for (int tier = 0; tier < 4; tier++)
+                        itemManager.AddItem(new Item(1) { itemIndex = 0, id = id, type = type, level = 0, levelUpgrade = tier, isEquip = false });
+            itemManager.SaveItemIntoPlayerPrefX();
+        }
+        if (mapManager is null) return;
+        for (int map = 1; map <= 4; map++) mapManager.SetMaxMap(map);
+    }
+}
