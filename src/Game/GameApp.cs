@@ -30,5 +30,7 @@ public static class GameApp
         RoomPanel.RegisterMissing(engine);
         engine.Scenes.Register(StartScene.Name, StartScene.Build);
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
+        BattleTemplates.Register(engine);
+        engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
     }
 }

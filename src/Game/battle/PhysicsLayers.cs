@@ -16,6 +16,8 @@ public static class PhysicsLayers
     public const int EnemyShot = 12;
     /// <summary>Enemy bodies that fly or dive.</summary>
     public const int FlyingEnemy = 13;
+    /// <summary>The hero shot's bounce body, which meets walls only.</summary>
+    public const int HeroShotBounce = 14;
     public const int MiniBoss = 22;
     public const int Boss = 23;
 
@@ -32,6 +34,8 @@ public static class PhysicsLayers
         physics.SetLayerCollision(EnemyShot, FlyingEnemy, false);
         physics.SetLayerCollision(EnemyShot, MiniBoss, false);
         physics.SetLayerCollision(EnemyShot, Boss, false);
+        for (int layer = 0; layer < PhysicsSystem.LayerCount; layer++)
+            physics.SetLayerCollision(HeroShotBounce, layer, layer == Default);
         // Flying units pass over walls and each other.
         physics.SetLayerCollision(FlyingEnemy, Default, false);
         physics.SetLayerCollision(FlyingEnemy, FlyingEnemy, false);

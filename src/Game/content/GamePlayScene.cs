@@ -1,0 +1,86 @@
+using System.Numerics;
+using Game.Battle;
+using Platform;
+using Platform.CameraRig;
+using Platform.Input;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.Content;
+
+/// <summary>
+/// The battle scene: the camera rig, the run controller, the object pool, the enemy container,
+/// the layout's parent and the battle's screen (the floating control, pause and its panel).
+/// The run controller places the level, the hero and the path grid at its first frame.
+/// </summary>
+public static class GamePlayScene
+{
+    public const string Name = UIManagerGameplay.GamePlayScene;
+    public const string JoystickName = "FixedJoystick";
+    public const string PauseButtonName = "BtnPause";
+    public const string ResumeButtonName = "BtnResume";
+    public const float JoystickSize = 300f;
+    public const float JoystickRestHeight = 330f;
+    public static readonly ShakePreset HitShake = new(0.25f, 0.3f, 18f);
+
+    public static void Build(Scene scene)
+    {
+        var engine = Engine.Require();
+        PhysicsLayers.Configure(PhysicsSystem.For(engine));
+
+        var cameraObject = new GameObject("Main Camera");
+        var rig = cameraObject.AddComponent<FollowCamera>();
+        rig.BackgroundColor = new Color(0.07f, 0.08f, 0.1f);
+        rig.SetShakePreset(SetKeyHero.ShakePreset, HitShake);
+        cameraObject.AddComponent<SetupCamera>();
+
+        var pool = new GameObject("ObjectPooler").AddComponent<ObjectPooler>();
+        pool.itemsToPool.AddRange(BattleTemplates.PoolItems(engine));
+
+        var map = new GameObject("InssMap");
+        var enemies = new GameObject("SpawmEnemy");
+
+        var canvas = Ui.CreateCanvas("GamePlayCanvas");
+        var joystick = CreateJoystick(canvas);
+
+        var run = new GameObject("UIManagerGameplay").AddComponent<UIManagerGameplay>();
+        run.joystick = joystick;
+        run.inssMap = map.Transform;
+        run.cameraRig = rig;
+        enemies.AddComponent<SpawmEnemy>().uigamecontrol = run;
+
+        var pause = Ui.CreateButton(canvas, PauseButtonName, "II", SpriteNames.Button, new Color(0.2f, 0.25f, 0.32f, 0.9f), 56f);
+        pause.Place(AnchorPreset.TopRight, 130, 130, -30, -40);
+        pause.OnClick.AddListener(() => run.BtnPause());
+
+        var panel = Ui.CreatePanel(canvas, "PausePanel", new Color(0f, 0f, 0f, 0.6f), SpriteNames.White);
+        var resume = Ui.CreateButton(panel, ResumeButtonName, null, SpriteNames.Button, new Color(0.3f, 0.7f, 0.4f));
+        resume.Place(AnchorPreset.Center, 260, 260, 0, 0);
+        var play = Ui.CreateImage(resume, "Icon", SpriteNames.ArrowRight, Color.White);
+        play.Place(AnchorPreset.Center, 140, 140, 0, 0);
+        play.RaycastTarget = false;
+        resume.OnClick.AddListener(() => run.BtnResume());
+        panel.GameObject.SetActive(false);
+        run.pausePanel = panel.GameObject;
+    }
+
+    /// <summary>The floating control: a touch area over the screen, its round background resting near the bottom.</summary>
+    private static FixedJoystick CreateJoystick(UiParent canvas)
+    {
+        var control = DirectionalControl.Create<FixedJoystick>(canvas, JoystickName, JoystickSize);
+        control.Stretch();
+        var background = control.Background!.GameObject.GetComponent<Image>()!;
+        background.Place(AnchorPreset.Bottom, JoystickSize, JoystickSize, 0, JoystickRestHeight);
+        var rest = Ui.CreateImage(control, "RestPlace", SpriteNames.White, Color.Clear);
+        rest.RaycastTarget = false;
+        rest.Place(AnchorPreset.Bottom, JoystickSize, JoystickSize, 0, JoystickRestHeight);
+        control.rect = rest.Rect();
+        var ring = Ui.CreateImage(background, "AimRing", SpriteNames.Circle, new Color(1f, 0.9f, 0.5f, 0.2f));
+        ring.Place(AnchorPreset.Center, JoystickSize * 1.2f, JoystickSize * 1.2f, 0, 0);
+        ring.RaycastTarget = false;
+        control.gTarget = ring.GameObject;
+        control.Enabled = false;
+        return control;
+    }
+}
