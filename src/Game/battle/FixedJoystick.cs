@@ -31,7 +31,7 @@ public sealed class FixedJoystick : DirectionalControl
 
     public void setPlayer(GameObject player) => objPlayer = player;
 
-    private bool InMenu => Engine.Scenes.ActiveScene?.Name == MenuSceneName;
+    private bool InMenu => Transform.Root.GameObject.Scene?.Name == MenuSceneName;
 
     /// <summary>Full input at a tenth of the background's width.</summary>
     public override float Radius => Background is { } bg && bg.Size.X > 0 ? bg.Size.X / 10f : 10f;

@@ -55,24 +55,22 @@ public static class HeroStatAssembly
             s.dodge += a.dodge;
         }
         if (s.typeRing is >= 0 and <= 3 && input.Rings.GetRow(s.typeRing, s.colorRing, s.levelRing) is { } g)
-        {
-            s.damageHero += g.damage;
-            s.critRate += g.critRate;
-            s.upCritDamage += g.critDamage / 100f;
-            s.pennetration += g.penetration;
-            s.speedAtkWeapon += g.atkSpeed;
-        }
+            AddJewel(s, g.damage, g.critRate, g.critDamage, g.penetration, g.atkSpeed);
         if (s.typeNeckle is >= 0 and <= 3 && input.Necklets.GetRow(s.typeNeckle, s.colorNeckle, s.levelNeckle) is { } n)
-        {
-            s.damageHero += n.damage;
-            s.critRate += n.critDrop;
-            s.upCritDamage += n.critDamage / 100f;
-            s.pennetration += n.penetration;
-            s.speedAtkWeapon += n.atkSpeed;
-        }
+            AddJewel(s, n.damage, n.critDrop, n.critDamage, n.penetration, n.atkSpeed);
 
         ApplyWeapon(s, input);
         return s;
+    }
+
+    // A ring or a necklet: both add damage, crit chance, crit damage (in percent), penetration and attack speed.
+    private static void AddJewel(HeroStats s, float damage, float critChance, float critDamagePercent, float penetration, float attackSpeed)
+    {
+        s.damageHero += damage;
+        s.critRate += critChance;
+        s.upCritDamage += critDamagePercent / 100f;
+        s.pennetration += penetration;
+        s.speedAtkWeapon += attackSpeed;
     }
 
     private static void ApplyWeapon(HeroStats s, HeroStatInputs input)

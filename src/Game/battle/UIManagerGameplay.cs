@@ -123,7 +123,8 @@ public partial class UIManagerGameplay : Behaviour
 
     private float _startIn = -1f;
 
-    private bool InMenu => Engine.Scenes.ActiveScene?.Name == MenuScene;
+    // The scene this object belongs to (while a scene loads in the background, the active one is still the old one).
+    private bool InMenu => Transform.Root.GameObject.Scene?.Name == MenuScene;
 
     protected override void Awake()
     {
