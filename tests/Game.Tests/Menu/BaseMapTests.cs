@@ -245,7 +245,8 @@ public class BaseMapTests
         var host = new HeadlessHost(engine =>
         {
             GameApp.Register(engine);
-            engine.Scenes.Register(MapRoom.BattleScene, _ => new GameObject("Battle"));
+            // The game registers its battle scene; a bare stand-in only where it does not.
+            if (engine.Scenes.Find(MapRoom.BattleScene) is null) engine.Scenes.Register(MapRoom.BattleScene, _ => new GameObject("Battle"));
         }, store: store, settings: settings);
         host.Tick(TicksToMenu);
         return host;
