@@ -14,8 +14,8 @@ namespace Game.Tests.Menu;
 
 /// <summary>
 /// The road of one fight from a fresh store, played with scripted input: the menu, the walk to
-/// the map room, Fight, the battle (a stand-in that clears three levels and banks its loot the
-/// way the battle does), home, and the payout of the queued map rewards.
+/// the map room, Fight, the battle scene on map 1, three levels cleared and the run banked as the
+/// battle records them, home, and the payout of the queued map rewards.
 /// </summary>
 public class MenuRoadTests
 {
@@ -23,35 +23,27 @@ public class MenuRoadTests
     private const int RunCoins = 420;
     private const int RunStones = 2;
 
-    /// <summary>Stands in for the battle: clears the first levels of the selected map, banks the run and goes home.</summary>
-    private sealed class StandInRun : Behaviour
+    /// <summary>
+    /// What the battle leaves when the hero clears the first levels of the selected map and goes
+    /// home: the levels recorded, the run banked, the loading screen back to the menu.
+    /// </summary>
+    private static void ClearLevelsAndGoHome()
     {
-        protected override void Start()
-        {
-            var maps = DIContainer.GetModule<IMapManager>();
-            var quests = DIContainer.GetModule<IDailyQuestManager>();
-            int map = maps.GetCurrentMapID() + 1;
-            for (int level = 1; level <= LevelsCleared; level++) LevelProgression.LevelCleared(map, level, maps, quests);
-            var loot = new RunLoot { coinGameplay = RunCoins };
-            loot.stoneDrop[1] = RunStones;
-            RunBanking.Bank(loot, DIContainer.GetModule<IResourceManager>(), DIContainer.GetModule<IItemManager>(), quests);
-            LoadingTemplate.Create<DungLoading>(MenuScene.Name).GameObject.SetActive(true);
-        }
+        var maps = DIContainer.GetModule<IMapManager>();
+        var quests = DIContainer.GetModule<IDailyQuestManager>();
+        int map = maps.GetCurrentMapID() + 1;
+        for (int level = 1; level <= LevelsCleared; level++) LevelProgression.LevelCleared(map, level, maps, quests);
+        var loot = new RunLoot { coinGameplay = RunCoins };
+        loot.stoneDrop[1] = RunStones;
+        RunBanking.Bank(loot, DIContainer.GetModule<IResourceManager>(), DIContainer.GetModule<IItemManager>(), quests);
+        LoadingTemplate.Create<DungLoading>(MenuScene.Name).GameObject.SetActive(true);
     }
 
     private static HeadlessHost StartGame(IKeyValueStore store)
     {
         var settings = new Settings();
         settings.Set("SystemLanguage", "English");
-        var host = new HeadlessHost(engine =>
-        {
-            GameApp.Register(engine);
-            engine.Scenes.Register(MapRoom.BattleScene, _ =>
-            {
-                new GameObject("Battle").AddComponent<StandInRun>();
-                PopupTemplate.CreateContainer();
-            });
-        }, store: store, settings: settings);
+        var host = new HeadlessHost(GameApp.Register, store: store, settings: settings);
         Ticking.Until(host, () => host.Engine.Scenes.ActiveScene?.Name == MenuScene.Name && HeroMainUI._instance is not null, "the menu");
         host.Tick(5);
         return host;
@@ -112,8 +104,13 @@ public class MenuRoadTests
         Assert.Equal(0, store.GetInt("CURRENT_MAP", -1));
         Assert.Equal(0, store.GetInt("MenuMapMode", -1));
         Ticking.Until(host, () => host.Engine.Scenes.ActiveScene?.Name == MapRoom.BattleScene, "the battle");
+        Ticking.Until(host, () => UIManagerGameplay.Instance is not null, "the run controller");
+        host.Tick(5);
+        Assert.Equal(1, UIManagerGameplay.Instance!.crrMap);
+        Assert.Equal(1, UIManagerGameplay.Instance.crrLevel);
 
-        // The battle clears three levels, banks and goes home.
+        // Three levels cleared, the run banked, home.
+        ClearLevelsAndGoHome();
         Ticking.Until(host, () => host.Engine.Scenes.ActiveScene?.Name == MenuScene.Name, "the way home");
         Assert.Equal(LevelsCleared, store.GetInt("MAP_UI_LEVEL0"));
         Assert.Equal(LevelsCleared - 1, store.GetInt("LevelInMap0", -1));
