@@ -19,7 +19,8 @@ public sealed class Engine
     private List<Behaviour> _pendingStart = new();
     private List<Behaviour> _startBatch = new();
     private readonly List<GameObject> _constructed = new();
-    private readonly List<EngineObject> _destroyQueue = new();
+    private List<EngineObject> _destroyQueue = new();
+    private List<EngineObject> _destroyBatch = new();
     private readonly List<(EngineObject Target, double Due)> _delayedDestroys = new();
     private readonly List<IEngineSystem> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
@@ -543,14 +544,17 @@ public sealed class Engine
         }
         while (_destroyQueue.Count > 0)
         {
-            var batch = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
+            // OnDestroy may ask for more: those queue in the other list for the next round.
+            var batch = _destroyQueue;
+            _destroyQueue = _destroyBatch;
+            _destroyBatch = batch;
             foreach (var target in batch)
             {
                 if (target.IsDestroyed) continue;
                 if (target is GameObject go) DestroyNow(go);
                 else if (target is Component c) DestroyComponentNow(c);
             }
+            batch.Clear();
         }
     }
 
@@ -566,7 +570,8 @@ public sealed class Engine
     private void DestroyTree(GameObject go)
     {
         for (int i = 0; i < go.Transform.ChildCount; i++) DestroyTree(go.Transform.GetChild(i).GameObject);
-        foreach (var c in go.Components.ToArray()) FinishComponent(c);
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++) FinishComponent(components[i]);
         if (go.PoolLink is { } link) { go.PoolLink = null; link.Destroyed(); }
         go.MarkDestroyed();
     }

@@ -75,6 +75,7 @@ public class Transform
     /// <summary>
     /// Goes up whenever this object's place in the world changes (its own move or an
     /// ancestor's): a system that kept the figure from its last look skips what did not move.
+    /// For world objects: a widget's place also follows its parent's layout, which this does not count.
     /// </summary>
     public int WorldVersion
     {

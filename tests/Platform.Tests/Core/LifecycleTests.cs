@@ -181,6 +181,26 @@ public class LifecycleTests
         Assert.True(Log.Contains("disk gone"));
     }
 
+    private sealed class TakesAlong : Behaviour
+    {
+        public GameObject? Other;
+        protected internal override void OnDestroy() => EngineObject.Destroy(Other);
+    }
+
+    [Fact]
+    public void AnObjectDestroyedFromOnDestroyGoesInTheSameTick()
+    {
+        var (engine, _) = NewWorld();
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        var c = new GameObject("c");
+        a.AddComponent(new TakesAlong { Other = b });
+        b.AddComponent(new TakesAlong { Other = c });
+        EngineObject.Destroy(a);
+        engine.Tick();
+        Assert.True(a.IsDestroyed && b.IsDestroyed && c.IsDestroyed);
+    }
+
     [Fact]
     public void DestroyingAComponentLeavesTheObject()
     {
