@@ -19,6 +19,9 @@ public sealed class LogOnce
     /// <summary>Forgets what was said, so each line may be said once more (after the cause changed).</summary>
     public void Reset() => _said.Clear();
 
+    /// <summary>Forgets one key, so its line may be said once more.</summary>
+    public void Forget(string key) => _said.Remove(key);
+
     public void Info(string message, string? key = null) { if (First(key ?? message)) Log.Info(message); }
     public void Warning(string message, string? key = null) { if (First(key ?? message)) Log.Warning(message); }
     public void Error(string message, string? key = null) { if (First(key ?? message)) Log.Error(message); }

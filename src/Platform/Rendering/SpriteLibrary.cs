@@ -10,7 +10,8 @@ namespace Platform.Rendering;
 public sealed class SpriteLibrary
 {
     private readonly Dictionary<string, SpriteRecipe> _recipes = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    // Keyed by sprite name: a sprite's missing or failing recipe is reported once until it is registered again.
+    private readonly LogOnce _reported = new();
 
     public SpriteLibrary(bool withBuiltIns = true)
     {
@@ -35,7 +36,7 @@ public sealed class SpriteLibrary
     public void Register(string name, SpriteRecipe recipe)
     {
         _recipes[name] = recipe;
-        _reported.Remove(name);
+        _reported.Forget(name);
     }
 
     public void Register(string name, Action<IGraphics, Rect, Color> draw) => Register(name, new SpriteRecipe(draw));
@@ -55,7 +56,7 @@ public sealed class SpriteLibrary
         }
         if (!_recipes.TryGetValue(name, out var recipe))
         {
-            if (_reported.Add(name)) Log.Warning($"Sprite '{name}' has no recipe; drawing a placeholder");
+            _reported.Warning($"Sprite '{name}' has no recipe; drawing a placeholder", key: name);
             DrawPlaceholder(graphics, rect, tint.A);
             return;
         }
@@ -65,7 +66,7 @@ public sealed class SpriteLibrary
         }
         catch (Exception e)
         {
-            if (_reported.Add(name)) Log.Error($"Sprite recipe '{name}' failed: {e.Message}");
+            _reported.Error($"Sprite recipe '{name}' failed: {e.Message}", key: name);
             DrawPlaceholder(graphics, rect, tint.A);
         }
     }

@@ -42,7 +42,13 @@ public class LogOnceTests
         second.Warning("no state 'Run'");
         first.Reset();
         first.Warning("no state 'Run'");
+        first.Error("recipe 'a' failed", key: "a");
+        first.Error("recipe 'a' failed again", key: "a");
+        first.Forget("a");
+        first.Error("recipe 'a' failed once more", key: "a");
 
         Assert.Equal(3, Log.Captured.Count(e => e.Message == "no state 'Run'"));
+        Assert.Equal(new[] { "recipe 'a' failed", "recipe 'a' failed once more" },
+            Log.Captured.Where(e => e.Message.StartsWith("recipe", StringComparison.Ordinal)).Select(e => e.Message));
     }
 }
