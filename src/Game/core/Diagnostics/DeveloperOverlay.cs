@@ -13,6 +13,7 @@ public static class DeveloperOverlay
     public const string ObjectName = "DeveloperOverlay";
     public const string InterstitialButtonName = "BtnDevInterstitial";
     public const string SoundButtonName = "BtnDevSound";
+    public const string PushButtonName = "BtnDevPush";
     public const int Layer = UiLook.LoadingLayer + 200;
 
     private static readonly Color ReadOut = new(0.6f, 1f, 0.6f);
@@ -38,7 +39,15 @@ public static class DeveloperOverlay
         var sound = Ui.CreateButton(canvas, SoundButtonName, "Sound", SpriteNames.Button, new Color(0.4f, 0.4f, 0.45f, 0.85f), 32f);
         sound.Place(AnchorPreset.TopRight, 140f, 70f, -20f, -280f);
         sound.OnClick.AddListener(panel.OnSound);
+        var push = Ui.CreateButton(canvas, PushButtonName, "Push", SpriteNames.Button, new Color(0.4f, 0.4f, 0.45f, 0.85f), 32f);
+        push.Place(AnchorPreset.TopRight, 140f, 70f, -20f, -360f);
+        push.OnClick.AddListener(PushRecord);
         return go;
+    }
+
+    private static void PushRecord()
+    {
+        if (ConvertJson.ClientServerData.instance is var sync && sync.IsAlive()) sync.Test();
     }
 
     private static Text Line(UiParent parent, string name, int index)

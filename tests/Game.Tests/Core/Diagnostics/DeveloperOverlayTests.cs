@@ -76,4 +76,16 @@ public class DeveloperOverlayTests
         Assert.True(audio.GetEffectPlayCount("claim") > before || !audio.IsAvailable);
         Assert.True(Log.Contains("interstitial"));
     }
+
+    [Fact]
+    public void ThePushButtonAsksTheSynchroniserForAPush()
+    {
+        using var host = Menu(true);
+        host.Tick(120);
+        Log.ClearCaptured();
+        Assert.True(host.Tap(DeveloperOverlay.PushButtonName));
+        host.Tick();
+        // No server is set here, so the push stops at that and says so.
+        Assert.True(Log.Contains("no UserRecordServer is set; the insert is not sent"));
+    }
 }
