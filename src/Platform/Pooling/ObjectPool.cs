@@ -8,7 +8,8 @@ namespace Platform.Pooling;
 /// while it is inactive, so an object goes back by being switched off, by its own timer or by
 /// its owner. <see cref="Take"/> hands out the first free copy in the order the copies were made
 /// and leaves it inactive for the caller to place; activating it hands it out. Components of a
-/// copy that implement <see cref="IPooledObject"/> hear of every spawn and despawn; Awake and
+/// copy that implement <see cref="IPooledObject"/> (those of its tree when the copy is made)
+/// hear of every spawn and despawn; Awake and
 /// Start run once in a copy's life. While <see cref="PoolReturns"/> defers (a physics step's
 /// callbacks), a copy switched off is free only at the end of the step.
 /// </summary>

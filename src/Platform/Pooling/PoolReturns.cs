@@ -4,9 +4,11 @@ namespace Platform.Pooling;
 /// Holds back the return of pooled objects while a physics step calls its contact callbacks:
 /// an object switched off (or despawned) in a callback is not handed out again before the step
 /// ends, so the step never sees one object as two. The physics system brackets its callbacks with
-/// <see cref="BeginDeferring"/> and <see cref="EndDeferring"/>; they nest.
+/// <see cref="BeginDeferring"/> and <see cref="EndDeferring"/> (or <c>using (returns.Deferred())</c>);
+/// they nest. A bracket still open when the tick ends is closed there, with a log line, so a
+/// failed step can't keep every return back for good.
 /// </summary>
-public sealed class PoolReturns
+public sealed class PoolReturns : IEngineSystem
 {
     private readonly List<PoolLink> _returning = new();
     private readonly List<GameObject> _despawning = new();
@@ -59,6 +61,14 @@ public sealed class PoolReturns
     {
         BeginDeferring();
         return new Scope(this);
+    }
+
+    public void Tick(EnginePhase phase)
+    {
+        if (phase != EnginePhase.AfterLateUpdate || _depth == 0) return;
+        Log.Error($"Pool returns: deferring was still open at the end of the tick ({_depth} deep); closed");
+        _depth = 1;
+        EndDeferring();
     }
 
     internal void Despawn(GameObject go) => _despawning.Add(go);

@@ -184,4 +184,22 @@ public class ObjectPoolTests
         Assert.Equal(1, pool.FreeCountOf("Shot"));
         Assert.Same(b, pool.Take("Shot"));
     }
+
+    [Fact]
+    public void ADeferringLeftOpenIsClosedAtTheEndOfTheTick()
+    {
+        var (engine, pool, _) = World();
+        pool.Prewarm("Shot", 1);
+        var a = pool.Spawn("Shot", Vector2.Zero)!;
+        var returns = PoolReturns.For(engine);
+        returns.BeginDeferring();
+        returns.BeginDeferring();
+        pool.Despawn(a);
+        Log.ClearCaptured();
+        engine.Tick();
+        Assert.False(returns.Deferring);
+        Assert.False(a.ActiveSelf);
+        Assert.Equal(1, pool.FreeCountOf("Shot"));
+        Assert.True(Log.Contains("still open at the end of the tick"));
+    }
 }

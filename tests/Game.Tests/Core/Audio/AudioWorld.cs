@@ -18,6 +18,7 @@ internal sealed class AudioWorld
     public AudioWorld(int? sound = null, int? music = null, bool loadSounds = true)
     {
         Log.ClearCaptured();
+        ErrorGuard.Watch();
         var store = new MemoryKeyValueStore();
         if (sound is int s) store.SetInt(KeySave.SOUND_STATUS, s);
         if (music is int m) store.SetInt(KeySave.MUSIC_STATUS, m);
