@@ -26,7 +26,7 @@ public static class BaseMap
     public const float BuildingSize = 2.2f;
     public const float BuildingAbove = 1.05f;
     public const float ButtonBelow = 0.6f;
-    public const float ButtonWidth = 300f, ButtonHeight = 92f;
+    public const float ButtonWidth = 340f, ButtonHeight = 92f;
     public const float ControlSize = 280f;
     public const float ControlRestX = -380f, ControlRestY = 380f;
     public const float PickSize = 120f;
@@ -177,6 +177,7 @@ public static class BaseMap
         {
             hideShow = toggle, iconList = icons, drawer = drawer.Rect(),
             outPosition = new Vector2(0, 0), inPosition = new Vector2(PickSize + 60, 0),
+            showSprite = SpriteNames.ArrowLeft, hideSprite = SpriteNames.ArrowRight,
         });
         return (list, picks);
     }

@@ -50,5 +50,35 @@ public sealed class PriceSlot : Behaviour
             }
             else cell.GameObject.SetActive(false);
         }
+        CentreRow(cells, Math.Min(cells.Count, entries.Count));
+    }
+
+    /// <summary>
+    /// Cells built as one evenly spaced row (same parent and height) keep the shown ones centred
+    /// on the row's middle, so a level with fewer rewards than cells leaves no gap at one end.
+    /// </summary>
+    private static void CentreRow(IReadOnlyList<PriceSlot> cells, int shown)
+    {
+        if (cells.Count < 2 || shown < 1) return;
+        var first = cells[0].home;
+        if (first is null || cells[1].home is not { } second) return;
+        float step = second.X - first.Value.X;
+        var parent = cells[0].Transform.Parent;
+        for (int c = 0; c < cells.Count; c++)
+        {
+            if (cells[c].home is not { } h || !ReferenceEquals(cells[c].Transform.Parent, parent) || h.Y != first.Value.Y) return;
+            if (MathF.Abs(h.X - (first.Value.X + c * step)) > 0.5f) return;
+        }
+        float start = first.Value.X + (cells.Count - shown) * step / 2f;
+        for (int c = 0; c < shown; c++)
+            ((RectTransform)cells[c].Transform).AnchoredPosition = new System.Numerics.Vector2(start + c * step, first.Value.Y);
+    }
+
+    /// <summary>Where the cell was built, for keeping a row centred.</summary>
+    private System.Numerics.Vector2? home;
+
+    protected override void Awake()
+    {
+        if (Transform is RectTransform rt) home = rt.AnchoredPosition;
     }
 }

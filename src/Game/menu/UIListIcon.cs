@@ -25,6 +25,8 @@ public sealed class UIListIcon : Behaviour
     /// <summary>The sliding part and its places when out and in.</summary>
     public RectTransform? drawer;
     public System.Numerics.Vector2 outPosition, inPosition;
+    /// <summary>The toggle's picture while the list is in and while it is out (optional).</summary>
+    public string? showSprite, hideSprite;
 
     protected override void Awake()
     {
@@ -56,6 +58,7 @@ public sealed class UIListIcon : Behaviour
     {
         if (hideShow is not null && hideShow) hideShow.Interactable = true;
         open = true;
+        SetToggleSprite(hideSprite);
     }
 
     /// <summary>The end of the slide back.</summary>
@@ -63,6 +66,26 @@ public sealed class UIListIcon : Behaviour
     {
         if (hideShow is not null && hideShow) hideShow.Interactable = true;
         open = false;
+        SetToggleSprite(showSprite);
+    }
+
+    private void SetToggleSprite(string? sprite)
+    {
+        if (sprite is not null && hideShow.IsAlive() && hideShow.GetComponent<Image>() is { } image) image.Sprite = sprite;
+    }
+
+    public const float TestExpAmount = 50f;
+
+    /// <summary>Adds 50 experience and redraws the player level: a testers' shortcut, only with the developer tools on.</summary>
+    public void TestExp()
+    {
+        if (!Engine.Settings.GetBool(InitDI.DeveloperToolsSetting))
+        {
+            Log.Warning($"The experience test needs {InitDI.DeveloperToolsSetting}=true");
+            return;
+        }
+        DIContainer.GetModule<IResourceManager>().AddResourceNeed(nameof(TypeOfResource.Type.EXP), TestExpAmount);
+        if (LevelUser.user is { } level) level.UpdateLevelUser();
     }
 
     /// <summary>How many icons from index 2 on a waiting phase shows; null leaves them as they are.</summary>

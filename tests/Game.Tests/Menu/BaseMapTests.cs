@@ -239,6 +239,20 @@ public class BaseMapTests
         Assert.Equal(scene, host.Engine.Scenes.ActiveScene!.Name);
     }
 
+    [Theory]
+    [InlineData(false, 50f)]
+    [InlineData(true, 100f)]
+    public void TheExperienceTestNeedsTheDeveloperTools(bool developer, float exp)
+    {
+        var store = new MemoryKeyValueStore();
+        var settings = new Settings();
+        if (developer) settings.Set(InitDI.DeveloperToolsSetting, "true");
+        using var host = StartGame(store, settings);
+        UIListIcon.instance!.TestExp();
+        host.Tick();
+        Assert.Equal(exp, store.GetFloat("EXP"));
+    }
+
     private static HeadlessHost StartGameWithBattle(IKeyValueStore store, Settings settings)
     {
         settings.Set("SystemLanguage", "English");

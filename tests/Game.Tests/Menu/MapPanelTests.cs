@@ -208,5 +208,8 @@ public class MapPanelTests
         var next = MapDataScriptObject.Load().mapDataList[0].prices[4]._prices;
         Assert.Equal(next.Count, display.priceSlots.Count(c => c.GameObject.ActiveSelf));
         Assert.Equal(next[0].value.ToString(), display.priceSlots[0].amount!.Content);
+        // The shown cells stay centred in their row.
+        var xs = display.priceSlots.Take(next.Count).Select(c => ((RectTransform)c.Transform).AnchoredPosition.X).ToArray();
+        Assert.Equal(0f, xs.First() + xs.Last(), 2);
     }
 }
