@@ -66,7 +66,8 @@ public sealed class FixedJoystick : DirectionalControl
             }
             if (BattleTutorialStep.Read(Engine.Store) <= 0) LevelController.Current?.HideTutorialHint();
         }
-        if (Background is { } bg) bg.Position = eventData.Position;
+        // The background's centre comes under the finger, whatever its pivot.
+        if (Background is { } bg) bg.Position += eventData.Position - CentreOnScreen();
         joystickPosition = CentreOnScreen();
         base.OnPointerDown(eventData);
     }

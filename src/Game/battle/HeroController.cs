@@ -266,7 +266,7 @@ public partial class HeroController : Behaviour, ITriggerEnter2D, ITriggerStay2D
         if (allAnim.IsAlive() && allAnim.GetInteger(TypeWeaponParameter) != typeWeapon) allAnim.SetInteger(TypeWeaponParameter, typeWeapon);
     }
 
-    internal static float LerpAngle(float from, float to, float t)
+    public static float LerpAngle(float from, float to, float t)
     {
         float delta = ((to - from) % 360f + 540f) % 360f - 180f;
         return from + delta * Math.Clamp(t, 0f, 1f);

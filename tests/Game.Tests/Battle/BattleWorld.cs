@@ -1,33 +1,56 @@
 using Game.Battle;
 using Game.Content;
 using Game.Core;
-using Game.Tests.Support;
+using Game.Progression;
 using Platform;
+using Platform.Hosting;
 using Platform.Storage;
 
 namespace Game.Tests.Battle;
 
-/// <summary>A battle scene on a fresh engine with the modules, the game's content and a chosen first-battle step.</summary>
-internal sealed class BattleWorld
+/// <summary>
+/// The game started headless on a fresh store, then sent straight to the battle scene with a
+/// chosen first-battle step (and, when given, an equipped weapon) before the scene's first tick.
+/// </summary>
+internal sealed class BattleWorld : IDisposable
 {
-    public Engine Engine { get; }
+    public HeadlessHost Host { get; }
+    public MemoryKeyValueStore Store { get; } = new();
 
-    public BattleWorld(int tutorialStep = BattleTutorialStep.FirstRegularScene, Action<IKeyValueStore>? seed = null)
+    public BattleWorld(int tutorialStep = BattleTutorialStep.FirstRegularScene, (int Id, int Tier)? weapon = null, Settings? settings = null)
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt(BattleTutorialStep.Key, tutorialStep);
-        seed?.Invoke(store);
-        Engine = TestWorld.WithModules(store);
-        GameApp.Register(Engine);
-        Engine.LoadSceneNow(GamePlayScene.Name);
+        Log.ClearCaptured();
+        settings ??= new Settings();
+        settings.Set("SystemLanguage", "English");
+        Host = new HeadlessHost(GameApp.Register, store: Store, settings: settings);
+        Host.Tick();
+        Store.SetInt(BattleTutorialStep.Key, tutorialStep);
+        if (weapon is { } w) Equip(w.Id, w.Tier);
+        Host.Engine.LoadSceneNow(GamePlayScene.Name);
     }
 
-    public void Ticks(int n)
+    private static void Equip(int id, int tier)
     {
-        for (int i = 0; i < n; i++) Engine.Tick();
+        var items = DIContainer.GetModule<IItemManager>();
+        foreach (var old in items.EquipmentItemList()) old.isEquip = false;
+        var item = new Item(1) { type = 0, id = id, levelUpgrade = tier, level = 0, itemIndex = 0 };
+        items.AddItem(item);
+        items.GetItem(item)!.isEquip = true;
     }
+
+    public Engine Engine => Host.Engine;
+
+    public void Ticks(int n) => Host.Tick(n);
 
     public HeroController Hero => HeroController._instance ?? throw new InvalidOperationException("no hero");
     public UIManagerGameplay Run => UIManagerGameplay.Instance ?? throw new InvalidOperationException("no run controller");
     public SpawmEnemy Enemies => SpawmEnemy._instance ?? throw new InvalidOperationException("no enemy container");
+    public TargetDummy Target => Enemies.Transform.GetChild(0).GameObject.GetComponent<TargetDummy>()!;
+
+    /// <summary>Active hero shots right now.</summary>
+    public int LiveShots => ObjectPooler.sharedInstance!.pooledObjects.Count(o => o.Tag == HeroController.ShotTag && o.ActiveInHierarchy);
+
+    public int Logged(string fragment) => Log.Captured.Count(e => e.Message.Contains(fragment, StringComparison.Ordinal));
+
+    public void Dispose() => Host.Dispose();
 }
