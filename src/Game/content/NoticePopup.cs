@@ -6,15 +6,14 @@ namespace Game.Content;
 /// <summary>A plain notice popup of one kind; the first live copy of each kind is reused.</summary>
 public sealed class NoticePopup : BasePopup
 {
-    private static readonly Dictionary<TypeOfPopup, InstanceSlot<NoticePopup>> Live =
-        Enum.GetValues<TypeOfPopup>().ToDictionary(kind => kind, _ => new InstanceSlot<NoticePopup>());
+    private static readonly KindSlots<TypeOfPopup, NoticePopup> Live = new();
 
-    public static NoticePopup? LiveOf(TypeOfPopup kind) => Live.TryGetValue(kind, out var slot) ? slot.Value : null;
+    public static NoticePopup? LiveOf(TypeOfPopup kind) => Live.LiveOf(kind);
 
     protected override void Awake()
     {
         base.Awake();
-        if (Live.TryGetValue(type, out var slot) && !slot.IsSet) slot.Value = this;
+        Live.PublishFirst(type, this);
     }
 
     /// <summary>Registers a notice with <paramref name="messageKey"/> for <paramref name="kind"/>, unless the kind has its own template.</summary>

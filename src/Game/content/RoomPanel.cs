@@ -12,8 +12,7 @@ namespace Game.Content;
 /// </summary>
 public sealed class RoomPanel : UIBase
 {
-    private static readonly Dictionary<TypeOfUI, InstanceSlot<RoomPanel>> Live =
-        Enum.GetValues<TypeOfUI>().ToDictionary(kind => kind, _ => new InstanceSlot<RoomPanel>());
+    private static readonly KindSlots<TypeOfUI, RoomPanel> Live = new();
 
     /// <summary>The title key of each room kind in the language tables.</summary>
     public static string TitleKeyOf(TypeOfUI kind) => kind switch
@@ -30,12 +29,11 @@ public sealed class RoomPanel : UIBase
     };
 
     /// <summary>The live stand-in of a kind, or null.</summary>
-    public static RoomPanel? LiveOf(TypeOfUI kind) => Live.TryGetValue(kind, out var slot) ? slot.Value : null;
+    public static RoomPanel? LiveOf(TypeOfUI kind) => Live.LiveOf(kind);
 
     protected override void Awake()
     {
-        // The first live stand-in of a kind is the one reused; a kind outside the list has none.
-        if (Live.TryGetValue(type, out var slot) && !slot.IsSet) slot.Value = this;
+        Live.PublishFirst(type, this);
         base.Awake();
     }
 

@@ -35,3 +35,26 @@ public sealed class InstanceSlot<T> where T : class
     /// <summary>True when a live copy is published.</summary>
     public bool IsSet => Value is not null;
 }
+
+/// <summary>
+/// One <see cref="InstanceSlot{T}"/> per kind, for a class whose copies of each kind are reused
+/// (a popup class serving several popup kinds): the first live copy of a kind is the published one.
+/// </summary>
+public sealed class KindSlots<TKind, T>
+    where TKind : struct, Enum
+    where T : class
+{
+    private readonly Dictionary<TKind, InstanceSlot<T>> _slots =
+        Enum.GetValues<TKind>().ToDictionary(kind => kind, _ => new InstanceSlot<T>());
+
+    /// <summary>The live published copy of <paramref name="kind"/>, or null (also for a value outside the kinds).</summary>
+    public T? LiveOf(TKind kind) => _slots.TryGetValue(kind, out var slot) ? slot.Value : null;
+
+    /// <summary>Publishes <paramref name="self"/> for <paramref name="kind"/> unless a live copy is published; true when it was.</summary>
+    public bool PublishFirst(TKind kind, T self)
+    {
+        if (!_slots.TryGetValue(kind, out var slot) || slot.IsSet) return false;
+        slot.Value = self;
+        return true;
+    }
+}

@@ -6,13 +6,13 @@ namespace Game.Tests.Core.Panels;
 /// <summary>A panel class for the kinds the tests open: publishes its first live copy per kind.</summary>
 internal sealed class SamplePanel : UIBase
 {
-    private static readonly Dictionary<TypeOfUI, InstanceSlot<SamplePanel>> Live = Enum.GetValues<TypeOfUI>().ToDictionary(k => k, _ => new InstanceSlot<SamplePanel>());
+    private static readonly KindSlots<TypeOfUI, SamplePanel> Live = new();
 
-    public static SamplePanel? LiveOf(TypeOfUI kind) => Live[kind].Value;
+    public static SamplePanel? LiveOf(TypeOfUI kind) => Live.LiveOf(kind);
 
     protected override void Awake()
     {
         base.Awake();
-        if (!Live[type].IsSet) Live[type].Value = this;
+        Live.PublishFirst(type, this);
     }
 }

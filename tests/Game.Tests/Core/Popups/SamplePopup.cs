@@ -6,17 +6,17 @@ namespace Game.Tests.Core.Popups;
 /// <summary>A popup class for the kinds the tests open: publishes its first live copy per kind and records its showings.</summary>
 internal sealed class SamplePopup : BasePopup
 {
-    private static readonly Dictionary<TypeOfPopup, InstanceSlot<SamplePopup>> Live = Enum.GetValues<TypeOfPopup>().ToDictionary(k => k, _ => new InstanceSlot<SamplePopup>());
+    private static readonly KindSlots<TypeOfPopup, SamplePopup> Live = new();
 
     public int Shows;
     public bool WasLastSiblingWhenShown;
 
-    public static SamplePopup? LiveOf(TypeOfPopup kind) => Live[kind].Value;
+    public static SamplePopup? LiveOf(TypeOfPopup kind) => Live.LiveOf(kind);
 
     protected override void Awake()
     {
         base.Awake();
-        if (!Live[type].IsSet) Live[type].Value = this;
+        Live.PublishFirst(type, this);
     }
 
     public override void ShowPopup()
