@@ -1,20 +1,23 @@
 using Game.Core;
 using Platform;
+using Platform.Pooling;
 
 namespace Game.Battle;
 
 /// <summary>
-/// The battle's one object pool, keyed by the tag of each catalogue template. A request hands
-/// out the first inactive copy of that tag in creation order (an object under an inactive
-/// parent counts as inactive), or makes one more copy from the first catalogue item of the tag
-/// that may grow; nothing is made ahead and nothing is destroyed. An object goes back simply by
-/// becoming inactive. The copies of each tag are kept in their own list, so a request walks
-/// only its tag's copies.
+/// The battle's one object pool, keyed by the tag of each catalogue entry, over the engine's
+/// <see cref="ObjectPool"/>: a request hands out the first inactive copy of that tag in creation
+/// order (an object under an inactive parent counts as inactive), or makes one more copy when
+/// the tag may grow; nothing is made ahead and nothing is destroyed. An object goes back simply
+/// by becoming inactive. Of several catalogue entries with one tag, the first that may grow
+/// serves it; a tag whose entries may not grow never yields an object.
 /// </summary>
 public sealed class ObjectPooler : Behaviour
 {
     private static readonly InstanceSlot<ObjectPooler> Slot = new();
-    private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
+    private ObjectPool? _pool;
+    private readonly HashSet<string> _tags = new(StringComparer.Ordinal);
+    private int _registered;
 
     /// <summary>The pool every caller uses; the latest one that woke.</summary>
     public static ObjectPooler? sharedInstance => Slot.Value;
@@ -24,43 +27,43 @@ public sealed class ObjectPooler : Behaviour
     /// <summary>Every copy made so far, in order of creation.</summary>
     public List<GameObject> pooledObjects = new();
 
-    protected override void Awake() => Slot.Value = this;
+    protected override void Awake()
+    {
+        Slot.Value = this;
+        _pool = new ObjectPool(Engine, Transform);
+    }
+
+    // Catalogue entries added after the wake join at the next request.
+    private void RegisterNewItems()
+    {
+        var pool = _pool ??= new ObjectPool(Engine, Transform);
+        for (; _registered < itemsToPool.Count; _registered++)
+        {
+            var item = itemsToPool[_registered];
+            if (item.objectToPool is null || !item.shouldExpand || !_tags.Add(item.tag)) continue;
+            pool.Register(item.tag, item.objectToPool);
+        }
+    }
 
     /// <summary>An inactive object of <paramref name="tag"/>, or null. The caller places and activates it.</summary>
     public GameObject? GetPooledObject(string tag, Transform? parent = null)
     {
-        if (_byTag.TryGetValue(tag, out var copies))
+        if (_registered < itemsToPool.Count) RegisterNewItems();
+        if (!_tags.Contains(tag)) return null;
+        var pool = _pool!;
+        int before = pool.CountOf(tag);
+        var go = pool.Take(tag, parent);
+        if (go is null) return null;
+        if (pool.CountOf(tag) > before)
         {
-            for (int i = 0; i < copies.Count; i++)
+            if (go.Tag != tag)
             {
-                var go = copies[i];
-                if (go.IsDestroyed) continue;
-                if (!go.ActiveInHierarchy && go.Tag == tag) return go;
+                LogOnce.For(Engine).Error($"Pool: a copy for '{tag}' is tagged '{go.Tag}'; it is kept under '{tag}'");
+                go.Tag = tag;
             }
+            pooledObjects.Add(go);
         }
-        for (int i = 0; i < itemsToPool.Count; i++)
-        {
-            var item = itemsToPool[i];
-            if (item.tag != tag || !item.shouldExpand || item.objectToPool is null) continue;
-            return MakeCopy(item, tag, parent);
-        }
-        return null;
-    }
-
-    private GameObject? MakeCopy(ObjectPoolItem item, string tag, Transform? parent)
-    {
-        var copy = EngineObject.Instantiate(item.objectToPool, parent ?? Transform);
-        if (!copy.IsAlive()) return null;
-        if (copy.Tag != tag)
-        {
-            LogOnce.For(Engine).Error($"Pool: template '{item.objectToPool!.Path}' is tagged '{copy.Tag}', not '{tag}'; its copies are kept under '{tag}'");
-            copy.Tag = tag;
-        }
-        copy.SetActive(false);
-        pooledObjects.Add(copy);
-        if (!_byTag.TryGetValue(tag, out var list)) _byTag[tag] = list = new List<GameObject>();
-        list.Add(copy);
-        return copy;
+        return go;
     }
 
     /// <summary>

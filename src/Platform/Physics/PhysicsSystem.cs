@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Platform.Pooling;
 using Platform.Rendering;
 
 namespace Platform.Physics;
@@ -440,6 +441,16 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
     }
 
     private void Dispatch()
+    {
+        if (_eventCount == 0) return;
+        // An object switched off by a handler is not handed out again by a pool before the step ends.
+        var returns = PoolReturns.For(_engine);
+        returns.BeginDeferring();
+        try { DispatchEvents(); }
+        finally { returns.EndDeferring(); }
+    }
+
+    private void DispatchEvents()
     {
         for (int i = 0; i < _eventCount; i++)
         {
