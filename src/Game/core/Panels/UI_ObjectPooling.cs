@@ -47,7 +47,7 @@ public sealed class UI_ObjectPooling : Behaviour
     public GameObject? getObjectPooling()
     {
         var go = _pool?.Take(Tag);
-        if (go is null) return null;
+        if (!go.IsAlive()) return null;
         go.SetActive(true);
         return go;
     }
