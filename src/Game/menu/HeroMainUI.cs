@@ -13,7 +13,7 @@ namespace Game.Menu;
 /// the equipped weapon and its tier, turns toward the control's direction and walks at a fixed
 /// speed. Walking into a room's trigger makes the room's button tappable.
 /// </summary>
-public sealed class HeroMainUI : Behaviour, IMenuHero
+public sealed class HeroMainUI : Behaviour, IMenuHero, Game.Battle.IFloatingControlUser
 {
     public const string IdleNone = "idle_none";
     public const string WalkNone = "walk_none";
@@ -50,9 +50,15 @@ public sealed class HeroMainUI : Behaviour, IMenuHero
         RefreshUI();
     }
 
+    /// <summary>Takes the battle's floating control when the run controller spawns the hero.</summary>
+    public void SetJoystick(Game.Battle.FixedJoystick control) => joystick = control;
+
     // The walking hero as the panels see it.
-    public GameObject? ControlObject => joystick is not null && joystick ? joystick.GameObject : null;
-    public void ResetControl() => joystick?.ReleaseInput();
+    public GameObject? ControlObject => joystick.IsAlive() ? joystick.GameObject : null;
+    public void ResetControl()
+    {
+        if (joystick.IsAlive()) joystick.ReleaseInput();
+    }
     public void ClearDoorFlag() => click = false;
 
     /// <summary>The skin of a weapon kind and tier: the kind's name and the tier counted from 1 (Bow1 to Bow4).</summary>
@@ -63,7 +69,7 @@ public sealed class HeroMainUI : Behaviour, IMenuHero
     /// <summary>Dresses the figure from the equipped weapon: its skin and idle animation, or the plain look without one.</summary>
     public void RefreshUI()
     {
-        if (allAnim is null || !allAnim || allAnim.Data is null) return;
+        if (!allAnim.IsAlive() || allAnim.Data is null) return;
         var weapon = itemManager?.GetEquipmentWeapon();
         string skin;
         if (weapon is not null)
@@ -89,7 +95,7 @@ public sealed class HeroMainUI : Behaviour, IMenuHero
 
     private void PlayFor(bool walking)
     {
-        if (allAnim is null || !allAnim) return;
+        if (!allAnim.IsAlive()) return;
         var weapon = itemManager?.GetEquipmentWeapon();
         allAnim.SetAnimation(0, weapon is null ? (walking ? WalkNone : IdleNone) : Animation((int)weapon.id, walking), true);
     }
@@ -99,7 +105,7 @@ public sealed class HeroMainUI : Behaviour, IMenuHero
     /// <summary>Walks and turns by the control; the idle and walk animations switch when the control starts or stops.</summary>
     public void RotatePlayer()
     {
-        if (joystick is null || !joystick) return;
+        if (!joystick.IsAlive()) return;
         var input = joystick.Direction;
         if (input != Vector2.Zero)
         {
@@ -117,7 +123,7 @@ public sealed class HeroMainUI : Behaviour, IMenuHero
                 float target = MathF.Atan2(knob.Y, knob.X) * 180f / MathF.PI - 90f;
                 Transform.LocalRotation = LerpAngle(Transform.LocalRotation, target, TurnBlend);
             }
-            if ((direction.X != 0f || direction.Y != 0f) && ri2d is not null && ri2d)
+            if ((direction.X != 0f || direction.Y != 0f) && ri2d.IsAlive())
                 ri2d.Velocity = Vector2.Normalize(new Vector2(direction.X, direction.Y)) * speedMove;
         }
         else if (!IsMove)

@@ -32,7 +32,7 @@ public sealed class MapDisplay : Behaviour
     /// <summary>Shows the card's map and makes it the selected one; nothing for an absent card or one without a row.</summary>
     public void RefreshUI(MapSlot? container)
     {
-        if (container is null || !container) return;
+        if (!container.IsAlive()) return;
         var data = container.mapdata;
         var maps = container.mapManager;
         if (data is null || maps is null) return;
@@ -40,12 +40,12 @@ public sealed class MapDisplay : Behaviour
         maps.SetCurrentMapID(id);
         int r = maps.GetMaxLevelInMapID(id);
         int length = data.mapLength;
-        if (Fight is not null && Fight) Fight.SetActive(maps.GetMaxMap() >= id);
+        if (Fight.IsAlive()) Fight.SetActive(maps.GetMaxMap() >= id);
         Set(currentMap, Whole(id + 1));
         bool done = length - r - 2 < 0;
 
         int language = settingManager?.LANGUAGE ?? 0;
-        if (describe is not null && describe && data.Texts(language) is { } texts)
+        if (describe.IsAlive() && data.Texts(language) is { } texts)
         {
             describe.Content = texts.Describe;
             Set(mapName, texts.Name);
@@ -56,7 +56,7 @@ public sealed class MapDisplay : Behaviour
         if (done)
         {
             foreach (var cell in priceSlots)
-                if (cell is not null && cell) cell.GameObject.SetActive(false);
+                if (cell.IsAlive()) cell.GameObject.SetActive(false);
             return;
         }
         var next = data.RewardsOf(r + 1);
@@ -66,7 +66,7 @@ public sealed class MapDisplay : Behaviour
 
     private static void Set(Text? label, string content)
     {
-        if (label is not null && label && label.Content != content) label.Content = content;
+        if (label.IsAlive() && label.Content != content) label.Content = content;
     }
 
     private static string Whole(int v) => v.ToString(CultureInfo.InvariantCulture);

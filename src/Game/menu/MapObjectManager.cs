@@ -30,13 +30,13 @@ public sealed class MapObjectManager : Behaviour
         for (int i = 0; i < btnPickRooms.Length; i++)
         {
             var button = btnPickRooms[i];
-            if (button is null || !button) continue;
+            if (!button.IsAlive()) continue;
             float room = i;
             button.OnClick.RemoveAllListeners();
             button.OnClick.AddListener(() =>
             {
                 Engine.Store.SetInt(MenuHero.PickRoomMenuKey, 1);
-                UIManagerMenu.instance?.ShowUI(room);
+                if (UIManagerMenu.instance.IsAlive()) UIManagerMenu.instance.ShowUI(room);
             });
         }
     }
@@ -77,11 +77,11 @@ public sealed class MapObjectManager : Behaviour
     {
         var open = OpenRooms(phase)!;
         foreach (var room in listObjects)
-            if (room is not null && room) room.SetOpen(Array.IndexOf(open, (int)room.id) >= 0);
+            if (room.IsAlive()) room.SetOpen(Array.IndexOf(open, (int)room.id) >= 0);
         for (int i = 0; i < btnResources.Length; i++)
         {
             var b = btnResources[i];
-            if (b is null || !b) continue;
+            if (!b.IsAlive()) continue;
             if (lockResourcesFrom is { } from) { if (i >= from) b.Interactable = false; }
             else b.Interactable = true;
         }
@@ -96,7 +96,7 @@ public sealed class MapObjectManager : Behaviour
     public UIMapObject? GetMapObjectWithId(int id)
     {
         foreach (var room in listObjects)
-            if (room is not null && room && room.id == id) return room;
+            if (room.IsAlive() && room.id == id) return room;
         return null;
     }
 }

@@ -73,11 +73,11 @@ public sealed class MapRoom : UIBase
         itemManager = DIContainer.GetModule<IItemManager>();
         resourceManager = DIContainer.GetModule<IResourceManager>();
         if (mapDisplay is not null) mapDisplay.settingManager = DIContainer.GetModule<ISettingManager>();
-        mapSlotList?.SetMapManager(mapManager);
-        if (snap is not null && mapDisplay is not null && mapSlotList is not null)
+        if (mapSlotList.IsAlive()) mapSlotList.SetMapManager(mapManager);
+        if (snap.IsAlive() && mapDisplay.IsAlive() && mapSlotList.IsAlive())
             snap.SetupSnap(mapManager.GetCurrentMapID(), mapDisplay, mapSlotList);
         CheckPrice();
-        if (endlessTab is not null && endlessTab)
+        if (endlessTab.IsAlive())
             endlessTab.GameObject.SetActive(Engine.Store.GetInt(AfterTutorialKey, -1) > EndlessTabPhase);
     }
 
@@ -113,14 +113,14 @@ public sealed class MapRoom : UIBase
 
     private void PickTab(bool normal)
     {
-        if (normalTab is not null && normalTab) normalTab.Transform.LocalScale = Uniform(normal ? PickedTabScale : OtherTabScale);
-        if (endlessTab is not null && endlessTab) endlessTab.Transform.LocalScale = Uniform(normal ? OtherTabScale : PickedTabScale);
-        if (normalImage is not null && normalImage) normalImage.Sprite = normal ? pickImage : defaultImage;
-        if (endlessImage is not null && endlessImage) endlessImage.Sprite = normal ? defaultImage : pickImage;
-        if (normalText is not null && normalText) normalText.Color = TabLabelColour.WithAlpha(normal ? 1f : OtherTabLabelAlpha);
-        if (endlessText is not null && endlessText) endlessText.Color = TabLabelColour.WithAlpha(normal ? OtherTabLabelAlpha : 1f);
-        if (Normal is not null && Normal) Normal.SetActive(normal);
-        if (Endless is not null && Endless) Endless.SetActive(!normal);
+        if (normalTab.IsAlive()) normalTab.Transform.LocalScale = Uniform(normal ? PickedTabScale : OtherTabScale);
+        if (endlessTab.IsAlive()) endlessTab.Transform.LocalScale = Uniform(normal ? OtherTabScale : PickedTabScale);
+        if (normalImage.IsAlive()) normalImage.Sprite = normal ? pickImage : defaultImage;
+        if (endlessImage.IsAlive()) endlessImage.Sprite = normal ? defaultImage : pickImage;
+        if (normalText.IsAlive()) normalText.Color = TabLabelColour.WithAlpha(normal ? 1f : OtherTabLabelAlpha);
+        if (endlessText.IsAlive()) endlessText.Color = TabLabelColour.WithAlpha(normal ? OtherTabLabelAlpha : 1f);
+        if (Normal.IsAlive()) Normal.SetActive(normal);
+        if (Endless.IsAlive()) Endless.SetActive(!normal);
     }
 
     private static System.Numerics.Vector2 Uniform(float s) => new(s, s);
@@ -143,16 +143,16 @@ public sealed class MapRoom : UIBase
         int map = mapManager.GetCurrentMapID();
         if (mapManager.GetMaxMap() < map)
         {
-            PopupFactory.instance?.ShowPopup(BasePopup.TypeOfPopup.PO_ForingUpgradeCantUpgrade);
+            if (PopupFactory.instance.IsAlive()) PopupFactory.instance.ShowPopup(BasePopup.TypeOfPopup.PO_ForingUpgradeCantUpgrade);
             return;
         }
         if (!resourceManager.ReduceResourceNeed(nameof(TypeOfResource.Type.STAMINA), FightStamina))
         {
-            PopupFactory.instance?.ShowPopup(BasePopup.TypeOfPopup.PO_BuyStamina);
+            if (PopupFactory.instance.IsAlive()) PopupFactory.instance.ShowPopup(BasePopup.TypeOfPopup.PO_BuyStamina);
             return;
         }
-        ResourceTextManager.instance?.UpdateResource();
-        if (UIManagerMenu.instance is not null && Loading is not null && Loading) Loading.SetActive(true);
+        if (ResourceTextManager.instance.IsAlive()) ResourceTextManager.instance.UpdateResource();
+        if (UIManagerMenu.instance.IsAlive() && Loading.IsAlive()) Loading.SetActive(true);
         else Engine.Scenes.LoadScene(BattleScene);
     }
 
@@ -167,7 +167,7 @@ public sealed class MapRoom : UIBase
 
     private void SetPrevent(bool on)
     {
-        if (prevent is not null && prevent) prevent.SetActive(on);
+        if (prevent.IsAlive()) prevent.SetActive(on);
     }
 
     /// <summary>
@@ -194,11 +194,12 @@ public sealed class MapRoom : UIBase
             if (!IsQueued(price)) continue;
             mapManager.RemovePrice(price.mapID, price.levelId);
             card.mapdata.Recieve(price.levelId, resourceManager, itemManager);
-            ResourceTextManager.instance?.UpdateResource();
+            if (ResourceTextManager.instance.IsAlive()) ResourceTextManager.instance.UpdateResource();
 
-            bool shown = PopupFactory.instance?.ShowPopup(BasePopup.TypeOfPopup.PO_MapPrice) == true;
+            var popups = PopupFactory.instance;
+            bool shown = popups.IsAlive() && popups.ShowPopup(BasePopup.TypeOfPopup.PO_MapPrice);
             var popup = PO_MapPrice.instance;
-            if (!shown || popup is null) continue;
+            if (!shown || !popup.IsAlive()) continue;
             popup.SetupPrice(card, price.levelId);
             yield return new WaitUntil(() => popup.hide || !popup || !popup.GameObject.ActiveInHierarchy);
             yield return new WaitForSeconds(PopupGap);
@@ -228,14 +229,14 @@ public sealed class MapRoom : UIBase
     /// <summary>Records the next level of map 1 as cleared (developer tools only).</summary>
     public void Test_map1()
     {
-        if (!DeveloperTools || mapManager is null || mapSlotList?.getSlotWithId(0)?.mapdata is not { } data) return;
+        if (!DeveloperTools || mapManager is null || !mapSlotList.IsAlive() || mapSlotList.getSlotWithId(0) is not { mapdata: { } data }) return;
         int length = data.mapLength;
         if (mapManager.GetCurrentLevelInMap(0) >= length || i > length) return;
         mapManager.SetCurrentLevelInMap(0, i + 1);
         mapManager.AddPrice(0, i);
         if (length > 0 && (mapManager.GetCurrentLevelInMap(0) + 1) / length == 1) mapManager.SetMaxMap(1);
         i++;
-        mapDisplay?.RefreshUI(mapSlotList.getSlotWithId(0));
+        if (mapDisplay.IsAlive()) mapDisplay.RefreshUI(mapSlotList.getSlotWithId(0));
     }
 
     public void Test_map2() => TestLaterMap(1, ref j);
@@ -244,13 +245,13 @@ public sealed class MapRoom : UIBase
 
     private void TestLaterMap(int map, ref int counter)
     {
-        if (!DeveloperTools || mapManager is null || mapSlotList?.getSlotWithId(map) is not { mapdata: { } data } card) return;
+        if (!DeveloperTools || mapManager is null || !mapSlotList.IsAlive() || mapSlotList.getSlotWithId(map) is not { mapdata: { } data } card) return;
         counter++;
         int length = data.mapLength;
         if (mapManager.GetCurrentLevelInMap(map) < length && mapManager.GetMaxMap() >= map)
         {
             if (counter > length) return;
-            mapDisplay?.RefreshUI(card);
+            if (mapDisplay.IsAlive()) mapDisplay.RefreshUI(card);
             mapManager.AddPrice(map, counter);
             mapManager.SetCurrentLevelInMap(map, counter + 1);
         }

@@ -53,10 +53,10 @@ public sealed class MapSlot : Behaviour, IPointerClickHandler
     {
         if (_mapdata is null || mapManager is null) return;
         bool locked = _mapdata.id > mapManager.GetMaxMap();
-        if (icon is not null && icon) icon.Color = icon.Color.WithAlpha(locked ? LockedAlpha : 1f);
-        if (lockMark is not null && lockMark) lockMark.SetActive(locked);
-        if (title is not null && title) title.Content = (_mapdata.id + 1).ToString(CultureInfo.InvariantCulture);
-        if (reachMap is not null && reachMap)
+        if (icon.IsAlive()) icon.Color = icon.Color.WithAlpha(locked ? LockedAlpha : 1f);
+        if (lockMark.IsAlive()) lockMark.SetActive(locked);
+        if (title.IsAlive()) title.Content = (_mapdata.id + 1).ToString(CultureInfo.InvariantCulture);
+        if (reachMap.IsAlive())
             reachMap.Content = "Reach map: " + mapManager.GetCurrentLevelInMap(_mapdata.id).ToString(CultureInfo.InvariantCulture);
     }
 

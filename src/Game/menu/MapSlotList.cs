@@ -15,7 +15,7 @@ public sealed class MapSlotList : Behaviour
         for (int i = 0; i < mapSlotList.Length; i++)
         {
             var card = mapSlotList[i];
-            if (card is null || !card) continue;
+            if (!card.IsAlive()) continue;
             if (i < rows.Count)
             {
                 card.SetMapManager(manager);

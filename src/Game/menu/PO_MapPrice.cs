@@ -59,7 +59,11 @@ public sealed class PO_MapPrice : BasePopup
     protected override void OnDisable() => hide = true;
 
     /// <summary>The title format in the current language; the key itself when the tables lack it.</summary>
-    public static string TitleFormat() => LanguageManager.instance?.GetWords(TitleKey) ?? TitleKey;
+    public static string TitleFormat()
+    {
+        var language = LanguageManager.instance;
+        return language.IsAlive() && language.GetWords(TitleKey) is { } text ? text : TitleKey;
+    }
 
     /// <summary>The title for a map and level (both 0-based); a broken format shows as it is.</summary>
     public static string Title(string format, int mapId, int level)
@@ -83,9 +87,9 @@ public sealed class PO_MapPrice : BasePopup
         var data = container.mapdata;
         var entries = data?.RewardsOf(level);
         if (entries is not null) PriceSlot.ShowEntries(priceSlotList, entries);
-        ResourceTextManager.instance?.UpdateResource();
+        if (ResourceTextManager.instance.IsAlive()) ResourceTextManager.instance.UpdateResource();
         yield return new WaitForSeconds(TitleDelay);
         text = TitleFormat();   // again here: the language may have changed since the popup first woke
-        if (mapID is not null && mapID && data is not null) mapID.Content = Title(text, data.id, level);
+        if (mapID.IsAlive() && data is not null) mapID.Content = Title(text, data.id, level);
     }
 }

@@ -38,7 +38,7 @@ public sealed class PriceDB : Behaviour
     public string? GetBackGround(int typeOfItem, int level) =>
         typeOfItem < 0 ? backgroundResource : Items()?.GetBackground(level, typeOfItem);
 
-    private ItemDataBase? Items() => itemDB is not null && itemDB ? itemDB : null;
+    private ItemDataBase? Items() => itemDB.IsAlive() ? itemDB : null;
 
     private static string Text(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

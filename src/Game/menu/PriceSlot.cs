@@ -21,17 +21,18 @@ public sealed class PriceSlot : Behaviour
             data = value;
             if (value is null) return;
             var pictures = PriceDB.instance;
-            if (icon is not null && icon)
+            if (!pictures.IsAlive()) pictures = null;
+            if (icon.IsAlive())
             {
                 icon.Sprite = pictures?.GetIcon(value.id, value.typeOfItem, value.typeOfResource, value.levelUpgrade);
                 icon.PreserveAspect = true;
                 // An entry without a picture leaves an empty frame rather than a blank square.
                 icon.Enabled = icon.Sprite is not null;
             }
-            if (background is not null && background
+            if (background.IsAlive()
                 && pictures?.GetBackGround(value.typeOfItem, value.levelUpgrade) is { } frame)
                 background.Sprite = frame;
-            if (amount is not null && amount)
+            if (amount.IsAlive())
                 amount.Content = value.value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
@@ -42,7 +43,7 @@ public sealed class PriceSlot : Behaviour
         for (int c = 0; c < cells.Count; c++)
         {
             var cell = cells[c];
-            if (cell is null || !cell) continue;
+            if (!cell.IsAlive()) continue;
             if (c < entries.Count)
             {
                 cell.PRICE_SLOT = entries[c];

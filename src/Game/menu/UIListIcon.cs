@@ -33,7 +33,7 @@ public sealed class UIListIcon : Behaviour
         SceneSingleton.Publish(Slot, this);
         open = false;
         if (drawer is not null) drawer.AnchoredPosition = inPosition;
-        if (hideShow is null || !hideShow) return;
+        if (!hideShow.IsAlive()) return;
         hideShow.OnClick.RemoveAllListeners();
         hideShow.OnClick.AddListener(() =>
         {
@@ -48,7 +48,7 @@ public sealed class UIListIcon : Behaviour
 
     private void Slide(System.Numerics.Vector2 to, Action done)
     {
-        if (hideShow is not null && hideShow) hideShow.Interactable = false;
+        if (hideShow.IsAlive()) hideShow.Interactable = false;
         if (drawer is null || !GameObject.ActiveInHierarchy) { done(); return; }
         TweenSystem.For(Engine).MoveAnchored(drawer, to, SlideSeconds).SetEase(Ease.OutCubic).OnComplete(done);
     }
@@ -56,7 +56,7 @@ public sealed class UIListIcon : Behaviour
     /// <summary>The end of the slide out.</summary>
     public void Show()
     {
-        if (hideShow is not null && hideShow) hideShow.Interactable = true;
+        if (hideShow.IsAlive()) hideShow.Interactable = true;
         open = true;
         SetToggleSprite(hideSprite);
     }
@@ -64,7 +64,7 @@ public sealed class UIListIcon : Behaviour
     /// <summary>The end of the slide back.</summary>
     public void Hide()
     {
-        if (hideShow is not null && hideShow) hideShow.Interactable = true;
+        if (hideShow.IsAlive()) hideShow.Interactable = true;
         open = false;
         SetToggleSprite(showSprite);
     }

@@ -26,7 +26,7 @@ public sealed class UIManagerMenu : Behaviour
     protected override void Awake()
     {
         SceneSingleton.Publish(Slot, this);
-        if (dailyScrollBar is not null && dailyScrollBar) dailyScrollBar.SetActive(false);
+        if (dailyScrollBar.IsAlive()) dailyScrollBar.SetActive(false);
     }
 
     protected override void Start() => settingManager = DIContainer.GetModule<ISettingManager>();
@@ -124,5 +124,9 @@ public sealed class UIManagerMenu : Behaviour
         Engine.Scenes.LoadScene(BattleScene);
     }
 
-    private static void Open(UIBase.TypeOfUI kind) => UIAbtractFactory.instance?.ShowPopup(kind);
+    private static void Open(UIBase.TypeOfUI kind)
+    {
+        var panels = UIAbtractFactory.instance;
+        if (panels.IsAlive()) panels.ShowPopup(kind);
+    }
 }

@@ -34,22 +34,26 @@ public sealed class UIMapObject : Behaviour, ITriggerEnter2D
 
     protected override void Awake()
     {
-        if (btn is not null && btn) defaultScale = btn.Transform.LocalScale;
+        if (btn.IsAlive()) defaultScale = btn.Transform.LocalScale;
     }
 
     protected override void Start()
     {
-        if (btn is null || !btn) return;
+        if (!btn.IsAlive()) return;
         btn.OnClick.RemoveAllListeners();
         btn.Interactable = false;
         var room = id;
-        btn.OnClick.AddListener(() => UIManagerMenu.instance?.ShowUI(room));
+        btn.OnClick.AddListener(() =>
+        {
+            var menu = UIManagerMenu.instance;
+            if (menu.IsAlive()) menu.ShowUI(room);
+        });
     }
 
     /// <summary>The open and locked looks of the button, or nulls when the button lacks them.</summary>
     private (GameObject? Open, GameObject? Locked) Looks()
     {
-        if (btn is null || !btn || btn.Transform.ChildCount == 0) return (null, null);
+        if (!btn.IsAlive() || btn.Transform.ChildCount == 0) return (null, null);
         var holder = btn.Transform.GetChild(0);
         return (holder.ChildCount > 0 ? holder.GetChild(0).GameObject : null, holder.ChildCount > 1 ? holder.GetChild(1).GameObject : null);
     }
@@ -65,7 +69,7 @@ public sealed class UIMapObject : Behaviour, ITriggerEnter2D
     /// <summary>Open: collider on and the open look; locked: collider off and the locked look.</summary>
     public void SetOpen(bool open)
     {
-        if (col2D is not null && col2D) col2D.Enabled = open;
+        if (col2D.IsAlive()) col2D.Enabled = open;
         ShowLook(open);
     }
 
@@ -73,14 +77,14 @@ public sealed class UIMapObject : Behaviour, ITriggerEnter2D
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (other.GameObject.GetComponent<HeroMainUI>() is not { } hero) return;
-        if (col2D is null || !col2D || !col2D.Enabled) return;
-        if (buttonCanvas is not null && buttonCanvas) buttonCanvas.SortOrder = 1;
-        if (sprite is not null && sprite) sprite.Color = Color.White;
+        if (!col2D.IsAlive() || !col2D.Enabled) return;
+        if (buttonCanvas.IsAlive()) buttonCanvas.SortOrder = 1;
+        if (sprite.IsAlive()) sprite.Color = Color.White;
         isPick = true;
         col2D.Enabled = false;
         var tweens = TweenSystem.For(Engine);
         tweens.CompleteAll();
-        if (btn is not null && btn)
+        if (btn.IsAlive())
         {
             tweens.Scale(btn.Transform, defaultScale.X + PickGrowth, PickSeconds);
             btn.Interactable = true;
@@ -95,15 +99,15 @@ public sealed class UIMapObject : Behaviour, ITriggerEnter2D
         var here = Transform.Position;
         var there = hero.Transform.Position;
         if (Vector2.Distance(here, there) <= NearDistance) return;
-        if (sprite is not null && sprite) sprite.Color = Color.White.WithAlpha(FarAlpha);
-        if (col2D is not null && col2D) col2D.Enabled = true;
+        if (sprite.IsAlive()) sprite.Color = Color.White.WithAlpha(FarAlpha);
+        if (col2D.IsAlive()) col2D.Enabled = true;
         isPick = false;
         hero.click = false;
         var tweens = TweenSystem.For(Engine);
         tweens.CompleteAll();
-        if (btn is null || !btn) return;
+        if (!btn.IsAlive()) return;
         btn.Interactable = false;
-        if (buttonCanvas is not null && buttonCanvas) buttonCanvas.SortOrder = 0;
+        if (buttonCanvas.IsAlive()) buttonCanvas.SortOrder = 0;
         tweens.Scale(btn.Transform, defaultScale.X, PickSeconds);
     }
 }

@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Progression;
+using Platform;
 
 namespace Game.Rewards;
 
@@ -16,7 +17,7 @@ public sealed class ChestData
         foreach (var entry in prices)
             if (entry is not null && entry.Recieve(resourceManager, itemManager)) granted = true;
         if (!granted) return;
-        PopupFactory.instance?.ShowPopup(BasePopup.TypeOfPopup.PO_ChestPrice);
-        ChestPricePopup.instance?.ShowItem(this);
+        if (PopupFactory.instance.IsAlive()) PopupFactory.instance.ShowPopup(BasePopup.TypeOfPopup.PO_ChestPrice);
+        if (ChestPricePopup.instance.IsAlive()) ChestPricePopup.instance.ShowItem(this);
     }
 }

@@ -212,4 +212,25 @@ public class MapPanelTests
         var xs = display.priceSlots.Take(next.Count).Select(c => ((RectTransform)c.Transform).AnchoredPosition.X).ToArray();
         Assert.Equal(0f, xs.First() + xs.Last(), 2);
     }
+
+    [Fact]
+    public void ABundleShowsWhatItGrantedAndHidesTheSpareCells()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        var nothing = new Game.Rewards.ChestData { prices = { new(0, 0, -1, 0, 0), new(0, 1, -1, 0, 0) } };
+        nothing.Recieve(null, null);
+        host.Tick();
+        Assert.Null(Game.Rewards.ChestPricePopup.instance);
+
+        float gold = store.GetFloat("GOLD");
+        var bundle = new Game.Rewards.ChestData { prices = { new(100, 0, -1, 0, 0), new(2, -1, 4, 1, 0) } };
+        bundle.Recieve(null, null);
+        host.Tick();
+        var popup = Game.Rewards.ChestPricePopup.instance!;
+        Assert.True(popup.GameObject.ActiveInHierarchy);
+        Assert.Equal(new[] { true, true, false, false, false, false }, popup.itemSlots.Select(c => c.GameObject.ActiveSelf));
+        Assert.Equal("100", popup.itemSlots[0].amount!.Content);
+        Assert.Equal(gold + 100, store.GetFloat("GOLD"));
+    }
 }
