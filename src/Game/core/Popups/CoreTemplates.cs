@@ -15,6 +15,13 @@ public static class CoreTemplates
     /// <summary>The language buttons in language order (index = the stored language value).</summary>
     public static readonly string[] LanguageKeys = { "Vietnamese", "English" };
 
+    // Layout of the language popup, in reference units: one option row per language, top down.
+    private const float LanguagePopupSize = 820f;
+    private const float OptionWidth = 620f;
+    private const float OptionHeight = 136f;
+    private const float OptionRowStep = 170f;
+    private const float CheckBoxSize = 80f;
+
     public static void Register(Engine engine)
     {
         PopupTemplate.Register(engine, TypeOfPopup.PO_Language, BuildLanguagePopup, () => LanguagePopup.instance);
@@ -26,15 +33,15 @@ public static class CoreTemplates
     /// <summary>The language popup: a button per language with a check box, and a confirm button.</summary>
     public static GameObject BuildLanguagePopup()
     {
-        var p = PopupTemplate.Build<LanguagePopup>(TypeOfPopup.PO_Language, "Language", 820f, 820f);
-        var container = Ui.CreateRect(p.Body, "Container").SetAnchors(minX: 0, minY: 1, maxX: 1, maxY: 1).SetPivot(0.5f, 1).SetSize(0, 340).SetPosition(0, -16);
+        var p = PopupTemplate.Build<LanguagePopup>(TypeOfPopup.PO_Language, "Language", LanguagePopupSize, LanguagePopupSize);
+        var container = Ui.CreateRect(p.Body, "Container").SetAnchors(minX: 0, minY: 1, maxX: 1, maxY: 1).SetPivot(0.5f, 1).SetSize(0, LanguageKeys.Length * OptionRowStep).SetPosition(0, -16);
         for (int i = 0; i < LanguageKeys.Length; i++)
         {
             var button = Ui.CreateButton(container, LanguageButtonPrefix + i, null, SpriteNames.Button, UiLook.Option);
-            button.Place(AnchorPreset.Top, width: 620f, height: 136f, x: 0f, y: -i * 170f);
+            button.Place(AnchorPreset.Top, width: OptionWidth, height: OptionHeight, x: 0f, y: -i * OptionRowStep);
             // The check box comes first: the popup finds the mark as the first child of the first child.
             var box = Ui.CreateImage(button, "Box", SpriteNames.PanelFlat, UiLook.Box);
-            box.Place(AnchorPreset.Left, width: 80f, height: 80f, x: 36f, y: 4f);
+            box.Place(AnchorPreset.Left, width: CheckBoxSize, height: CheckBoxSize, x: 36f, y: 4f);
             box.RaycastTarget = false;
             var check = Ui.CreateImage(box, "Check", SpriteNames.Check);
             check.Rect().SetOffsets(left: 6, bottom: 6, right: 6, top: 6);
