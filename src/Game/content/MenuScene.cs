@@ -44,6 +44,8 @@ public static class MenuScene
         managers.AddComponent<Multilanguage>();
         managers.AddComponent<MenuMusic>();
         var items = new GameObject("ItemDataBase").AddComponent<Game.Progression.ItemDataBase>();
+        new GameObject("TalentDatabase").AddComponent<Game.Progression.TalentDatabase>();
+        new GameObject("CharacterStatManager").AddComponent<Game.Progression.CharacterStatManager>();
         managers.AddComponent<UIManagerMenu>();
         managers.AddComponent(new PriceDB { itemDB = items });
 

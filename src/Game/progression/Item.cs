@@ -41,6 +41,9 @@ public sealed class Item
     [JsonIgnore] public float dodge;
     [JsonIgnore] public float AddAllStat;
 
+    // The modifiers of the last Equip, so that Unequip takes exactly those away.
+    [JsonIgnore] public StatModifier? mod1, mod2, mod3, mod4, mod5, mod6, mod7, mod8;
+
     public Item() { }
 
     /// <summary>A stack of kind Other: <paramref name="count"/> of the material <paramref name="id"/>.</summary>
@@ -140,5 +143,48 @@ public sealed class Item
         if (!(v > 0f)) return;
         float result = levelUpgrade + v;
         levelUpgrade = result > KeySave.MAX_LEVELUPGRADE_ITEM ? KeySave.MAX_LEVELUPGRADE_ITEM : result;
+    }
+
+    /// <summary>
+    /// Puts the piece on the menu hero: eight flat amounts, damage and defence raised by the
+    /// talents' all-items percentage.
+    /// </summary>
+    public void Equip(CharacterStatManager c)
+    {
+        float p = c.AddStatAllItem.Value;
+        mod1 = StatModifier.Flat(dame + p * dame / 100f);
+        mod2 = StatModifier.Flat(hp);
+        mod3 = StatModifier.Flat(def + p * def / 100f);
+        mod4 = StatModifier.Flat(fireRate);
+        mod5 = StatModifier.Flat(critDamage);
+        mod6 = StatModifier.Flat(critRate);
+        mod7 = StatModifier.Flat(dodge);
+        mod8 = StatModifier.Flat(reduceDame);
+        c.Dame.AddModifier(mod1);
+        c.HP.AddModifier(mod2);
+        c.Def.AddModifier(mod3);
+        c.SpeedAtk.AddModifier(mod4);
+        c.Crit_Dame.AddModifier(mod5);
+        c.Crit_Rate.AddModifier(mod6);
+        c.Dodge.AddModifier(mod7);
+        c.REUCE_DAME.AddModifier(mod8);
+    }
+
+    /// <summary>Takes the modifiers of the last <see cref="Equip"/> away; a stat that lacks one is left alone.</summary>
+    public void Unequip(CharacterStatManager c)
+    {
+        Remove(c.Dame, mod1);
+        Remove(c.HP, mod2);
+        Remove(c.Def, mod3);
+        Remove(c.SpeedAtk, mod4);
+        Remove(c.Crit_Dame, mod5);
+        Remove(c.Crit_Rate, mod6);
+        Remove(c.Dodge, mod7);
+        Remove(c.REUCE_DAME, mod8);
+    }
+
+    private static void Remove(CharacterStat stat, StatModifier? mod)
+    {
+        if (mod is not null) stat.RemoveModifier(mod);
     }
 }
