@@ -92,6 +92,40 @@ public sealed class MapObjectManager : Behaviour
         }
     }
 
+    /// <summary>The rooms shown open and the rooms whose door works while a tutorial phase runs.</summary>
+    public static (int[] Looks, int[] Doors) PhaseView(string view) => view switch
+    {
+        nameof(TUTORIAL_UNLOCK_BLACKSMITH) or nameof(TUTORIAL_UNLOCK_CHAMPIONS) => (new[] { 0 }, new[] { 0 }),
+        nameof(TUTORIAL_UNLOCK_TALENT) => (new[] { 0, 1, 2 }, Array.Empty<int>()),
+        nameof(TUTORIAL_UNLOCK_DailyQuest) => (new[] { 0, 1, 2, 3 }, Array.Empty<int>()),
+        nameof(TUTORIAL_UNLOCK_TimeQuest) or nameof(TUTORIAL_UNLOCK_REWARDVIDEO) => (new[] { 0, 1, 2, 3, 4 }, Array.Empty<int>()),
+        nameof(TUTORIAL_UNLOCK_ENDLESS) => (new[] { 0, 1, 2, 3, 4, 5 }, Array.Empty<int>()),
+        _ => (Array.Empty<int>(), Array.Empty<int>()),
+    };
+
+    // The views the tutorial shows when a phase starts: resources locked, the side list away.
+    public void TUTORIAL_UNLOCK_BLACKSMITH() => ShowPhase(nameof(TUTORIAL_UNLOCK_BLACKSMITH));
+    public void TUTORIAL_UNLOCK_CHAMPIONS() => ShowPhase(nameof(TUTORIAL_UNLOCK_CHAMPIONS));
+    public void TUTORIAL_UNLOCK_TALENT() => ShowPhase(nameof(TUTORIAL_UNLOCK_TALENT));
+    public void TUTORIAL_UNLOCK_DailyQuest() => ShowPhase(nameof(TUTORIAL_UNLOCK_DailyQuest));
+    public void TUTORIAL_UNLOCK_TimeQuest() => ShowPhase(nameof(TUTORIAL_UNLOCK_TimeQuest));
+    public void TUTORIAL_UNLOCK_REWARDVIDEO() => ShowPhase(nameof(TUTORIAL_UNLOCK_REWARDVIDEO));
+    public void TUTORIAL_UNLOCK_ENDLESS() => ShowPhase(nameof(TUTORIAL_UNLOCK_ENDLESS));
+
+    private void ShowPhase(string view)
+    {
+        foreach (var b in btnResources)
+            if (b.IsAlive()) b.Interactable = false;
+        if (UIListIcon.instance is { } list) list.GameObject.SetActive(false);
+        var (looks, doors) = PhaseView(view);
+        foreach (var room in listObjects)
+        {
+            if (!room.IsAlive()) continue;
+            room.ShowLook(Array.IndexOf(looks, (int)room.id) >= 0);
+            if (room.col2D.IsAlive()) room.col2D.Enabled = Array.IndexOf(doors, (int)room.id) >= 0;
+        }
+    }
+
     /// <summary>The first room whose id is <paramref name="id"/>, or null.</summary>
     public UIMapObject? GetMapObjectWithId(int id)
     {

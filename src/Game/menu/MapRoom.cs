@@ -224,12 +224,12 @@ public sealed class MapRoom : UIBase
 
     // Developer test controls --------------------------------------------------------------
 
-    private bool DeveloperTools => Engine.Settings.GetBool(InitDI.DeveloperToolsSetting);
+    private bool TestControlsOn => Game.Core.DeveloperTools.IsOn(Engine.Settings, "The map test controls");
 
     /// <summary>Records the next level of map 1 as cleared (developer tools only).</summary>
     public void Test_map1()
     {
-        if (!DeveloperTools || mapManager is null || !mapSlotList.IsAlive() || mapSlotList.getSlotWithId(0) is not { mapdata: { } data }) return;
+        if (!TestControlsOn || mapManager is null || !mapSlotList.IsAlive() || mapSlotList.getSlotWithId(0) is not { mapdata: { } data }) return;
         int length = data.mapLength;
         if (mapManager.GetCurrentLevelInMap(0) >= length || i > length) return;
         mapManager.SetCurrentLevelInMap(0, i + 1);
@@ -245,7 +245,7 @@ public sealed class MapRoom : UIBase
 
     private void TestLaterMap(int map, ref int counter)
     {
-        if (!DeveloperTools || mapManager is null || !mapSlotList.IsAlive() || mapSlotList.getSlotWithId(map) is not { mapdata: { } data } card) return;
+        if (!TestControlsOn || mapManager is null || !mapSlotList.IsAlive() || mapSlotList.getSlotWithId(map) is not { mapdata: { } data } card) return;
         counter++;
         int length = data.mapLength;
         if (mapManager.GetCurrentLevelInMap(map) < length && mapManager.GetMaxMap() >= map)

@@ -79,11 +79,7 @@ public sealed class UIListIcon : Behaviour
     /// <summary>Adds 50 experience and redraws the player level: a testers' shortcut, only with the developer tools on.</summary>
     public void TestExp()
     {
-        if (!Engine.Settings.GetBool(InitDI.DeveloperToolsSetting))
-        {
-            Log.Warning($"The experience test needs {InitDI.DeveloperToolsSetting}=true");
-            return;
-        }
+        if (!DeveloperTools.IsOn(Engine.Settings, "The experience test")) return;
         DIContainer.GetModule<IResourceManager>().AddResourceNeed(nameof(TypeOfResource.Type.EXP), TestExpAmount);
         if (LevelUser.user is { } level) level.UpdateLevelUser();
     }

@@ -116,11 +116,7 @@ public sealed class UIManagerMenu : Behaviour
     /// <summary>Straight into the battle, for testers: only with the developer tools on.</summary>
     public void _GamePlay()
     {
-        if (!Engine.Settings.GetBool(InitDI.DeveloperToolsSetting))
-        {
-            Log.Warning($"The direct battle button needs {InitDI.DeveloperToolsSetting}=true");
-            return;
-        }
+        if (!DeveloperTools.IsOn(Engine.Settings, "The direct battle button")) return;
         Engine.Scenes.LoadScene(BattleScene);
     }
 

@@ -253,6 +253,55 @@ public class BaseMapTests
         Assert.Equal(exp, store.GetFloat("EXP"));
     }
 
+    [Theory]
+    [InlineData("BLACKSMITH", new[] { 0 }, new[] { 0 })]
+    [InlineData("CHAMPIONS", new[] { 0 }, new[] { 0 })]   // room 2 shows locked while the hero phase runs
+    [InlineData("TALENT", new[] { 0, 1, 2 }, new int[0])]
+    [InlineData("DailyQuest", new[] { 0, 1, 2, 3 }, new int[0])]
+    [InlineData("TimeQuest", new[] { 0, 1, 2, 3, 4 }, new int[0])]
+    [InlineData("REWARDVIDEO", new[] { 0, 1, 2, 3, 4 }, new int[0])]
+    [InlineData("ENDLESS", new[] { 0, 1, 2, 3, 4, 5 }, new int[0])]
+    public void APhaseViewShowsItsRoomsAndOnlyItsDoorsWork(string phase, int[] looks, int[] doors)
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        var manager = MapObjectManager.instance!;
+        Action show = phase switch
+        {
+            "BLACKSMITH" => manager.TUTORIAL_UNLOCK_BLACKSMITH,
+            "CHAMPIONS" => manager.TUTORIAL_UNLOCK_CHAMPIONS,
+            "TALENT" => manager.TUTORIAL_UNLOCK_TALENT,
+            "DailyQuest" => manager.TUTORIAL_UNLOCK_DailyQuest,
+            "TimeQuest" => manager.TUTORIAL_UNLOCK_TimeQuest,
+            "REWARDVIDEO" => manager.TUTORIAL_UNLOCK_REWARDVIDEO,
+            _ => manager.TUTORIAL_UNLOCK_ENDLESS,
+        };
+        show();
+        for (int id = 0; id < 6; id++)
+        {
+            var room = Room(id);
+            Assert.Equal(looks.Contains(id), room.btn!.Transform.FindDeep("Open")!.GameObject.ActiveSelf);
+            Assert.Equal(doors.Contains(id), room.col2D!.Enabled);
+        }
+        Assert.False(UIListIcon.instance!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, 0, 0)]
+    [InlineData(true, 1, 1)]
+    public void TheMapTestControlsNeedTheDeveloperTools(bool developer, int queued, int reached)
+    {
+        var store = new MemoryKeyValueStore();
+        var settings = new Settings();
+        if (developer) settings.Set(InitDI.DeveloperToolsSetting, "true");
+        using var host = StartGame(store, settings);
+        Assert.True(host.Tap(MenuScene.RoomButtonName(UIBase.TypeOfUI.UI_Map)));
+        host.Tick(2);
+        MapRoom.instance!.Test_map1();
+        Assert.Equal(queued, PackedStringArray.Read(store, "MAP_UI_PRICE").Length);
+        Assert.Equal(reached, store.GetInt("MAP_UI_LEVEL0"));
+    }
+
     private static HeadlessHost StartGameWithBattle(IKeyValueStore store, Settings settings)
     {
         settings.Set("SystemLanguage", "English");
