@@ -14,11 +14,23 @@ public sealed class RunLoot
     public int diamondGameplay;
     /// <summary>The triple-gold bonus still to be counted into <see cref="coinGameplay"/>.</summary>
     public int coinX3Reward;
-    public readonly int[] stoneDrop = new int[StoneKinds];
-    public readonly int[] weaponDrop = new int[WeaponIds];
-    public readonly int[] armorDrop = new int[PieceIds];
-    public readonly int[] ringDrop = new int[PieceIds];
-    public readonly int[] neckletDrop = new int[PieceIds];
+    public readonly int[] stoneDrop;
+    public readonly int[] weaponDrop;
+    public readonly int[] armorDrop;
+    public readonly int[] ringDrop;
+    public readonly int[] neckletDrop;
+
+    public RunLoot() : this(new int[StoneKinds], new int[WeaponIds], new int[PieceIds], new int[PieceIds], new int[PieceIds]) { }
+
+    /// <summary>Loot over counters kept elsewhere (the run controller's), shared, not copied.</summary>
+    public RunLoot(int[] stones, int[] weapons, int[] armors, int[] rings, int[] necklets)
+    {
+        stoneDrop = stones;
+        weaponDrop = weapons;
+        armorDrop = armors;
+        ringDrop = rings;
+        neckletDrop = necklets;
+    }
 
     /// <summary>The counter of equipment kind 0 weapon, 1 armor, 2 ring, 3 necklet; null for any other kind.</summary>
     public int[]? Pieces(int kind) => kind switch { 0 => weaponDrop, 1 => armorDrop, 2 => ringDrop, 3 => neckletDrop, _ => null };

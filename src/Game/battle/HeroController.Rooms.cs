@@ -1,0 +1,100 @@
+using System.Globalization;
+using Game.Enemies;
+using Platform;
+using Platform.Physics;
+
+namespace Game.Battle;
+
+/// <summary>The hero's answers to the level's triggers: rooms, the last room, boss rooms, the exit and the pickups.</summary>
+public partial class HeroController
+{
+    public const string RoomTag = LayoutBuilder.RoomTag;
+    public const string PotionTag = PickupTags.PotionHp;
+    public const float PotionShare = 0.05f;
+
+    partial void RoomRulesOnEnter(Collider2D other) => CheckRoom(other);
+
+    /// <summary>The four room rules, tested one after the other.</summary>
+    public void CheckRoom(Collider2D other)
+    {
+        var source = other.GameObject;
+        var map = MapController._instance;
+        if (map is null) return;
+        var run = uigamecontrol.IsAlive() ? uigamecontrol : UIManagerGameplay.Instance;
+        if (source.Tag == RoomTag)
+        {
+            if (run.IsAlive()) run.autoIssEne = false;
+            RoomBookkeeping(run, map);
+            string name = source.Name;
+            if (name.StartsWith(RoomTag, StringComparison.Ordinal)
+                && int.TryParse(name.AsSpan(RoomTag.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= LayoutValidator.MaxRooms)
+                indexRoom = n - 1;
+            map.AnimLance();
+            map.CloseDoor();
+            source.SetActive(false);
+            if (run.IsAlive() && run.currentMode != 0) map.CheckTurnEne();
+            else
+            {
+                map.RanSpawmEne();
+                map.WakeRoom(indexRoom);
+            }
+        }
+        if (source.Name == LayoutValidator.FinishTrigger)
+        {
+            RoomBookkeeping(run, map);
+            map.AnimLance();
+            map.CloseDoor();
+            var container = SpawmEnemy._instance;
+            if (container.IsAlive()) container.isWin = true;
+            source.SetActive(false);
+            indexRoom += 1;
+            map.RanSpawmEne();
+            map.WakeRoom(indexRoom);
+        }
+        if (source.Name is LayoutValidator.MiniBossTrigger or LayoutValidator.BossTrigger)
+        {
+            RoomBookkeeping(run, map);
+            map.AnimLance();
+            map.CloseDoor();
+            source.SetActive(false);
+            var point = source.Name == LayoutValidator.MiniBossTrigger ? map.pointMiniBoss : map.pointRoomboss;
+            if (point is not null) point.GameObject.SetActive(true);
+        }
+    }
+
+    private void RoomBookkeeping(UIManagerGameplay? run, MapController map)
+    {
+        if (run.IsAlive()) run.totalCoinDrop = 0;
+        eventPlayroom += 1;
+        map.roomIndexGenie -= 1;
+    }
+
+    partial void ExitRuleOnEnter(Collider2D other)
+    {
+        var run = uigamecontrol.IsAlive() ? uigamecontrol : UIManagerGameplay.Instance;
+        if (other.Enabled) other.Enabled = false;
+        if (barrier > 0)
+        {
+            if (shield_armor.IsAlive()) shield_armor.SetActive(true);
+            hpBarrier = totalHpHero * barrier / 100f;
+        }
+        eventPlayroom = 0;
+        StopControl();
+        if (allAnim.IsAlive()) allAnim.SetBool(MoveParameter, false);
+        if (run.IsAlive()) run.NextLevel();
+    }
+
+    partial void PickupRulesOnEnter(Collider2D other)
+    {
+        var source = other.GameObject;
+        if (source.Tag != PotionTag || !AllItemDropIngame.Collecting()) return;
+        var sound = Game.Core.SoundManager.instance;
+        if (sound.IsAlive()) sound.RecoveryHp();
+        var run = uigamecontrol.IsAlive() ? uigamecontrol : UIManagerGameplay.Instance;
+        float regen = run.IsAlive() ? run.regenrate : 0f;
+        crrHpHero = MathF.Min(totalHpHero, crrHpHero + PotionShare * totalHpHero + PotionShare * totalHpHero * regen);
+        if (health_bar.IsAlive()) health_bar.Value = totalHpHero > 0 ? crrHpHero / totalHpHero : 0;
+        if (txtTotalHeal.IsAlive()) txtTotalHeal.Text = MathF.Ceiling(crrHpHero).ToString(CultureInfo.InvariantCulture);
+        source.SetActive(false);
+    }
+}

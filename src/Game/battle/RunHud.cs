@@ -1,0 +1,187 @@
+using System.Globalization;
+using Game.Core;
+using Platform;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.Battle;
+
+/// <summary>
+/// The battle's HUD of rooms and loot: the coin and gem counters, the in-level experience bar
+/// with its level, the row of room icons, the screen label and the result panel with its loot
+/// grid. It also runs the run controller's per-frame experience work.
+/// </summary>
+public sealed class RunHud : Behaviour
+{
+    public const int MaxIcons = LayoutValidator.MaxRooms + 1;
+    public const int LootCells = 16;
+    public const string HomeButtonName = "BtnHome";
+    public const float LabelSeconds = 2.5f;
+    private static readonly Color IconColour = new(0.85f, 0.9f, 1f);
+    private static readonly Color BossIconColour = new(1f, 0.45f, 0.35f);
+
+    private static readonly InstanceSlot<RunHud> Slot = new();
+
+    public static RunHud? Current => Slot.Value;
+
+    public Text? txtCoinIngame, txtDiamondIngame, txtProcesslable, labelScreen, txtChapter;
+    public GameObject? gridProcess;
+    public readonly List<Image> icons = new();
+    public GameObject? panelFinishMap;
+    public readonly List<(Image Icon, Text Count)> lootCells = new();
+    public Button? btnHome;
+    private float _labelFor = -1f;
+
+    protected override void Awake() => Slot.Value = this;
+
+    /// <summary>Builds the HUD under a canvas of its own and hands the run controller its parts.</summary>
+    public static RunHud Build(UIManagerGameplay? run)
+    {
+        var canvas = Ui.CreateCanvas("RunHud", 5);
+        var hud = canvas.GameObject.AddComponent<RunHud>();
+        var top = Ui.CreateImage(canvas, "TopBar", SpriteNames.PanelFlat, new Color(0.05f, 0.07f, 0.12f, 0.7f));
+        top.Place(AnchorPreset.Top, 1060, 150, 0, -20);
+        hud.txtCoinIngame = Ui.CreateText(top, "txtCoinIngame", "0", 52, new Color(1f, 0.85f, 0.3f), TextAnchor.MiddleLeft);
+        hud.txtCoinIngame.Place(AnchorPreset.Left, 260, 70, 40, 30);
+        hud.txtDiamondIngame = Ui.CreateText(top, "txtDiamondIngame", "0", 52, new Color(0.5f, 0.9f, 1f), TextAnchor.MiddleLeft);
+        hud.txtDiamondIngame.Place(AnchorPreset.Left, 260, 70, 300, 30);
+
+        var bar = Ui.CreateSlider(top, "slLevelHero", 0, 1, 0, interactable: false, fillColor: new Color(0.35f, 0.85f, 0.4f));
+        bar.Place(AnchorPreset.Bottom, 620, 34, -120, 18);
+        var level = Ui.CreateText(top, "txtLevelIngame", "Lv.1", 40, Color.White);
+        level.Place(AnchorPreset.Bottom, 180, 50, 300, 10);
+
+        var grid = Ui.CreateRect(canvas, "gridProcess");
+        grid.GameObject.Transform.SetParent(canvas.Transform, false);
+        hud.gridProcess = grid.GameObject;
+        hud.txtProcesslable = Ui.CreateText(grid, "txtProcesslable", "", 36, Color.White);
+        hud.txtProcesslable.Place(AnchorPreset.Top, 220, 50, 0, -190);
+        for (int i = 0; i < MaxIcons; i++)
+        {
+            var icon = Ui.CreateImage(grid, "IconProcess" + i.ToString(CultureInfo.InvariantCulture), SpriteNames.PanelFlat, IconColour);
+            icon.Place(AnchorPreset.Top, 50, 50, -300 + 60 * i, -250);
+            icon.GameObject.SetActive(false);
+            hud.icons.Add(icon);
+        }
+        hud.labelScreen = Ui.CreateText(canvas, "txtLableScreen", "", 56, new Color(1f, 0.95f, 0.6f));
+        hud.labelScreen.Place(AnchorPreset.Center, 1000, 120, 0, 300);
+        hud.labelScreen.GameObject.SetActive(false);
+
+        hud.BuildResultPanel(canvas);
+        if (run.IsAlive())
+        {
+            run.slLevelHero = bar;
+            run.txtLevelIngame = level;
+            run.txtLableScreen = hud.labelScreen.GameObject;
+            run.panelFinishMap = hud.panelFinishMap;
+            bar.GameObject.SetActive(run.currentMode == 0);
+        }
+        return hud;
+    }
+
+    private void BuildResultPanel(Canvas canvas)
+    {
+        var panel = Ui.CreatePanel(canvas, "panelFinishMap", new Color(0.04f, 0.05f, 0.09f, 0.92f));
+        panel.Place(AnchorPreset.Center, 960, 1200, 0, 0);
+        var title = PopupTemplate.Label(panel, "Title", "RESULT_TITLE", 72, new Color(1f, 0.85f, 0.4f));
+        title.Place(AnchorPreset.Top, 900, 120, 0, -60);
+        txtChapter = Ui.CreateText(panel, "txtChapter", "", 56, Color.White);
+        txtChapter.Place(AnchorPreset.Top, 600, 90, 0, -190);
+        for (int i = 0; i < LootCells; i++)
+        {
+            int col = i % 4, row = i / 4;
+            var cell = Ui.CreateImage(panel, "Cell" + i.ToString(CultureInfo.InvariantCulture), SpriteNames.PanelFlat, new Color(0.15f, 0.18f, 0.25f));
+            cell.Place(AnchorPreset.Top, 190, 190, -315 + 210 * col, -330 - 210 * row);
+            var icon = Ui.CreateImage(cell, "Icon", null, Color.White);
+            icon.Place(AnchorPreset.Center, 130, 130, 0, 15);
+            var count = Ui.CreateText(cell, "Count", "", 40, Color.White);
+            count.Place(AnchorPreset.Bottom, 180, 50, 0, 5);
+            cell.GameObject.SetActive(false);
+            lootCells.Add((icon, count));
+        }
+        btnHome = PopupTemplate.TextButton(panel, HomeButtonName, "RESULT_HOME", () => UIManagerGameplay.Instance?.BtnHome());
+        btnHome.Place(AnchorPreset.Bottom, 420, 130, 0, 70);
+        panelFinishMap = panel.GameObject;
+        panelFinishMap.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        var run = UIManagerGameplay.Instance;
+        if (run.IsAlive()) run.LevelHeroIngame();
+        if (_labelFor >= 0)
+        {
+            _labelFor -= Engine.Time.DeltaTime;
+            if (_labelFor < 0 && labelScreen.IsAlive()) labelScreen.GameObject.SetActive(false);
+        }
+    }
+
+    public void ShowCounters(int coins, int gems)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        if (txtCoinIngame.IsAlive()) txtCoinIngame.Content = coins.ToString(inv);
+        if (txtDiamondIngame.IsAlive()) txtDiamondIngame.Content = gems.ToString(inv);
+    }
+
+    /// <summary>The row of room icons: <paramref name="rooms"/> white icons and a bigger boss icon.</summary>
+    public void BuildProgress(string? label, int rooms, bool boss)
+    {
+        if (txtProcesslable.IsAlive())
+        {
+            txtProcesslable.Content = label ?? "";
+            txtProcesslable.GameObject.SetActive(label is not null);
+        }
+        int shown = Math.Min(icons.Count, rooms + (boss ? 1 : 0));
+        for (int i = 0; i < icons.Count; i++)
+        {
+            var icon = icons[i];
+            bool on = i < shown;
+            icon.GameObject.SetActive(on);
+            if (!on) continue;
+            bool isBoss = boss && i == shown - 1;
+            icon.Color = isBoss ? BossIconColour : IconColour;
+            icon.Transform.LocalScale = isBoss ? new System.Numerics.Vector2(1.2f, 1.2f) : System.Numerics.Vector2.One;
+        }
+    }
+
+    /// <summary>Tints the icon of room <paramref name="room"/> (1-based) as cleared; a missing icon is skipped.</summary>
+    public void TintRoomIcon(int room, Color colour)
+    {
+        if (room >= 1 && room <= icons.Count && icons[room - 1].GameObject.ActiveSelf) icons[room - 1].Color = colour;
+    }
+
+    /// <summary>Whether room icon <paramref name="room"/> (1-based) shows as cleared.</summary>
+    public bool RoomIconCleared(int room) => room >= 1 && room <= icons.Count && icons[room - 1].Color == MapController.ClearedIconColour;
+
+    public void ShowLabel(string text)
+    {
+        if (!labelScreen.IsAlive()) return;
+        labelScreen.Content = text;
+        labelScreen.GameObject.SetActive(true);
+        _labelFor = LabelSeconds;
+    }
+
+    /// <summary>Fills the loot grid with <paramref name="cells"/>; the other cells hide.</summary>
+    public void ShowLoot(IReadOnlyList<LootCell> cells)
+    {
+        foreach (var (icon, _) in lootCells) icon.Transform.Parent!.GameObject.SetActive(false);
+        var inv = CultureInfo.InvariantCulture;
+        foreach (var cell in cells)
+        {
+            if (cell.Cell >= lootCells.Count) continue;
+            var (icon, count) = lootCells[cell.Cell];
+            icon.Sprite = cell.What switch
+            {
+                LootCell.Kind.Gold => SpriteNames.Coin,
+                LootCell.Kind.Gem => SpriteNames.Gem,
+                LootCell.Kind.Stone => UIManagerGameplay.StoneSprite(cell.Id),
+                LootCell.Kind.Weapon => UIManagerGameplay.PieceSprite(0, cell.Id),
+                LootCell.Kind.Armor => UIManagerGameplay.PieceSprite(1, cell.Id),
+                LootCell.Kind.Ring => UIManagerGameplay.PieceSprite(2, cell.Id),
+                _ => UIManagerGameplay.PieceSprite(3, cell.Id),
+            };
+            count.Content = cell.Count.ToString(inv);
+            icon.Transform.Parent!.GameObject.SetActive(true);
+        }
+    }
+}

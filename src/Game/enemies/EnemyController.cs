@@ -1,0 +1,536 @@
+using System.Numerics;
+using Game.Battle;
+using Game.Core;
+using Game.Rewards;
+using Platform;
+using Platform.Animation;
+using Platform.Physics;
+using Platform.Skeletal;
+
+namespace Game.Enemies;
+
+/// <summary>
+/// The base of the nine enemy kinds: stats from the design table when a spawner releases the
+/// unit, the skin, the status effects (burn, poison, freeze, lightning chain), the hit rule for
+/// hero shots, and death with its rewards. The kinds add their movement and attack.
+/// </summary>
+public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
+{
+    public const string MoveParameter = "Move";
+    public const string TypeStatusParameter = "TypeStatus";
+    public const string HitTrigger = "Hit";
+    public const int StatusReady = 0, StatusAttack = 1, StatusCharge = 2, StatusChargeEnd = 3, StatusNeutral = 100;
+    public const float SkinDelay = 0.1f;
+    public const float FreezeCooldown = 5f, FreezeHalt = 0.6f;
+    public const float BurnMarker = 2f, FreezeMarker = 2f, PoisonMarker = 3f, LightningMarker = 0.2f, KillHealMarker = 2f;
+    public const float ShotFactorEnemy = 0f, ItemFactorEnemy = 0.1f;
+    public const float AimOffset = 95f;
+    public const float Rad2Deg = 57.29578f;
+
+    public static readonly Color Red = new(1, 0, 0), White = new(1, 1, 1), Green = new(0, 1, 0), Yellow = new(1, 235 / 255f, 4 / 255f), Magenta = new(1, 0, 1);
+
+    private static EnemyController? _ene;
+
+    /// <summary>The first enemy unit found in the scene, kept; no rule reads it.</summary>
+    public static EnemyController? _instance => _ene.IsAlive() ? _ene : null;
+
+    protected override void Awake()
+    {
+        if (!_ene.IsAlive()) _ene = this;
+    }
+
+    public HeroController? heroGame;
+    public UIManagerGameplay? uigamecontrol;
+    public int typeSkin;
+    public float totalHpEne, hpEnemy, defEnemy, damageEnemy;
+    public float speedEneMove;
+    public float timeAtk;
+    public float speedBullet;
+    public SkeletonAnimation? allSkin;
+    public Animator? allAnim;
+    public Transform? targetAtk;
+    public GameObject[] pointMove = Array.Empty<GameObject>();
+    public Rigidbody2D? ri2d;
+    public string partCollisionName = "";
+    public float timeIce, timeFreeze;
+    public bool isRotate;
+    public GameObject? healthBar_Enemy;
+    public WorldBar? bar;
+    public bool isDie;
+    public float poisonBuff, flameBuff, plusDameweapon = 1f;
+    public int ranCoin;
+    public float damageRageHero = 1f;
+    public float thunderAtk;
+    public int levelEnemy;
+    public float speedEneAtk;
+    /// <summary>The look: flashes when hit.</summary>
+    public EnemyFigure? figure;
+
+    private StatusTicks _poison, _burn;
+    private bool _initDone;
+    private float _skinIn = -1f;
+    private bool _hitKilled;
+
+    public float timePoison { get => _poison.Timer; set => _poison.Timer = value; }
+    public int numberReducePoison { get => _poison.Count; set => _poison.Count = value; }
+    public float timeFlame { get => _burn.Timer; set => _burn.Timer = value; }
+    public int numberReduceFire { get => _burn.Count; set => _burn.Count = value; }
+
+    public float ContactDamage => damageEnemy;
+
+    /// <summary>The kind index 0 to 8 of this component.</summary>
+    public virtual int KindIndex => -1;
+
+    /// <summary>The kill counter of the kind ("KILL_100_RANGE_ENEMY", "KILL_100_MELEE_ENEMY"), or null.</summary>
+    protected virtual string? KindCounter => null;
+
+    // Stats ----------------------------------------------------------------------------------
+
+    public virtual void BaseData(string _name, int levelEne, int _typeSkin)
+    {
+        heroGame = HeroController._instance;
+        uigamecontrol = UIManagerGameplay.Instance;
+        targetAtk = heroGame.IsAlive() ? heroGame.Transform : null;
+        typeSkin = _typeSkin;
+        levelEnemy = levelEne;
+        int kind = UnitKindName.EnemyIndex(_name);
+        if (kind >= 0 && uigamecontrol.IsAlive())
+        {
+            bool endless = uigamecontrol.currentMode != 0;
+            var row = uigamecontrol._designEne.Row(kind, endless, levelEne, uigamecontrol.levelEneMode2);
+            if (row is not null)
+            {
+                totalHpEne = hpEnemy = row.hp;
+                damageEnemy = row.damage;
+                defEnemy = row.def;
+                speedEneAtk = row.speedAtk;
+                speedEneMove = row.speedMove;
+            }
+        }
+        SetSizeBar(totalHpEne > 0 ? hpEnemy / totalHpEne : 0);
+    }
+
+    // Life -----------------------------------------------------------------------------------
+
+    protected override void OnEnable()
+    {
+        _skinIn = SkinDelay;
+        isDie = false;
+        timePoison = 0;
+        timeFlame = 0;
+    }
+
+    protected override void Start()
+    {
+        if (_initDone) return;
+        _initDone = true;
+        InitData();
+    }
+
+    /// <summary>Fixes the status strengths by the player's level band, once per pooled object.</summary>
+    public void InitData()
+    {
+        var run = Run;
+        if (!run.IsAlive()) return;
+        int band = LevelUserBand.Of(run.levelUser);
+        poisonBuff = StatusStrength.PoisonBuff(band, run.greaterPoison_vip, poisonBuff);
+        flameBuff = StatusStrength.FlameBuff(band, run.greaterBurn_vip, flameBuff);
+    }
+
+    public void CheckSkinEne()
+    {
+        if (!allSkin.IsAlive() || typeSkin < 0 || typeSkin > 3) return;
+        allSkin.SetSkin("skin" + (typeSkin + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        allSkin.SetSlotsToSetupPose();
+    }
+
+    protected UIManagerGameplay? Run => uigamecontrol.IsAlive() ? uigamecontrol : UIManagerGameplay.Instance;
+    protected HeroController? Hero => heroGame.IsAlive() ? heroGame : HeroController._instance;
+
+    /// <summary>The hero is down: no unit aims, moves or attacks.</summary>
+    protected bool HeroDown
+    {
+        get
+        {
+            var hero = Hero;
+            return !hero.IsAlive() || (hero.allAnim.IsAlive() && hero.allAnim.GetBool(HeroController.DieParameter));
+        }
+    }
+
+    /// <summary>Not frozen and the hero alive: the kind's own steps run.</summary>
+    protected bool CanAct => allAnim.IsAlive() && allAnim.Enabled && !HeroDown;
+
+    protected float Dt => Engine.Time.DeltaTime;
+
+    protected override void Update()
+    {
+        if (_skinIn >= 0)
+        {
+            _skinIn -= Dt;
+            if (_skinIn < 0) CheckSkinEne();
+        }
+        float dt = Dt;
+        if (timeIce > 0) timeIce -= dt;
+        if (allAnim.IsAlive() && !allAnim.Enabled)
+        {
+            if (timeFreeze > 0) timeFreeze -= dt;
+            if (timeFreeze <= 0) allAnim.Enabled = true;
+        }
+        var hero = Hero;
+        plusDameweapon = EnemyCombat.WeaponFactor(hero.IsAlive() ? hero.typeWeapon : 0);
+        ReductHp_Effect();
+        if (isDie || !GameObject.ActiveInHierarchy) return;
+        if (CanAct) KindStep();
+        else KindHalted();
+    }
+
+    /// <summary>The kind's aim, move and attack, while the unit may act.</summary>
+    protected virtual void KindStep() { }
+
+    /// <summary>While frozen or facing a dead hero.</summary>
+    protected virtual void KindHalted() { }
+
+    /// <summary>The kind's attack, on the animation's "Shoot" event.</summary>
+    public virtual void EneShoot() { }
+
+    // Hits -----------------------------------------------------------------------------------
+
+    public virtual void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.GameObject.Layer != PhysicsLayers.HeroShot) return;
+        var shot = other.GetComponentInParent<BulletWeaponControl>();
+        if (shot is null) return;
+        _hitKilled = false;
+        HitBy(shot);
+        // The kind's counter counts the death this hit caused, once.
+        if (_hitKilled && KindCounter is { } key) AddQuest(key);
+        _hitKilled = false;
+    }
+
+    private void HitBy(BulletWeaponControl shot)
+    {
+        var sound = SoundManager.instance;
+        if (sound.IsAlive()) sound.Hit_Hp();
+        var run = Run;
+        var hero = Hero;
+        ShotFate(shot, run, hero);
+        if (hpEnemy > 0 && hero.IsAlive())
+        {
+            ShowBar();
+            if (allAnim.IsAlive()) allAnim.SetTrigger(HitTrigger);
+            if (figure.IsAlive()) figure.Flash();
+            InssEffColission();
+            var random = Engine.Random;
+            int r1 = random.Range(1, 100);
+            if (run.IsAlive() && EnemyCombat.IsHeadshot(run.headshot, r1))
+            {
+                InssTextReduceHp(0, Red, GameObject);
+                hpEnemy = 0;
+            }
+            else
+            {
+                int r2 = random.Range(0, 100);
+                damageRageHero = EnemyCombat.RageFactor(hero.crrHpHero, hero.totalHpHero, run.IsAlive() && run.rage);
+                float d = EnemyCombat.DefenceFactor(defEnemy, hero.pennetration);
+                bool critical = EnemyCombat.IsCritical(run.IsAlive() ? run.critDamage : 0, hero.critRate, r2);
+                float damage = EnemyCombat.HitDamage(shot.damage, damageRageHero, d, critical, hero.upCritDamage);
+                InssTextReduceHp(damage, critical ? Red : White, GameObject);
+                hpEnemy -= damage;
+            }
+            SetSizeBar(hpEnemy / totalHpEne);
+            if (allAnim.IsAlive() && allAnim.Enabled && ri2d.IsAlive())
+            {
+                var away = Transform.Position - shot.Transform.Position;
+                ri2d.Velocity = away.LengthSquared() > 0 ? Vector2.Normalize(away) * shot.repel : Vector2.Zero;
+            }
+        }
+        CheckDie(byHit: true);
+        CheckBoosterEffect();
+    }
+
+    private void ShotFate(BulletWeaponControl shot, UIManagerGameplay? run, HeroController? hero)
+    {
+        bool staysAnyway = (hero.IsAlive() && hero.bulletComeBack) || (run.IsAlive() && run.checkPiercing);
+        bool remove;
+        if (run.IsAlive() && run.bouncingEnemies > 0 && shot.bouncingEnemies > 0)
+        {
+            shot.checkMoveBouncing = true;
+            var container = SpawmEnemy._instance;
+            var next = container.IsAlive() ? container.GetTargetBouncing() : null;
+            if (next is not null)
+            {
+                shot.bouncingEnemies--;
+                remove = false;
+            }
+            else
+            {
+                shot.checkMoveBouncing = false;
+                remove = !staysAnyway;
+            }
+        }
+        else remove = !staysAnyway;
+        if (!remove) return;
+        if (shot.typeWeapon == WeaponKind.Explosion)
+        {
+            if (shot.boxCollision.IsAlive()) shot.boxCollision.Enabled = false;
+        }
+        else shot.GameObject.SetActive(false);
+    }
+
+    public void ShowBar()
+    {
+        if (healthBar_Enemy.IsAlive() && !healthBar_Enemy.ActiveSelf) healthBar_Enemy.SetActive(true);
+    }
+
+    public void SetSizeBar(float sizeNomalized)
+    {
+        if (bar.IsAlive()) bar.Value = sizeNomalized;
+    }
+
+    public void InssTextReduceHp(float _redamage, Color _color, GameObject spawn)
+    {
+        var label = ObjectPooler.Take(HeroController.TextLableTag);
+        if (label is null) return;
+        var random = Engine.Random;
+        label.Transform.Position = spawn.Transform.Position + new Vector2(random.Range(-0.2f, 0.2f), random.Range(0.2f, 0.9f));
+        label.Transform.Rotation = 0;
+        label.SetActive(true);
+        if (label.GetComponent<FloatingText>() is { } text) text.Show(EnemyCombat.NumberText(_redamage), _color);
+    }
+
+    public void InssEffColission()
+    {
+        var hero = Hero;
+        if (!hero.IsAlive()) return;
+        partCollisionName = hero.typeWeapon == WeaponKind.Mage && hero.colorWeapon != 0 ? "" : WeaponKind.HitEffectTag(hero.typeWeapon);
+        if (partCollisionName.Length == 0) return;
+        var effect = ObjectPooler.Take(partCollisionName);
+        if (effect is null) return;
+        effect.Transform.Position = Transform.Position;
+        if (effect.GetComponent<ParticleCollisionControl>() is { } particles) particles.SetParticleCollision(hero.colorWeapon);
+        effect.SetActive(true);
+    }
+
+    // Status effects -------------------------------------------------------------------------
+
+    public void ReductHp_Effect()
+    {
+        float dt = Dt;
+        if (_poison.AdvancePoison(dt, hpEnemy > 0))
+            StatusDamage(totalHpEne * poisonBuff, Green);
+        var hero = Hero;
+        float heroDamage = hero.IsAlive() ? hero.damageHero : 0;
+        if (_burn.AdvanceBurn(dt, hpEnemy > 0))
+            StatusDamage(heroDamage * plusDameweapon * flameBuff, Yellow);
+    }
+
+    private void StatusDamage(float amount, Color colour)
+    {
+        ShowBar();
+        InssTextReduceHp(amount, colour, GameObject);
+        hpEnemy -= amount;
+        SetSizeBar(totalHpEne > 0 ? hpEnemy / totalHpEne : 0);
+        CheckDie(byHit: false);
+    }
+
+    private bool ShowsMarker(string child)
+    {
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var c = Transform.GetChild(i);
+            if (c.GameObject.Tag != HeroController.BoostsParticleTag || !c.GameObject.ActiveSelf) continue;
+            var marker = c.Find(child);
+            if (marker is not null && marker.GameObject.ActiveSelf) return true;
+        }
+        return false;
+    }
+
+    private GameObject? Marker(string child, float seconds, Transform? parent, Vector2 at)
+    {
+        var holder = ObjectPooler.Take(HeroController.BoostsParticleTag);
+        if (holder is null) return null;
+        holder.Transform.SetParent(parent, true);
+        holder.Transform.Position = at;
+        if (holder.GetComponent<BoostsParticleControll>() is { } control) control.Show(child, seconds);
+        holder.SetActive(true);
+        return holder;
+    }
+
+    public void CheckBoosterEffect()
+    {
+        var run = Run;
+        if (!run.IsAlive()) return;
+        if (hpEnemy > 0 && (run.flameBoost || run.greaterBurn_vip) && timeFlame <= 0 && !ShowsMarker(BoostsParticleControll.Flame))
+        {
+            _burn.Start();
+            Marker(BoostsParticleControll.Flame, BurnMarker, Transform, Transform.Position);
+        }
+        if (hpEnemy > 0 && run.freeze && timeIce <= 0 && allAnim.IsAlive())
+        {
+            timeIce = FreezeCooldown;
+            timeFreeze = FreezeHalt;
+            var sound = SoundManager.instance;
+            if (sound.IsAlive()) sound.Freeze_Sound();
+            allAnim.Enabled = false;
+            if (ri2d.IsAlive()) ri2d.Velocity = Vector2.Zero;
+            Marker(BoostsParticleControll.Ice, FreezeMarker, Transform, Transform.Position);
+        }
+        if (hpEnemy > 0 && (run.poison || run.greaterPoison_vip) && !ShowsMarker(BoostsParticleControll.Poison))
+        {
+            _poison.Start();
+            Marker(BoostsParticleControll.Poison, PoisonMarker, Transform, Transform.Position);
+        }
+        if (hpEnemy > 0 && (run.thunder || run.greaterLightning_vip)) LightningChain(run);
+    }
+
+    private void LightningChain(UIManagerGameplay run)
+    {
+        int ended = 0, running = 0;
+        foreach (var effect in run.countThunderEf)
+        {
+            if (effect.IsAlive() && effect.ActiveInHierarchy) running++;
+            else ended++;
+        }
+        int gate = EnemyCombat.LightningGate(ended, running);
+        var container = SpawmEnemy._instance;
+        if (!container.IsAlive() || gate <= 0) return;
+        var hero = Hero;
+        int band = LevelUserBand.Of(run.levelUser);
+        var list = container.transEnemies;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var unit = list[i];
+            if (unit is null || !unit.GameObject.IsAlive() || !unit.GameObject.ActiveInHierarchy) continue;
+            var delta = unit.Position - Transform.Position;
+            float d = delta.Length();
+            if (!EnemyCombat.InLightningRange(d)) continue;
+            var sound = SoundManager.instance;
+            if (sound.IsAlive()) sound.Lighning_Sound();
+            var bolt = Marker(BoostsParticleControll.Thunder, LightningMarker, null, Transform.Position);
+            if (bolt is not null)
+            {
+                bolt.Transform.Rotation = MathF.Atan2(delta.Y, delta.X) * Rad2Deg - 90f;
+                bolt.Transform.LocalScale = new Vector2(1, d * 0.5f);
+                run.countThunderEf.Add(bolt);
+            }
+            thunderAtk = StatusStrength.ThunderAtk(band, run.greaterLightning_vip, thunderAtk);
+            float damage = (hero.IsAlive() ? hero.damageHero : 0) * plusDameweapon * thunderAtk;
+            if (unit.GameObject.GetComponent<EnemyController>() is { } other)
+            {
+                other.InssTextReduceHp(damage, Magenta, other.GameObject);
+                other.hpEnemy -= damage;
+                other.ShowBar();
+                other.SetSizeBar(other.totalHpEne > 0 ? other.hpEnemy / other.totalHpEne : 0);
+                other.CheckDie(byHit: false);
+            }
+        }
+    }
+
+    // Death ----------------------------------------------------------------------------------
+
+    public void CheckDie() => CheckDie(byHit: false);
+
+    private void CheckDie(bool byHit)
+    {
+        if (hpEnemy > 0 || isDie) return;
+        isDie = true;
+        _hitKilled = byHit;
+        var run = Run;
+        var hero = Hero;
+        DropPotionBoost(run);
+        if (run.IsAlive() && run.recoveryHp) KillHeal(run, hero);
+        AddQuest(QuestProgressKey.KILL_500_ENEMY);
+        var container = SpawmEnemy._instance;
+        if (!(container.IsAlive() && container.isBoss)) InssCoin(run);
+        if (run.IsAlive()) run.ItemDrop(Transform, ShotFactorEnemy, ItemFactorEnemy, false);
+        InssEffExplosion();
+        if (healthBar_Enemy.IsAlive()) healthBar_Enemy.SetActive(false);
+        GameObject.SetActive(false);
+        if (hero.IsAlive())
+        {
+            hero.InssExplosionBoost(Transform);
+            hero.InssChargeShoot(Transform);
+        }
+        if (container.IsAlive()) container.CheckDieAll();
+    }
+
+    private void AddQuest(string key)
+    {
+        var quests = Run?.dailyQuest;
+        if (quests is not null) quests.SetCurrent(key, quests.GetCurrentAmount(key) + 1);
+    }
+
+    public void DropPotionBoost() => DropPotionBoost(Run);
+
+    private void DropPotionBoost(UIManagerGameplay? run)
+    {
+        if (!run.IsAlive() || !(run.regenrate > 0)) return;
+        if (Engine.Random.Range(0, 100) >= EnemyCombat.PotionChancePercent) return;
+        var potion = ObjectPooler.Take(PickupTags.PotionHp);
+        if (potion is null) return;
+        potion.Transform.Position = Transform.Position;
+        potion.SetActive(true);
+        var sound = SoundManager.instance;
+        if (sound.IsAlive()) sound.ItemDrop();
+    }
+
+    private void KillHeal(UIManagerGameplay run, HeroController? hero)
+    {
+        if (!hero.IsAlive()) return;
+        Marker(BoostsParticleControll.RecoveryHp, KillHealMarker, null, hero.Transform.Position);
+        if (!(hero.crrHpHero > 0)) return;
+        float heal = EnemyCombat.KillHeal(hero.totalHpHero, LevelUserBand.Of(run.levelUser), run.regenrate);
+        hero.crrHpHero = MathF.Min(hero.totalHpHero, hero.crrHpHero + heal);
+        if (hero.health_bar.IsAlive()) hero.health_bar.Value = hero.totalHpHero > 0 ? hero.crrHpHero / hero.totalHpHero : 0;
+        if (hero.txtTotalHeal.IsAlive()) hero.txtTotalHeal.Text = MathF.Ceiling(hero.crrHpHero).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void InssCoin() => InssCoin(Run);
+
+    private void InssCoin(UIManagerGameplay? run)
+    {
+        if (!run.IsAlive()) return;
+        ranCoin = EnemyCombat.Coins(run.crrMap, Engine.Random);
+        var sound = SoundManager.instance;
+        if (sound.IsAlive()) sound.GoldDrop();
+        var random = Engine.Random;
+        for (int i = 0; i < ranCoin; i++)
+        {
+            var coin = ObjectPooler.Take(PickupTags.CoinGameplay);
+            if (coin is null) continue;
+            coin.Transform.Position = Transform.Position + new Vector2(random.Range(-0.5f, 0.5f), random.Range(-0.9f, 0.9f));
+            if (coin.Transform.ChildCount > 0 && coin.Transform.GetChild(0).GameObject.GetComponent<CoinFlyGamePlay>() is { } fly)
+                fly.timeDelayAppear = 0.2f * i;
+            coin.SetActive(true);
+        }
+        run.coinGameplay += ranCoin;
+        run.totalCoinDrop += ranCoin;
+    }
+
+    public void InssEffExplosion()
+    {
+        var boom = ObjectPooler.Take(PickupTags.EffectExplosion);
+        if (boom is null) return;
+        boom.Transform.Position = Transform.Position;
+        boom.SetActive(true);
+    }
+
+    // Aim ------------------------------------------------------------------------------------
+
+    /// <summary>Turns toward <paramref name="angle"/> degrees by the fraction <paramref name="factor"/> (capped at 1) of the way.</summary>
+    protected void TurnToward(float angle, float factor)
+    {
+        float t = Math.Clamp(factor, 0f, 1f);
+        float current = Transform.Rotation;
+        float delta = ((angle - current) % 360 + 540) % 360 - 180;
+        Transform.Rotation = current + delta * t;
+    }
+
+    /// <summary>The aim turn toward the hero with the kind's offset.</summary>
+    protected void AimAtHero(float factor, float offset = AimOffset)
+    {
+        if (targetAtk is null || !targetAtk.GameObject.IsAlive()) return;
+        var d = targetAtk.Position - Transform.Position;
+        TurnToward(MathF.Atan2(d.Y, d.X) * Rad2Deg - offset, factor);
+    }
+}
