@@ -31,6 +31,7 @@ public static class GameApp
         engine.Scenes.Register(StartScene.Name, StartScene.Build);
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
         BattleTemplates.Register(engine);
+        RoomTemplates.Register(engine);
         engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
     }
 }

@@ -6,7 +6,7 @@
 //
 // Geometry (world units, y up): a lobby (8 x 6) holds the hero anchor at (0, 2) and a blue-fire
 // patch; rooms of 12 x 14 are stacked upward, each joined to the one below by a corridor 3 wide
-// and 3 long. The two doors of room r are the two halves of a gate across the corridor into
+// and 3 long; walls are 2 thick, so a unit knocked back hard does not pass through. The two doors of room r are the two halves of a gate across the corridor into
 // room r; its bridge spans that corridor; its entrance trigger lies 1.2 units inside the room.
 // The last room has no way out but the exit gate near its top wall.
 //
@@ -37,7 +37,7 @@ var dir = Path.Combine(output, "Map1");
 Directory.CreateDirectory(dir);
 var inv = CultureInfo.InvariantCulture;
 
-const float roomW = 12, roomH = 14, corridor = 3, gap = 3, wall = 1;
+const float roomW = 12, roomH = 14, corridor = 3, gap = 3, wall = 2;
 const float lobbyW = 8, lobbyH = 6;
 int[] unlock = { 0, 1, 2, 7, 8, 6, 3, 4, 5 };
 
@@ -75,7 +75,7 @@ for (int level = 1; level <= 9; level++)
         walls.Add(B(-gap / 2 - wall / 2, (c0 + c1) / 2, wall, corridor + wall));
         walls.Add(B(gap / 2 + wall / 2, (c0 + c1) / 2, wall, corridor + wall));
         float doorY = (c0 + c1) / 2;
-        var doors = $"[{B(-gap / 4, doorY, gap / 2, 0.4f)}, {B(gap / 4, doorY, gap / 2, 0.4f)}]";
+        var doors = $"[{B(-gap / 4, doorY, gap / 2, 1f)}, {B(gap / 4, doorY, gap / 2, 1f)}]";
         var bridge = B(0, doorY, gap, corridor);
 
         float y0 = c1, y1 = c1 + roomH, cy = (y0 + y1) / 2;

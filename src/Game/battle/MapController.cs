@@ -41,6 +41,8 @@ public sealed class MapController : Behaviour, ILevelController
     public List<GameObject> spawnMiniboss = new();
     public int beginMode2;
     public float hpBonusMiniboss_mode2 = 1f;
+    /// <summary>The walkable box of the layout, which the path grid is fitted to.</summary>
+    public (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) bounds;
     /// <summary>Patrol points of each wave room.</summary>
     public List<GameObject[]> patrolPoints = new();
 
@@ -87,6 +89,19 @@ public sealed class MapController : Behaviour, ILevelController
         Slot.Value = this;
         LevelController.Publish(this);
         uigamecontrol = UIManagerGameplay.Instance;
+    }
+
+    protected override void Start() => FitPathGrid();
+
+    /// <summary>Sizes the battle's path grid to this layout and scans it.</summary>
+    public void FitPathGrid()
+    {
+        var grid = Platform.PathFinding.PathGrid.Active(Engine);
+        if (grid is null || bounds.Max.X <= bounds.Min.X) return;
+        grid.Origin = bounds.Min;
+        grid.Columns = (int)MathF.Ceiling((bounds.Max.X - bounds.Min.X) / grid.NodeSize);
+        grid.Rows = (int)MathF.Ceiling((bounds.Max.Y - bounds.Min.Y) / grid.NodeSize);
+        grid.Scan();
     }
 
     private UIManagerGameplay? Run => uigamecontrol.IsAlive() ? uigamecontrol : UIManagerGameplay.Instance;

@@ -87,12 +87,9 @@ public partial class UIManagerGameplay
         var container = SpawmEnemy._instance;
         if (container.IsAlive()) container.isWin = false;
         var parent = inssMap ?? Transform;
-        for (int i = parent.ChildCount - 1; i >= 0; i--)
-        {
-            var child = parent.GetChild(i).GameObject;
-            if (child != hero && !(hero.IsAlive() && hero.Transform.IsChildOf(child.Transform))) Destroy(child);
-        }
+        // The hero leaves the old layout before it goes.
         if (hero.IsAlive()) hero.Transform.SetParent(null, true);
+        for (int i = parent.ChildCount - 1; i >= 0; i--) Destroy(parent.GetChild(i).GameObject);
         PlaceLayout(LayoutPath());
         var level = LevelController.Current;
         if (hero.IsAlive() && level is not null)

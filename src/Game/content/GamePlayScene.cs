@@ -37,6 +37,7 @@ public static class GamePlayScene
 
         var pool = new GameObject("ObjectPooler").AddComponent<ObjectPooler>();
         pool.itemsToPool.AddRange(BattleTemplates.PoolItems(engine));
+        pool.itemsToPool.AddRange(RoomTemplates.PoolItems(engine));
 
         var map = new GameObject("InssMap");
         var enemies = new GameObject("SpawmEnemy");
@@ -63,6 +64,7 @@ public static class GamePlayScene
         resume.OnClick.AddListener(() => run.BtnResume());
         panel.GameObject.SetActive(false);
         run.pausePanel = panel.GameObject;
+        RunHud.Build(run);
     }
 
     /// <summary>The floating control: a touch area over the screen, its round background resting near the bottom.</summary>
