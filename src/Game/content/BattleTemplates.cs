@@ -415,7 +415,8 @@ public static class BattleTemplates
     public static readonly Vector2 StandInAnchor = new(0, -5.5f);
     public static readonly Vector2 StandInTarget = new(0, 4.5f);
 
-    private static GameObject BuildStandInRoom()
+    /// <summary>The stand-in room: one open room with walls and a training target.</summary>
+    public static GameObject BuildStandInRoom()
     {
         var root = new GameObject("TestRoom");
         var half = StandInHalfSize;

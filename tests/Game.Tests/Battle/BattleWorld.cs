@@ -17,7 +17,8 @@ internal sealed class BattleWorld : IDisposable
     public HeadlessHost Host { get; }
     public MemoryKeyValueStore Store { get; } = new();
 
-    public BattleWorld(int tutorialStep = BattleTutorialStep.FirstRegularScene, (int Id, int Tier)? weapon = null, Settings? settings = null)
+    /// <param name="standInRoom">Play in the stand-in room with its training target instead of the first level.</param>
+    public BattleWorld(int tutorialStep = BattleTutorialStep.FirstRegularScene, (int Id, int Tier)? weapon = null, Settings? settings = null, bool standInRoom = true)
     {
         Log.ClearCaptured();
         settings ??= new Settings();
@@ -26,6 +27,7 @@ internal sealed class BattleWorld : IDisposable
         Host.Tick();
         Store.SetInt(BattleTutorialStep.Key, tutorialStep);
         if (weapon is { } w) Equip(w.Id, w.Tier);
+        if (standInRoom) Host.Engine.Resources.Register(LevelLayoutPaths.Campaign(1, 1), BattleTemplates.BuildStandInRoom);
         Host.Engine.LoadSceneNow(GamePlayScene.Name);
     }
 

@@ -1,64 +1,81 @@
 using System.Numerics;
 using Game.Battle;
-using Game.Enemies;
-using Game.Tests.Support;
+using Game.Core;
+using Game.Menu;
+using Game.Rewards;
 using Platform;
-using Xunit.Abstractions;
 
 namespace Game.Tests.Battle.Layouts;
 
+/// <summary>Plays the first map's levels headless with scripted input: walk in, stand and shoot, walk on, take the exit.</summary>
 public class MapOneRunTests
 {
-    private readonly ITestOutputHelper _out;
-    public MapOneRunTests(ITestOutputHelper output) => _out = output;
-
-    [Fact]
-    public void Explore()
+    /// <summary>
+    /// One tick of the scripted player: while a room's doors are shut it closes in on the nearest
+    /// unit and stands to shoot it; otherwise it heads for the exit gate when shown, else up the level.
+    /// </summary>
+    private static void Steer(BattleWorld world)
     {
-        var world = new BattleWorld(BattleTutorialStep.DoorOpened);
+        var map = MapController._instance!;
+        var me = world.Hero.Transform.Position;
+        var dirn = new Vector2(0, 1);
+        if (map.isDoor)
+        {
+            Transform? nearest = null;
+            foreach (var unit in world.Enemies.Transform.Children)
+                if (unit.GameObject.ActiveSelf && (nearest is null || Vector2.Distance(unit.Position, me) < Vector2.Distance(nearest.Position, me))) nearest = unit;
+            var d = nearest is null ? Vector2.Zero : nearest.Position - me;
+            dirn = d.Length() > 4f ? Vector2.Normalize(d) : Vector2.Zero;
+        }
+        else if (map.gateNextLevel.IsAlive() && map.gateNextLevel.ActiveSelf)
+            dirn = Vector2.Normalize(map.gateNextLevel.Transform.Position - me);
+        world.Engine.Input.SetDirection(dirn);
+    }
+
+    /// <summary>A hero geared well past the first map, so the script's plain tactics win.</summary>
+    private static BattleWorld GearedRun()
+    {
+        var world = new BattleWorld(BattleTutorialStep.DoorOpened, standInRoom: false);
+        world.Engine.Random.Reseed(1234);
         world.Ticks(200);
         world.Hero.totalHpHero = world.Hero.crrHpHero = 50000;
         world.Hero.damageHero = 400;
-        var map = MapController._instance;
-        Assert.NotNull(map);
-        _out.WriteLine($"layout {map.GameObject.Name} rooms {map.allRoomLevel.Count} hero {world.Hero.Transform.Position}");
-        // walk up
-        for (int f = 0; f < 20000; f++)
+        return world;
+    }
+
+    [Fact]
+    public void TheFirstLevelPlaysToItsExitAndHomeBanksTheRun()
+    {
+        using var world = GearedRun();
+        var store = world.Store;
+        var wallet = DIContainer.GetModule<IResourceManager>();
+        float goldBefore = wallet.getResourceNeed("GOLD")!.value;
+        Assert.Equal("Map1/Map1-Level1", MapController._instance!.GameObject.Name);
+        Assert.Equal(2, MapController._instance.allRoomLevel.Count);
+
+        bool doorsClosed = false, doorsOpened = false;
+        int f = 0;
+        for (; f < 60 * 120 && MapController._instance!.GameObject.Name == "Map1/Map1-Level1"; f++)
         {
-            var hero = world.Hero;
-            map = MapController._instance!;
-            int active = world.Enemies.Transform.Children.Count(c => c.GameObject.ActiveSelf);
-            if (f % 600 == 0) _out.WriteLine($"f{f} {map.GameObject.Name} hero {hero.Transform.Position} room {map.currentRoom} door {map.isDoor} units {world.Enemies.Transform.ChildCount} active {active} coins {world.Run.coinGameplay} hp {hero.crrHpHero} lvl {world.Run.levelIngame} exp {world.Run.expLevelHero} bar {world.Run.inLevel.barValue}/{world.Run.inLevel.barMax} lock {map.timerTurnEne:0.0}");
-            if (f % 600 == 0)
-                foreach (var e in world.Enemies.Transform.Children.Select(c => c.GameObject.GetComponent<EnemyController>()).Where(e => e is not null && e.GameObject.ActiveSelf))
-                    _out.WriteLine($"   {e!.GameObject.Name} hp {e.hpEnemy}/{e.totalHpEne} dmg {e.damageEnemy} at {e.Transform.Position} target {hero.targetAtk?.GameObject.Name} shoot {hero.checkShoot} dmgHero {hero.damageHero} status {e.allAnim!.GetInteger("TypeStatus")} move {e.allAnim.GetBool("Move")} state {e.allAnim.CurrentStateName}");
-            if (f == 2400)
-            {
-                var hits = new List<Platform.Physics.Collider2D>();
-                Platform.Physics.PhysicsSystem.For(world.Engine).OverlapCircle(hero.Transform.Position + new Vector2(0, 0.6f), 0.5f, Platform.Physics.PhysicsSystem.AllLayers, true, hits);
-                foreach (var h in hits) _out.WriteLine($"  overlap {h.GameObject.Name} parent {h.Transform.Parent?.GameObject.Name} trig {h.IsTrigger} at {h.Transform.Position}");
-                foreach (var u in world.Enemies.Transform.Children.Where(c => c.GameObject.ActiveSelf)) _out.WriteLine($"  unit {u.GameObject.Name} at {u.Position} layer {u.GameObject.Layer}");
-                _out.WriteLine($"  joystick {world.Run.joystick!.Enabled} roots {string.Join(",", world.Run.inssMap!.Children.Select(c => c.GameObject.Name))}");
-            }
-            bool fight = map.isDoor;
-            var dirn = new Vector2(0, 1);
-            if (fight)
-            {
-                var units = world.Enemies.Transform.Children.Where(c => c.GameObject.ActiveSelf).ToList();
-                var me = hero.Transform.Position;
-                var nearest = units.OrderBy(u => Vector2.Distance(u.Position, me)).FirstOrDefault();
-                var d = nearest is null ? Vector2.Zero : nearest.Position - me;
-                // Close in until it is near, then stand and shoot.
-                dirn = d.Length() > 4f ? Vector2.Normalize(d) : Vector2.Zero;
-            }
-            else if (world.Run.levelIngame >= 0 && map.gateNextLevel is { } gate && gate.ActiveSelf)
-            {
-                var d = gate.Transform.Position - hero.Transform.Position;
-                dirn = Vector2.Normalize(d);
-            }
-            world.Engine.Input.SetDirection(dirn);
-            world.Engine.Tick();
+            doorsClosed |= MapController._instance.isDoor;
+            doorsOpened |= doorsClosed && MapController._instance.crrRoom >= 1;
+            Steer(world);
+            world.Ticks(1);
         }
-        foreach (var l in Log.Captured.Take(40)) _out.WriteLine(l.Level + " " + l.Message);
+        world.Ticks(240);
+        Assert.True(doorsClosed && doorsOpened, "rooms closed and opened");
+        Assert.Equal("Map1/Map1-Level2", MapController._instance!.GameObject.Name);
+        Assert.Equal(2, world.Run.crrLevel);
+        Assert.True(store.GetInt(QuestProgressKey.KILL_500_ENEMY) >= 4, "kills counted");
+        Assert.Equal(1, store.GetInt(QuestProgressKey.PASS_5_LEVEL));
+        Assert.Single(DIContainer.GetModule<IMapManager>().GetAmountOfPrice());
+        int coins = world.Run.coinGameplay;
+        Assert.True(coins >= 4, "coins dropped");
+        Assert.True(world.Run.levelIngame >= 2, "the coins ran into the in-level bar");
+
+        world.Run.BtnHome();
+        Assert.Equal(goldBefore + coins, wallet.getResourceNeed("GOLD")!.value);
+        Assert.Equal(coins, store.GetInt(QuestProgressKey.GET_GOLD_1000));
+        Assert.Equal(0, world.Run.coinGameplay);
     }
 }
