@@ -77,7 +77,7 @@ public static class BattleTemplates
         }
     }
 
-    private static GameObject Child(GameObject parent, string name, float x = 0, float y = 0, float degrees = 0)
+    internal static GameObject Child(GameObject parent, string name, float x = 0, float y = 0, float degrees = 0)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);
@@ -86,7 +86,7 @@ public static class BattleTemplates
         return go;
     }
 
-    private static ShapeRenderer Shape(GameObject go, ShapeKind kind, Color colour, float radius = 0.5f, Vector2? size = null, bool filled = true, int order = 5)
+    internal static ShapeRenderer Shape(GameObject go, ShapeKind kind, Color colour, float radius = 0.5f, Vector2? size = null, bool filled = true, int order = 5)
     {
         var s = go.AddComponent<ShapeRenderer>();
         s.Shape = kind;

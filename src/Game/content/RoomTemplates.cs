@@ -98,27 +98,11 @@ public static class RoomTemplates
 
     // Helpers ------------------------------------------------------------------------------
 
-    private static GameObject Child(GameObject parent, string name, float x = 0, float y = 0, float degrees = 0)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = new Vector2(x, y);
-        go.Transform.LocalRotation = degrees;
-        return go;
-    }
+    private static GameObject Child(GameObject parent, string name, float x = 0, float y = 0, float degrees = 0) =>
+        BattleTemplates.Child(parent, name, x, y, degrees);
 
-    private static ShapeRenderer Shape(GameObject go, ShapeKind kind, Color colour, float radius = 0.5f, Vector2? size = null, bool filled = true, int order = 20)
-    {
-        var s = go.AddComponent<ShapeRenderer>();
-        s.Shape = kind;
-        s.Color = colour;
-        s.Radius = radius;
-        s.Size = size ?? Vector2.One;
-        s.Filled = filled;
-        s.LineWidth = 0.08f;
-        s.SortingOrder = order;
-        return s;
-    }
+    private static ShapeRenderer Shape(GameObject go, ShapeKind kind, Color colour, float radius = 0.5f, Vector2? size = null, bool filled = true, int order = 20) =>
+        BattleTemplates.Shape(go, kind, colour, radius, size, filled, order);
 
     private static CircleCollider2D Circle(GameObject go, float radius, bool trigger)
     {

@@ -6,7 +6,7 @@ namespace Game.Enemies;
 /// <summary>The turret: it never moves or turns, and alternates an attack phase and an idle phase in place.</summary>
 public sealed class Enemy9 : EnemyController
 {
-    public const float PhaseRate = 3f, IdleLength = 5f, AttackMin = 5.2f, AttackMax = 6.5f, TimeAtkAtEnable = 3f;
+    public const float PhaseRate = 3f, IdleLength = 5f, AttackMin = 5.2f, AttackMax = 6.5f, TimeAtkAtEnable = 3f, ShotSpeed = 10f;
 
     public Transform[] spawnBl = Array.Empty<Transform>();
 
@@ -15,14 +15,7 @@ public sealed class Enemy9 : EnemyController
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (allAnim.IsAlive())
-        {
-            allAnim.Enabled = true;
-            allAnim.SetBool(MoveParameter, false);
-            allAnim.SetInteger(TypeStatusParameter, StatusReady);
-        }
-        timeAtk = TimeAtkAtEnable;
-        speedBullet = 10f;
+        ReadyToAim(TimeAtkAtEnable, ShotSpeed);
     }
 
     protected override void KindStep() => Shoot();

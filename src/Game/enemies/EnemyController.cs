@@ -127,6 +127,19 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
         InitData();
     }
 
+    /// <summary>The set-up of a released shooter or turret: state machine on, standing, ready, with its first timer and shot speed.</summary>
+    protected void ReadyToAim(float firstTimer, float shotSpeed)
+    {
+        if (allAnim.IsAlive())
+        {
+            allAnim.Enabled = true;
+            allAnim.SetBool(MoveParameter, false);
+            allAnim.SetInteger(TypeStatusParameter, StatusReady);
+        }
+        timeAtk = firstTimer;
+        speedBullet = shotSpeed;
+    }
+
     /// <summary>Fixes the status strengths by the player's level band, once per pooled object.</summary>
     public void InitData()
     {

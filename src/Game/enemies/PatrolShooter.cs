@@ -32,14 +32,7 @@ public abstract class PatrolShooter : EnemyController
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (allAnim.IsAlive())
-        {
-            allAnim.Enabled = true;
-            allAnim.SetBool(MoveParameter, false);
-            allAnim.SetInteger(TypeStatusParameter, StatusReady);
-        }
-        timeAtk = TimeAtkAtEnable;
-        speedBullet = BulletSpeed;
+        ReadyToAim(TimeAtkAtEnable, BulletSpeed);
         _secondShotIn = -1f;
     }
 
