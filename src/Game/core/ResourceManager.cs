@@ -15,8 +15,8 @@ public sealed class ResourceManager : IResourceManager
     private const string FirstMarkerKey = "IsTheFirst";
 
     public Dictionary<string, ResourceStat> resourceList = new(StringComparer.Ordinal);
-    public ITalentManager? talentManager;
-    public IPingMenuManager? pingMenuManager;
+    private readonly ITalentManager talentManager;
+    private readonly IPingMenuManager pingMenuManager;
 
     private readonly IKeyValueStore Store;
     // Deferred: the quest module is registered after the wallet and only counts what the wallet spends.
@@ -75,7 +75,7 @@ public sealed class ResourceManager : IResourceManager
         if (!(Value >= 0f) || entry is null) return false;
         if (!entry.ReduceValue(Value)) return false;
 
-        if (type == nameof(TypeOfResource.Type.GOLD) && talentManager is not null) TalentGoldPing();
+        if (type == nameof(TypeOfResource.Type.GOLD)) TalentGoldPing();
         if (type == nameof(TypeOfResource.Type.STAMINA))
         {
             var quests = dailyQuests();
@@ -91,7 +91,7 @@ public sealed class ResourceManager : IResourceManager
         var entry = getResourceNeed(type);
         if (!(Value > 0f) || entry is null) return false;
         entry.AddValue(Value);
-        if (type == nameof(TypeOfResource.Type.GOLD) && talentManager is not null) TalentGoldPing();
+        if (type == nameof(TypeOfResource.Type.GOLD)) TalentGoldPing();
         SaveResource(type);
         return true;
     }
@@ -106,7 +106,7 @@ public sealed class ResourceManager : IResourceManager
     private void TalentGoldPing()
     {
         var database = TalentDatabase.instance;
-        if (!database.IsAlive() || talentManager is null || pingMenuManager is null) return;
+        if (!database.IsAlive()) return;
         var prices = database.talentSO.talentList;
         int next = talentManager.LEVEL + 1;
         if (next < 0)
