@@ -25,10 +25,11 @@ public static class BaseMap
     public const float DoorRadius = 0.6f;
     public const float BuildingSize = 2.2f;
     public const float BuildingAbove = 1.05f;
-    public const float ButtonBelow = 0.6f;
+    /// <summary>Far enough below the door that the hero standing at it is not hidden by the button.</summary>
+    public const float ButtonBelow = 1.55f;
     public const float ButtonWidth = 340f, ButtonHeight = 92f;
     public const float ControlSize = 280f;
-    public const float ControlRestX = -380f, ControlRestY = 380f;
+    public const float ControlRestX = -380f, ControlRestY = 230f;
     public const float PickSize = 120f;
     public const string JoystickName = "Joystick";
     public const string SideListToggleName = "BtnSideList";
@@ -36,7 +37,7 @@ public static class BaseMap
     /// <summary>Door positions of the rooms in room order (map, heroes, forge, shop, daily quests, video rewards).</summary>
     public static readonly Vector2[] Doors =
     {
-        new(0f, 4.3f), new(-3.1f, 1.7f), new(3.1f, 1.7f), new(-3.1f, -2.3f), new(3.1f, -2.3f), new(0f, -4.9f),
+        new(0f, 4.5f), new(-3.1f, 1.9f), new(3.1f, 1.9f), new(-3.1f, -2.3f), new(3.1f, -2.3f), new(0f, -4.9f),
     };
 
     public static readonly Vector2 HeroStart = new(0f, -0.3f);
