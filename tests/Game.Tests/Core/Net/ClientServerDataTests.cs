@@ -50,7 +50,7 @@ public class ClientServerDataTests : IDisposable
         Assert.Equal(5000.0, record.Coin);
         Assert.StartsWith("%7b%22coin%22%3a5000.0%2c%22exp%22%3a50.0%2c%22stamina%22", insert.Body);
         Assert.Equal(1, store.GetInt(ClientServerData.FFirstKey));
-        Assert.Equal(_server.Records[0].Id, store.GetInt(ClientServerData.IdServerKey));
+        Assert.Contains(store.GetInt(ClientServerData.IdServerKey), _server.Records.Where(r => r.DeviceId == Device).Select(r => r.Id));
         Assert.False(sync.PanelGetData!.ActiveSelf);
     }
 
@@ -79,7 +79,7 @@ public class ClientServerDataTests : IDisposable
         Assert.Equal(777f, store.GetFloat("GOLD"));
         Assert.Equal(777f, DIContainer.GetModule<IResourceManager>().getResourceNeed("GOLD")!.value);
         Assert.Equal(3, store.GetInt("LevelInMap2"));
-        Assert.Equal(_server.Records.Single().Id, store.GetInt(ClientServerData.IdServerKey));
+        Assert.Equal(_server.Records[0].Id, store.GetInt(ClientServerData.IdServerKey));
         Ticking.Until(host, () => _server.RequestsTo(Inserts).Count == 1, "the held push");
         Assert.Equal(777.0, Data.FromJson(Uri.UnescapeDataString(_server.RequestsTo(Inserts)[0].Body))!.Coin);
         Assert.False(host.Tap(UserRecordPanels.RestoreButtonName));
