@@ -353,7 +353,7 @@ public sealed class MapController : Behaviour, ILevelController
         };
         if (first) beginMode2 = 1;
         var hud = RunHud.Current;
-        if (text is not null && hud is not null) hud.ShowLabel(text);
+        if (text is not null && hud.IsAlive()) hud.ShowLabel(text);
     }
 
     /// <summary>Wakes the next endless mini-boss or boss point (the genie was claimed).</summary>

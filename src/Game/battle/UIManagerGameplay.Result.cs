@@ -134,7 +134,7 @@ public partial class UIManagerGameplay
         }
         ShowItemReceived();
         var hud = RunHud.Current;
-        if (hud is not null && hud.txtChapter.IsAlive()) hud.txtChapter.Content = RunResultRules.ChapterText(crrMap, crrLevel) ?? hud.txtChapter.Content;
+        if (hud.IsAlive() && hud.txtChapter.IsAlive()) hud.txtChapter.Content = RunResultRules.ChapterText(crrMap, crrLevel) ?? hud.txtChapter.Content;
         itemManager?.SaveItemIntoPlayerPrefX();
         if (panelFinishMap.IsAlive()) panelFinishMap.SetActive(true);
         var sound = SoundManager.instance;

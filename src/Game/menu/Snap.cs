@@ -76,7 +76,7 @@ public sealed class Snap : Behaviour, IInitializePotentialDragHandler, IBeginDra
         int nearest = Nearest(distance);
         if (nearest < 0) return;
         minButtonNum = nearest;
-        if (mapDisplay is not null && mapSlotList is not null) mapDisplay.RefreshUI(mapSlotList.getSlotWithId(nearest));
+        if (mapDisplay.IsAlive() && mapSlotList.IsAlive()) mapDisplay.RefreshUI(mapSlotList.getSlotWithId(nearest));
         if (!dragging)
         {
             var at = panel.AnchoredPosition;

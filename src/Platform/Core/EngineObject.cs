@@ -24,7 +24,7 @@ public abstract class EngineObject
 
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
-    public static implicit operator bool(EngineObject? o) => o is not null && !o._destroyed;
+    public static implicit operator bool(EngineObject? o) => o.IsAlive();
 
     public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 

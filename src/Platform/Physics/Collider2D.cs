@@ -63,7 +63,7 @@ public abstract class Collider2D : Behaviour
     private static T[] Collect<T>(GameObject own, GameObject? bodyObject) where T : class
     {
         var list = own.GetComponents<T>();
-        if (bodyObject is not null && !ReferenceEquals(bodyObject, own))
+        if (bodyObject.IsAlive() && !ReferenceEquals(bodyObject, own))
             foreach (var c in bodyObject.Components)
                 if (c is T t && !c.IsDestroyed) list.Add(t);
         return list.Count == 0 ? Array.Empty<T>() : list.ToArray();

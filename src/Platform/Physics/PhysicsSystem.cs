@@ -362,7 +362,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
         var bodyA = a.Body!;
         var bodyB = b.Body is { Slot: >= 0 } bb ? bb : null;
         bool aDyn = bodyA.IsDynamic;
-        bool bDyn = bodyB is not null && bodyB.IsDynamic;
+        bool bDyn = bodyB.IsAlive() && bodyB.IsDynamic;
         if (aDyn && bDyn)
         {
             Push(bodyA, normal * (depth * 0.5f), normal);
