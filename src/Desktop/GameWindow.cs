@@ -113,7 +113,7 @@ internal sealed unsafe class GameWindow : IDisposable
             _graphics.Begin(box);
             _graphics.Clear(new PColor(0.12f, 0.05f, 0.05f, 1f));
             for (int i = 0; i < lines.Count; i++)
-                _graphics.DrawText(lines[i], new System.Numerics.Vector2(Margin, Top + i * TextSize * LineGap), TextSize, white, bold: i == 0);
+                _graphics.DrawText(lines[i], new System.Numerics.Vector2(Margin, Top + i * TextSize * LineGap), TextSize, white, bold: false);
             _graphics.End();
             if (last && screenshot is not null) WriteScreenshot(screenshot);
             Raylib.EndDrawing();
@@ -125,8 +125,19 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         var lines = new List<string>();
         var line = "";
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var whole in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
+            // A word wider than a line (a long path) is cut where it must be.
+            string word = whole;
+            while (word.Length > 1 && _graphics.MeasureText(word, size, false).X > width)
+            {
+                int fit = word.Length - 1;
+                while (fit > 1 && _graphics.MeasureText(word[..fit], size, false).X > width) fit--;
+                if (line.Length > 0) lines.Add(line);
+                lines.Add(word[..fit]);
+                line = "";
+                word = word[fit..];
+            }
             string candidate = line.Length == 0 ? word : line + " " + word;
             if (line.Length > 0 && _graphics.MeasureText(candidate, size, false).X > width)
             {

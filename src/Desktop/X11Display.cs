@@ -1,35 +1,120 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Desktop;
 
 /// <summary>
-/// Checks that the X server named by DISPLAY answers before the window library tries it: the
-/// library crashes the process when it can't open the display.
+/// Checks what the window needs before the window library tries it, since that library crashes the
+/// process when it can't get it: an X server behind DISPLAY, its GLX extension, and an OpenGL 3.3
+/// core context.
 /// </summary>
-internal static partial class X11Display
+internal static unsafe partial class X11Display
 {
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
+    public const int RequiredGlMajor = 3, RequiredGlMinor = 3;
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
+    private const string X11 = "libX11.so.6";
+    private const string Glx = "libGL.so.1";
 
-    /// <summary>Null when the display can be opened (or there is no X display to check), else the reason.</summary>
+    [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);
+    [LibraryImport(X11)] private static partial int XDefaultScreen(IntPtr display);
+    [LibraryImport(X11)] private static partial int XSync(IntPtr display, int discard);
+    [LibraryImport(X11)] private static partial int XFree(IntPtr data);
+    [LibraryImport(X11)] private static partial IntPtr XSetErrorHandler(IntPtr handler);
+
+    [LibraryImport(Glx)] private static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
+    [LibraryImport(Glx)] private static partial IntPtr glXChooseFBConfig(IntPtr display, int screen, int* attributes, out int count);
+    [LibraryImport(Glx)] private static partial IntPtr glXGetProcAddressARB(byte* name);
+    [LibraryImport(Glx)] private static partial void glXDestroyContext(IntPtr display, IntPtr context);
+
+    private static int _xErrors;
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static int CountXError(IntPtr display, IntPtr errorEvent)
+    {
+        _xErrors++;
+        return 0;
+    }
+
+    /// <summary>Null when a window can be opened, else the reason (for the player, ending in what to do).</summary>
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name)) return null;
+        IntPtr display;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return $"the X display '{name}' can't be opened: run with --headless or set DISPLAY to a running X server";
-            XCloseDisplay(display);
-            return null;
+            display = XOpenDisplay(IntPtr.Zero);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return $"the X library (libX11) is missing, so no window can be opened on '{name}': run with --headless";
+        }
+        if (display == IntPtr.Zero) return $"the X display '{name}' can't be opened: run with --headless or set DISPLAY to a running X server";
+        try
+        {
+            return GlProblem(display, name);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"the OpenGL library (libGL) is missing, so no window can be drawn on '{name}': run with --headless";
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    private static string? GlProblem(IntPtr display, string name)
+    {
+        if (glXQueryExtension(display, out _, out _) == 0)
+            return $"the X display '{name}' has no OpenGL (GLX) support: run with --headless or use a display with OpenGL";
+
+        string tooOld = $"the X display '{name}' does not offer OpenGL {RequiredGlMajor}.{RequiredGlMinor}: run with --headless or use a display with OpenGL {RequiredGlMajor}.{RequiredGlMinor} or later";
+        int* fbAttributes = stackalloc int[]
+        {
+            0x8012, 1, // GLX_X_RENDERABLE
+            0x8010, 1, // GLX_DRAWABLE_TYPE: GLX_WINDOW_BIT
+            0x8011, 1, // GLX_RENDER_TYPE: GLX_RGBA_BIT
+            5, 1,      // GLX_DOUBLEBUFFER
+            0,
+        };
+        IntPtr configs = glXChooseFBConfig(display, XDefaultScreen(display), fbAttributes, out int count);
+        if (configs == IntPtr.Zero || count == 0) return tooOld;
+        try
+        {
+            IntPtr create;
+            fixed (byte* fn = "glXCreateContextAttribsARB\0"u8) create = glXGetProcAddressARB(fn);
+            if (create == IntPtr.Zero) return tooOld;
+            int* contextAttributes = stackalloc int[]
+            {
+                0x2091, RequiredGlMajor, // GLX_CONTEXT_MAJOR_VERSION_ARB
+                0x2092, RequiredGlMinor, // GLX_CONTEXT_MINOR_VERSION_ARB
+                0x9126, 1,               // GLX_CONTEXT_PROFILE_MASK_ARB: core
+                0,
+            };
+            // A refused context is reported as an X error, whose default handler ends the process.
+            _xErrors = 0;
+            IntPtr previous = XSetErrorHandler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&CountXError);
+            IntPtr context;
+            try
+            {
+                var createContext = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr, int, int*, IntPtr>)create;
+                context = createContext(display, *(IntPtr*)configs, IntPtr.Zero, 1, contextAttributes);
+                XSync(display, 0);
+                if (context != IntPtr.Zero) glXDestroyContext(display, context);
+                XSync(display, 0);
+            }
+            finally
+            {
+                XSetErrorHandler(previous);
+            }
+            return context == IntPtr.Zero || _xErrors > 0 ? tooOld : null;
+        }
+        finally
+        {
+            XFree(configs);
         }
     }
 }

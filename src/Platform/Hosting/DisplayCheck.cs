@@ -9,6 +9,7 @@ public static class DisplayCheck
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         getEnvironment ??= Environment.GetEnvironmentVariable;
-        return !string.IsNullOrEmpty(getEnvironment("DISPLAY")) || !string.IsNullOrEmpty(getEnvironment("WAYLAND_DISPLAY"));
+        // The window library speaks X11 only: a Wayland session without XWayland has no DISPLAY and no window.
+        return !string.IsNullOrEmpty(getEnvironment("DISPLAY"));
     }
 }

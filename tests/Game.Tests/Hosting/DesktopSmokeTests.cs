@@ -25,4 +25,47 @@ public class DesktopSmokeTests : IDisposable
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(image.CountColours() > 1, "the screenshot is one flat colour: nothing was drawn");
     }
+
+    // Displays the window library can't use: it would crash the process (exit 139) instead of saying so.
+    [XvfbTheory]
+    [InlineData("-extension GLX", null, "has no OpenGL (GLX) support")]
+    [InlineData("", "MESA_GL_VERSION_OVERRIDE=2.1", "does not offer OpenGL 3.3")]
+    public void ADisplayWithoutTheOpenGLTheWindowNeedsIsRefusedWithExitCode2(string serverOptions, string? environment, string message)
+    {
+        var xvfbRun = DesktopProcess.FindXvfbRun();
+        Assert.True(xvfbRun is not null, "CI needs Xvfb for this test: install xvfb and xauth");
+        var env = new Dictionary<string, string>();
+        if (environment is not null) env[environment.Split('=')[0]] = environment.Split('=')[1];
+
+        var result = DesktopProcess.Run(
+            new[] { "--frames", "30", "--data-dir", Path.Combine(_dir, "data") },
+            withDisplay: true,
+            wrapper: new[] { xvfbRun!, "-a", "-s", $"-screen 0 1280x1024x24 {serverOptions}" },
+            environment: env);
+
+        Assert.True(result.ExitCode == 2, $"exit code {result.ExitCode}; stderr:\n{result.StandardError}");
+        Assert.Contains(message, result.StandardError);
+        Assert.Contains("run with --headless", result.StandardError);
+    }
+
+    [XvfbFact]
+    public void AGameThatCantStartSaysWhyInTheWindowToo()
+    {
+        var xvfbRun = DesktopProcess.FindXvfbRun();
+        Assert.True(xvfbRun is not null, "CI needs Xvfb for this test: install xvfb and xauth");
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        using var held = Platform.Hosting.DataFolderLock.TryTake(data, out _, out _);
+        var shot = Path.Combine(_dir, "refused.png");
+
+        var result = DesktopProcess.Run(
+            new[] { "--frames", "10", "--screenshot", shot, "--data-dir", data },
+            withDisplay: true,
+            wrapper: new[] { xvfbRun!, "-a", "-s", "-screen 0 1280x1024x24" });
+
+        Assert.True(result.ExitCode == 75, $"exit code {result.ExitCode}; stderr:\n{result.StandardError}");
+        Assert.Contains("already running with the data folder", result.StandardError);
+        var image = PngImage.Decode(File.ReadAllBytes(shot));
+        Assert.True(image.CountColours() > 2, "the refusal screen shows no text");
+    }
 }

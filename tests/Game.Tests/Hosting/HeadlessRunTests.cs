@@ -65,9 +65,13 @@ public class HeadlessRunTests : IDisposable
     [InlineData(new[] { "--headless", "--frames", "x" }, 64, "--frames needs a whole number")]
     [InlineData(new[] { "--headless", "--frames", "5", "--screenshot", "s.png" }, 64, "--screenshot needs a window")]
     [InlineData(new[] { "--frames", "5" }, 2, "no display: run with --headless or set DISPLAY")]
+    [InlineData(new[] { "--frames", "5", "--wayland" }, 2, "no display: run with --headless or set DISPLAY")]
     public void RefusalsHaveAnExitCodeAndAMessage(string[] args, int code, string message)
     {
-        var result = DesktopProcess.Run(args.Append("--data-dir").Append(DataDir));
+        // "--wayland" stands for a Wayland session without X: the window library speaks X11 only.
+        bool wayland = args.Contains("--wayland");
+        var result = DesktopProcess.Run(args.Where(a => a != "--wayland").Append("--data-dir").Append(DataDir),
+            environment: wayland ? new Dictionary<string, string> { ["WAYLAND_DISPLAY"] = "wayland-0" } : null);
 
         Assert.Equal(code, result.ExitCode);
         Assert.Contains(message, result.StandardError);

@@ -8,8 +8,10 @@ public class DisplayCheckTests
     [InlineData(null, null, false)]
     [InlineData("", "", false)]
     [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    public void ADisplayIsAnX11OrWaylandOne(string? display, string? wayland, bool expected)
+    [InlineData(":1", "wayland-0", true)]
+    [InlineData(null, "wayland-0", false)] // the window library can't use Wayland itself
+    [InlineData("", "wayland-0", false)]
+    public void ADisplayIsAnX11One(string? display, string? wayland, bool expected)
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         Assert.Equal(expected, DisplayCheck.HasDisplay(n => env.GetValueOrDefault(n)));
