@@ -32,16 +32,11 @@ public class DesktopSmokeTests : IDisposable
     [InlineData("", "MESA_GL_VERSION_OVERRIDE=2.1", "does not offer OpenGL 3.3")]
     public void ADisplayWithoutTheOpenGLTheWindowNeedsIsRefusedWithExitCode2(string serverOptions, string? environment, string message)
     {
-        var xvfbRun = DesktopProcess.FindXvfbRun();
-        Assert.True(xvfbRun is not null, "CI needs Xvfb for this test: install xvfb and xauth");
-        var env = new Dictionary<string, string>();
+        using var server = new XvfbServer(serverOptions);
+        var env = new Dictionary<string, string> { ["DISPLAY"] = server.Display };
         if (environment is not null) env[environment.Split('=')[0]] = environment.Split('=')[1];
 
-        var result = DesktopProcess.Run(
-            new[] { "--frames", "30", "--data-dir", Path.Combine(_dir, "data") },
-            withDisplay: true,
-            wrapper: new[] { xvfbRun!, "-a", "-s", $"-screen 0 1280x1024x24 {serverOptions}" },
-            environment: env);
+        var result = DesktopProcess.Run(new[] { "--frames", "30", "--data-dir", Path.Combine(_dir, "data") }, environment: env);
 
         Assert.True(result.ExitCode == 2, $"exit code {result.ExitCode}; stderr:\n{result.StandardError}");
         Assert.Contains(message, result.StandardError);
@@ -51,17 +46,14 @@ public class DesktopSmokeTests : IDisposable
     [XvfbFact]
     public void AGameThatCantStartSaysWhyInTheWindowToo()
     {
-        var xvfbRun = DesktopProcess.FindXvfbRun();
-        Assert.True(xvfbRun is not null, "CI needs Xvfb for this test: install xvfb and xauth");
+        using var server = new XvfbServer();
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
         using var held = Platform.Hosting.DataFolderLock.TryTake(data, out _, out _);
         var shot = Path.Combine(_dir, "refused.png");
 
-        var result = DesktopProcess.Run(
-            new[] { "--frames", "10", "--screenshot", shot, "--data-dir", data },
-            withDisplay: true,
-            wrapper: new[] { xvfbRun!, "-a", "-s", "-screen 0 1280x1024x24" });
+        var result = DesktopProcess.Run(new[] { "--frames", "10", "--screenshot", shot, "--data-dir", data },
+            environment: new Dictionary<string, string> { ["DISPLAY"] = server.Display });
 
         Assert.True(result.ExitCode == 75, $"exit code {result.ExitCode}; stderr:\n{result.StandardError}");
         Assert.Contains("already running with the data folder", result.StandardError);
