@@ -18,7 +18,7 @@ internal static class DesktopHost
         }
         catch (WindowUnavailableException e)
         {
-            Console.Error.WriteLine($"error: {e.Message}");
+            StandardError.WriteLine($"error: {e.Message}");
             return ExitCodes.NoDisplay;
         }
         using var _ = window;

@@ -173,8 +173,15 @@ internal sealed unsafe class GameWindow : IDisposable
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void TraceToStandardError(int level, sbyte* text, sbyte* args)
     {
-        var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
-        Console.Error.WriteLine($"[raylib] {message}");
+        // Nothing may escape into the native caller.
+        try
+        {
+            var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+            StandardError.WriteLine($"[raylib] {LogText.Escape(message)}");
+        }
+        catch (Exception)
+        {
+        }
     }
 
     public void Dispose()

@@ -12,13 +12,20 @@ public static class Program
         var parsed = CommandLine.Parse(args, app.ApplicationId);
         if (parsed.Options is not { } options)
         {
-            Console.Error.WriteLine($"error: {parsed.Error}");
-            Console.Error.WriteLine("Run with --help to see the options.");
+            StandardError.WriteLine($"error: {parsed.Error}");
+            StandardError.WriteLine("Run with --help to see the options.");
             return ExitCodes.Usage;
         }
         if (options.Help)
         {
-            Console.Out.WriteLine(CommandLine.Usage);
+            try
+            {
+                Console.Out.WriteLine(CommandLine.Usage);
+            }
+            catch (IOException)
+            {
+                return ExitCodes.Failure;
+            }
             return ExitCodes.Success;
         }
         try
@@ -27,7 +34,7 @@ public static class Program
             if (options.Headless) return HostRunner.RunHeadless(options, app);
             if (!DisplayCheck.HasDisplay())
             {
-                Console.Error.WriteLine($"error: {DisplayCheck.NoDisplayMessage}");
+                StandardError.WriteLine($"error: {DisplayCheck.NoDisplayMessage}");
                 return ExitCodes.NoDisplay;
             }
             return DesktopHost.Run(options, app);

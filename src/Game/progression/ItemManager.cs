@@ -135,12 +135,13 @@ public sealed class ItemManager : IItemManager
     {
         itemList.Clear();
         var elements = PackedStringArray.Read(Store, KeySave.ITEM_LIST);
+        var skipped = new SkippedElements(KeySave.ITEM_LIST);
         for (int i = 0; i < elements.Length; i++)
         {
-            var item = JsonRecord.FromJson<Item>(elements[i]);
+            var item = JsonRecord.Parse<Item>(elements[i], out string? error);
             if (item is null)
             {
-                Log.Warning($"{KeySave.ITEM_LIST} element {i} is not an item record; skipped");
+                skipped.Add(i, error is null ? "is not an item record" : $"is not an item record ({error})");
                 continue;
             }
             item.LookUpStats();
@@ -148,11 +149,12 @@ public sealed class ItemManager : IItemManager
             var key = GetKey(item);
             if (itemList.ContainsKey(key))
             {
-                Log.Warning($"{KeySave.ITEM_LIST} element {i} repeats the item {key}; skipped");
+                skipped.Add(i, $"repeats the item {key}");
                 continue;
             }
             itemList.Add(key, item);
         }
+        skipped.Report();
     }
 
     public void SaveItemIntoPlayerPrefX()

@@ -50,26 +50,28 @@ public sealed class TalentManager : ITalentManager
         int count = TypeOfTalent.Count;
         var byType = new Talent?[count];
         var elements = PackedStringArray.Read(Store, KeySave.TALENT_LIST);
+        var skipped = new SkippedElements(KeySave.TALENT_LIST);
         for (int i = 0; i < elements.Length; i++)
         {
-            var talent = JsonRecord.FromJson<Talent>(elements[i]);
+            var talent = JsonRecord.Parse<Talent>(elements[i], out string? error);
             if (talent is null)
             {
-                Log.Warning($"{KeySave.TALENT_LIST} element {i} is not a talent record; skipped");
+                skipped.Add(i, error is null ? "is not a talent record" : $"is not a talent record ({error})");
                 continue;
             }
             if (talent.type < 0 || talent.type >= count)
             {
-                Log.Warning($"{KeySave.TALENT_LIST} element {i} names talent {talent.type}, which does not exist; skipped");
+                skipped.Add(i, $"names talent {talent.type}, which does not exist");
                 continue;
             }
             if (byType[talent.type] is not null)
             {
-                Log.Warning($"{KeySave.TALENT_LIST} element {i} repeats talent {talent.type}; skipped");
+                skipped.Add(i, $"repeats talent {talent.type}");
                 continue;
             }
             byType[talent.type] = talent;
         }
+        skipped.Report();
 
         talentList = new OrderedDictionary<string, Talent>(StringComparer.Ordinal);
         for (int type = 0; type < count; type++)

@@ -47,14 +47,25 @@ public static class Log
         list.Add(new LogEntry(level, message));
         if (level == LogLevel.Error) _errorWatch?.Invoke(message);
         if (level < _minimumEchoLevel) return;
+        // Control characters are escaped and further lines indented, so no text from outside can
+        // forge a line of its own or reach the terminal as a command.
+        string line = (level switch
+        {
+            LogLevel.Warning => "[warn] ",
+            LogLevel.Error => "[error] ",
+            _ => "[info] ",
+        }) + LogText.Escape(message, keepLineBreaks: true).Replace("\n", "\n    ", StringComparison.Ordinal);
         lock (Gate)
         {
-            _writer?.WriteLine(level switch
+            try
             {
-                LogLevel.Warning => "[warn] " + message,
-                LogLevel.Error => "[error] " + message,
-                _ => "[info] " + message,
-            });
+                _writer?.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+            {
+                // An unwritable standard error (closed, a full disk) never stops the game; the lines stay in memory.
+                _writer = null;
+            }
         }
     }
 }

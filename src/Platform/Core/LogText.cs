@@ -13,7 +13,8 @@ public static class LogText
     /// <summary>The text with every control character escaped (\n, \r, \t, \e and \u00XX), backslashes doubled.</summary>
     public static string Escape(string? text) => Escape(text, keepLineBreaks: false);
 
-    internal static string Escape(string? text, bool keepLineBreaks)
+    /// <summary>As <see cref="Escape(string?)"/>; with <paramref name="keepLineBreaks"/>, line breaks, tabs and backslashes stay as they are.</summary>
+    public static string Escape(string? text, bool keepLineBreaks)
     {
         if (string.IsNullOrEmpty(text)) return "";
         int i = 0;

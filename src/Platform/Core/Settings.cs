@@ -39,16 +39,33 @@ public sealed class Settings
         };
     }
 
-    /// <summary>Reads a flat JSON object of settings; a missing file is fine, a broken one is logged and ignored.</summary>
+    /// <summary>The largest settings file read (1 MiB): settings are a few lines.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>
+    /// Reads a flat JSON object of settings; a missing file is fine. A broken one, a folder, a
+    /// special file (a pipe, a device) or one over <see cref="MaxFileBytes"/> is logged and ignored.
+    /// </summary>
     public void LoadJsonFile(string path)
     {
+        if (Directory.Exists(path))
+        {
+            Log.Error($"Settings file '{LogText.Escape(path)}' is a folder, not a file; ignored");
+            return;
+        }
         if (!File.Exists(path)) return;
+        var text = Storage.FileKind.ReadText(path, MaxFileBytes, out string? problem);
+        if (text is null)
+        {
+            Log.Error($"Settings file '{LogText.Escape(path)}' can't be used ({LogText.Escape(problem)}); ignored");
+            return;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                Log.Error($"Settings file '{path}' is not a JSON object; ignored");
+                Log.Error($"Settings file '{LogText.Escape(path)}' is not a JSON object; ignored");
                 return;
             }
             foreach (var p in doc.RootElement.EnumerateObject())
@@ -64,7 +81,7 @@ public sealed class Settings
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Settings file '{path}' couldn't be read ({e.Message}); ignored");
+            Log.Error($"Settings file '{LogText.Escape(path)}' couldn't be read ({LogText.Escape(e.Message)}); ignored");
         }
     }
 

@@ -44,6 +44,18 @@ public static class JsonRecord
 
     public static T? FromJson<T>(string? text) where T : class
     {
+        var record = Parse<T>(text, out string? error);
+        if (error is not null) Log.Warning($"Malformed {typeof(T).Name} record skipped: {error}");
+        return record;
+    }
+
+    /// <summary>
+    /// Reads a record without logging: null with the reason in <paramref name="error"/> when malformed
+    /// (null and no reason for an empty text). For callers that report many elements in one line.
+    /// </summary>
+    public static T? Parse<T>(string? text, out string? error) where T : class
+    {
+        error = null;
         if (string.IsNullOrWhiteSpace(text)) return null;
         try
         {
@@ -51,7 +63,7 @@ public static class JsonRecord
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException or FormatException or OverflowException)
         {
-            Log.Warning($"Malformed {typeof(T).Name} record skipped: {e.Message}");
+            error = e.Message;
             return null;
         }
     }

@@ -11,19 +11,28 @@ public static class HostRunner
     {
         exitCode = ExitCodes.Success;
         if (options.InputFile is not { } file) return InputScript.Empty;
+        exitCode = ExitCodes.Usage;
+        if (Directory.Exists(file))
+        {
+            Log.Error($"Input script '{LogText.Escape(file)}' is a folder, not a file");
+            return null;
+        }
+        var text = Storage.FileKind.ReadText(file, InputScript.MaxFileBytes, out string? problem);
+        if (text is null)
+        {
+            Log.Error($"Input script '{LogText.Escape(file)}' can't be used: {LogText.Escape(problem)}");
+            return null;
+        }
         try
         {
-            return InputScript.Parse(File.ReadAllText(file));
+            var script = InputScript.Parse(text);
+            exitCode = ExitCodes.Success;
+            return script;
         }
         catch (InputScriptException e)
         {
-            Log.Error($"Input script '{file}', {e.Message}");
+            Log.Error($"Input script '{LogText.Escape(file)}', {LogText.Escape(e.Message)}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Input script '{file}' can't be read: {e.Message}");
-        }
-        exitCode = ExitCodes.Usage;
         return null;
     }
 

@@ -12,6 +12,9 @@ public sealed class InputScript
 {
     public static readonly InputScript Empty = new(Array.Empty<ScriptAction>());
 
+    /// <summary>The largest script file read (1 MiB, some 50,000 lines).</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     public InputScript(IEnumerable<ScriptAction> actions) =>
         // A stable sort: actions of one frame keep the order in which they were written.
         Actions = actions.OrderBy(a => a.Frame).ToList();

@@ -430,7 +430,7 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
     {
         _memoryOnly = true;
         Problem = reason;
-        Log.Error($"Store: can't use '{LogText.Escape(FilePath)}': {LogText.Escape(reason)}. Running in memory only: changes will NOT be saved.");
+        Log.Error($"Store: can't use '{LogText.Escape(FilePath)}': {LogText.Escape(reason)} (the store keeps its values in memory only).");
     }
 
     // Only what SQLite or our own checks call damage moves a file aside; every other fault leaves it alone.

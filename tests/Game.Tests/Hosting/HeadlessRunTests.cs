@@ -129,4 +129,17 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal("", result.StandardOutput);
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(DataDir, "store.db")));
     }
+
+    [Theory]
+    [InlineData("/dev/full")] // every write fails: no space left
+    [InlineData("&-")]        // closed
+    public void AnUnwritableStandardErrorDoesNotStopTheGame(string standardError)
+    {
+        var result = DesktopProcess.Run(new[] { "--headless", "--frames", "30", "--data-dir", DataDir, "--dump-store" },
+            wrapper: new[] { "sh", "-c", $"exec \"$@\" 2>{standardError}", "sh" });
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}");
+        using var json = JsonDocument.Parse(result.StandardOutput);
+        Assert.Equal(5000, json.RootElement.GetProperty("GOLD").GetDouble());
+    }
 }

@@ -6,9 +6,12 @@ namespace Game.Tests.Hosting;
 /// </summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
-    public XvfbFactAttribute()
+    public XvfbFactAttribute() => Skip = SkipReason();
+
+    /// <summary>Why a test that needs Xvfb is skipped here, or null when it runs.</summary>
+    internal static string? SkipReason()
     {
         bool ci = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-        if (!ci && DesktopProcess.FindXvfbRun() is null) Skip = "Xvfb isn't installed (apt-get install xvfb xauth)";
+        return !ci && DesktopProcess.FindXvfbRun() is null ? "Xvfb isn't installed (apt-get install xvfb xauth)" : null;
     }
 }

@@ -199,4 +199,27 @@ public class HostRunnerTests : IDisposable
         // Of what the run writes only "ticks" changed since the first run, and it never reached the file.
         Assert.Contains(Log.Captured, e => e.Level == LogLevel.Error && e.Message.StartsWith("1 change could not be saved", StringComparison.Ordinal));
     }
+
+    public static TheoryData<string> SpecialForms => SpecialFiles.All();
+
+    [Theory]
+    [MemberData(nameof(SpecialForms))]
+    public void AnInputScriptThatIsNotASmallFileIsAUsageError(string form)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var script = Path.Combine(_dir, "in.txt");
+        string named = SpecialFiles.Make(script, form);
+
+        var run = Task.Run(() =>
+        {
+            Log.ClearCaptured();
+            return (Code: HostRunner.RunHeadless(Options($"--headless --frames 2 --input {script}"), App, new StringWriter()), Lines: Log.Captured.ToList());
+        });
+        Assert.True(run.Wait(TimeSpan.FromSeconds(30)), "reading the script hung");
+
+        Assert.Equal(ExitCodes.Usage, run.Result.Code);
+        Assert.Equal(0, _registrations);
+        Assert.Contains(run.Result.Lines, e => e.Level == LogLevel.Error && e.Message.Contains(named, StringComparison.Ordinal)
+            && e.Message.Contains("in.txt", StringComparison.Ordinal));
+    }
 }

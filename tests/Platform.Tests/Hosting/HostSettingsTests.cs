@@ -72,4 +72,30 @@ public class HostSettingsTests : IDisposable
         var s = HostSettings.Build(new HostOptions { DataDir = _dir });
         Assert.False(s.GetBool(HostSettings.DeviceClock, fallback: true));
     }
+
+    public static TheoryData<string> SpecialForms => SpecialFiles.All();
+
+    // Each once hung the start (a pipe), ran out of memory (/dev/zero), read 110 MB, or was ignored without a word (a folder).
+    [Theory]
+    [MemberData(nameof(SpecialForms))]
+    public void ASettingsFileThatIsNotASmallFileIsLoggedAndIgnored(string form)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string named = SpecialFiles.Make(Path.Combine(_dir, "settings.json"), form);
+        Log.ClearCaptured();
+
+        var build = Task.Run(() =>
+        {
+            Log.ClearCaptured();
+            return (Settings: Build(new[] { "FromSet=cli" }, deviceClock: false), Lines: Log.Captured.ToList());
+        });
+        Assert.True(build.Wait(TimeSpan.FromSeconds(30)), "reading the settings hung");
+
+        var (settings, lines) = build.Result;
+        Assert.Equal("default", settings.GetString("FromFile"));
+        Assert.Equal("cli", settings.GetString("FromSet"));
+        var line = Assert.Single(lines, e => e.Level == LogLevel.Error);
+        Assert.Contains("settings.json", line.Message);
+        Assert.Contains(named, line.Message);
+    }
 }

@@ -745,4 +745,17 @@ public class SqliteKeyValueStoreTests : IDisposable
         using var again = Open();
         Assert.Equal(400, again.Keys.Count);
     }
+
+    [Fact]
+    public void AStoredKeyCantForgeALogLine()
+    {
+        SeedRows("('evil' || char(10) || '[error] forged' || char(27) || '[31m', 7, 1)");
+
+        using var store = Open();
+
+        var line = Assert.Single(Log.Captured, e => e.Message.Contains("forged", StringComparison.Ordinal));
+        Assert.Contains("evil\\n[error] forged\\e[31m", line.Message);
+        Assert.DoesNotContain('\n', line.Message);
+        Assert.DoesNotContain('\u001b', line.Message);
+    }
 }
