@@ -68,7 +68,7 @@ public static class RunBanking
         for (int id = 0; id < loot.stoneDrop.Length; id++)
         {
             if (loot.stoneDrop[id] <= 0) continue;
-            items.AddItem(new Item(0, id, StoneItemType, loot.stoneDrop[id], 0, 0, false));
+            items.AddItem(Item.Of(StoneItemType, id, loot.stoneDrop[id]));
             items.SaveItemIntoPlayerPrefX();
             loot.stoneDrop[id] = 0;
         }
@@ -79,7 +79,7 @@ public static class RunBanking
             {
                 for (int n = 0; n < counts[id]; n++)
                 {
-                    items.AddItem(new Item(0, id, kind, 1, 0, 0, false));
+                    items.AddItem(Item.Piece(kind, id, tier: 0));
                     items.SaveItemIntoPlayerPrefX();
                 }
                 counts[id] = 0;

@@ -71,7 +71,7 @@ public sealed class ChestDataPrice
         }
         var inventory = itemManager ?? ModuleOrNull<IItemManager>();
         if (inventory is null) return false;
-        inventory.AddItem(new Item(0, id, typeOfItem, value, 0, 0, false));
+        inventory.AddItem(Item.Of(typeOfItem, id, value));
         inventory.SaveItemIntoPlayerPrefX();
         return true;
     }
