@@ -25,6 +25,8 @@ public static class BaseMap
     public const float DoorRadius = 0.6f;
     public const float BuildingSize = 2.2f;
     public const float BuildingAbove = 1.05f;
+    /// <summary>The guide arrow the tutorial shows over a room.</summary>
+    public const float ArrowSize = 0.8f, ArrowAbove = 0.3f;
     /// <summary>Far enough below the door that the hero standing at it is not hidden by the button.</summary>
     public const float ButtonBelow = 1.55f;
     public const float ButtonWidth = 340f, ButtonHeight = 92f;
@@ -93,6 +95,14 @@ public static class BaseMap
         sprite.Size = new Vector2(BuildingSize, BuildingSize);
         sprite.Color = Color.White.WithAlpha(UIMapObject.FarAlpha);
         var trigger = go.AddComponent(new CircleCollider2D { Radius = DoorRadius, IsTrigger = true });
+        var arrow = new GameObject("Arrow");
+        arrow.Transform.SetParent(go.Transform, worldPositionStays: false);
+        arrow.Transform.LocalPosition = new Vector2(0, BuildingAbove + BuildingSize / 2 + ArrowAbove);
+        var arrowSprite = arrow.AddComponent<SpriteRenderer>();
+        arrowSprite.Sprite = SpriteNames.ArrowDown;
+        arrowSprite.Size = new Vector2(ArrowSize, ArrowSize);
+        arrowSprite.SortingOrder = 5;
+        arrow.SetActive(false);
 
         // Each room's button sits on its own canvas, raised while the hero is at the room.
         var layer = Ui.CreateCanvas("RoomCanvas" + index, 0, canvas);
@@ -119,7 +129,7 @@ public static class BaseMap
 
         var room = go.AddComponent(new UIMapObject
         {
-            id = index, col2D = trigger, sprite = sprite, btn = button, buttonCanvas = layer.GetComponent<Canvas>(),
+            id = index, col2D = trigger, sprite = sprite, btn = button, buttonCanvas = layer.GetComponent<Canvas>(), arrow = arrow,
         });
         return room;
     }

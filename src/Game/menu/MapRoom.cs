@@ -78,7 +78,13 @@ public sealed class MapRoom : UIBase
             snap.SetupSnap(mapManager.GetCurrentMapID(), mapDisplay, mapSlotList);
         CheckPrice();
         if (endlessTab.IsAlive())
-            endlessTab.GameObject.SetActive(Engine.Store.GetInt(AfterTutorialKey, -1) > EndlessTabPhase);
+        {
+            bool endless = Engine.Store.GetInt(AfterTutorialKey, -1) > EndlessTabPhase;
+            endlessTab.GameObject.SetActive(endless);
+            // Alone, the campaign tab stands in the middle.
+            if (!endless && normalTab.IsAlive() && normalTab.Transform is RectTransform tab)
+                tab.AnchoredPosition = new System.Numerics.Vector2(0f, tab.AnchoredPosition.Y);
+        }
     }
 
     public override void ShowUI()

@@ -115,4 +115,22 @@ public class MapDataReaderTests
     [InlineData(6f, null)]
     public void RoomIdsAreComparedExactly(float index, MenuRoomId? room) =>
         Assert.Equal(room, UIManagerMenu.RoomOf(index));
+
+    [Theory]
+    [InlineData("Map {0} · level {1} cleared!", 0, 4, "Map 1 · level 5 cleared!")]
+    [InlineData("GetPrice", 2, 0, "GetPrice")]              // the key itself when the tables lack the text
+    [InlineData("Map {0} · level {2}", 0, 0, "Map {0} · level {2}")]   // a broken format shows as it is
+    public void TheRewardTitleNamesMapAndLevel(string format, int map, int level, string title)
+    {
+        TestWorld.NewEngine();
+        Assert.Equal(title, PO_MapPrice.Title(format, map, level));
+        Log.ClearCaptured();
+    }
+
+    [Fact]
+    public void WithoutLanguageTablesTheTitleFormatIsTheKey()
+    {
+        TestWorld.NewEngine();
+        Assert.Equal(PO_MapPrice.TitleKey, PO_MapPrice.TitleFormat());
+    }
 }
