@@ -45,29 +45,21 @@ public sealed class ForgingWork
     private const string Gem = nameof(TypeOfResource.Type.GEM);
 
     /// <summary>Three identical pieces become one of the same kind and id, one tier up, for gold.</summary>
-    public ForgingOutcome SameItemFusion(IReadOnlyList<Item?> materials)
-    {
-        var first = FirstMaterial(materials);
-        if (first is null || (int)first.levelUpgrade + 1 > ForgingRules.TopTier) return ForgingOutcome.Nothing;
-        int tier = (int)first.levelUpgrade;
-        if (!wallet.ReduceResourceNeed(Gold, ForgingRules.SameItemFusionGold(tier))) return new ForgingOutcome { ReturnMaterials = true };
-        var outcome = new ForgingOutcome { Done = true, Refund = PayRefund(materials) };
-        Consume(materials);
-        outcome.Result = AddPiece(first.type, first.id, tier + 1);
-        items.SaveItemIntoPlayerPrefX();
-        return outcome;
-    }
+    public ForgingOutcome SameItemFusion(IReadOnlyList<Item?> materials) =>
+        Fuse(materials, Gold, ForgingRules.SameItemFusionGold, first => first.id);
 
     /// <summary>Three pieces of one tier become a random piece of the first one's kind, one tier up, for gems.</summary>
-    public ForgingOutcome TierFusion(IReadOnlyList<Item?> materials)
+    public ForgingOutcome TierFusion(IReadOnlyList<Item?> materials) =>
+        Fuse(materials, Gem, ForgingRules.TierFusionGems, first => randomBelow(ForgingRules.IdsOfKind(first.type)));
+
+    private ForgingOutcome Fuse(IReadOnlyList<Item?> materials, string currency, Func<int, float> price, Func<Item, float> newId)
     {
         var first = FirstMaterial(materials);
         if (first is null || (int)first.levelUpgrade + 1 > ForgingRules.TopTier) return ForgingOutcome.Nothing;
         int tier = (int)first.levelUpgrade;
-        if (!wallet.ReduceResourceNeed(Gem, ForgingRules.TierFusionGems(tier))) return new ForgingOutcome { ReturnMaterials = true };
+        if (!wallet.ReduceResourceNeed(currency, price(tier))) return new ForgingOutcome { ReturnMaterials = true };
         var outcome = new ForgingOutcome { Done = true, Refund = PayRefund(materials) };
-        int id = randomBelow(ForgingRules.IdsOfKind(first.type));
-        outcome.Result = AddPiece(first.type, id, tier + 1);
+        outcome.Result = AddPiece(first.type, newId(first), tier + 1);
         Consume(materials);
         items.SaveItemIntoPlayerPrefX();
         return outcome;
