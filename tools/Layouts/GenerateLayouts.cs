@@ -15,7 +15,7 @@
 //                and "RoomFinish" for the last room
 //   kinds        the first min(9, L + 1) of the unlock order Enemy1, Enemy2, Enemy3, Enemy8,
 //                Enemy9, Enemy7, Enemy4, Enemy5, Enemy6 (one new kind a level)
-//   points       room r (0-based) has min(5, 2 + (L + r) / 3) spawn points
+//   points       room r (0-based) has min(5, 1 + (L + r) / 3) spawn points (one in the first rooms)
 //   waves        min(4, 2 + (L + 2r) / 5) rows on every point (so every row is used)
 //   stop rows    in the first wave of a room with 3 or more points the last point sits out
 //   kind of row  drawn from the level's kinds with a fixed seed (1000 + 10 L + r); the newest
@@ -109,7 +109,7 @@ for (int level = 1; level <= 9; level++)
             }
         var patrol = new List<string> { P(-4, y0 + 3), P(4, y0 + 3), P(-4.5f, y0 + 10.5f), P(4.5f, y0 + 10.5f), P(0, y0 + 11), P(0, y0 + 5.5f) };
 
-        int points = Math.Min(5, 2 + (level + r) / 3);
+        int points = Math.Min(5, 1 + (level + r) / 3);
         int waves = Math.Min(4, 2 + (level + 2 * r) / 5);
         var rng = new Random(1000 + 10 * level + r);
         var pointText = new List<string>();

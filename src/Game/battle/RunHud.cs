@@ -83,7 +83,7 @@ public sealed class RunHud : Behaviour
     {
         var panel = Ui.CreatePanel(canvas, "panelFinishMap", new Color(0.04f, 0.05f, 0.09f, 0.92f));
         panel.Place(AnchorPreset.Center, 960, 1200, 0, 0);
-        var title = PopupTemplate.Label(panel, "Title", "RESULT_TITLE", 72, new Color(1f, 0.85f, 0.4f));
+        var title = PopupTemplate.Label(panel, "Title", "BattleResult", 72, new Color(1f, 0.85f, 0.4f));
         title.Place(AnchorPreset.Top, 900, 120, 0, -60);
         txtChapter = Ui.CreateText(panel, "txtChapter", "", 56, Color.White);
         txtChapter.Place(AnchorPreset.Top, 600, 90, 0, -190);
@@ -99,7 +99,7 @@ public sealed class RunHud : Behaviour
             cell.GameObject.SetActive(false);
             lootCells.Add((icon, count));
         }
-        btnHome = PopupTemplate.TextButton(panel, HomeButtonName, "RESULT_HOME", () => UIManagerGameplay.Instance?.BtnHome());
+        btnHome = PopupTemplate.TextButton(panel, HomeButtonName, "Home", () => UIManagerGameplay.Instance?.BtnHome());
         btnHome.Place(AnchorPreset.Bottom, 420, 130, 0, 70);
         panelFinishMap = panel.GameObject;
         panelFinishMap.SetActive(false);
