@@ -16,7 +16,8 @@
 //   kinds        the first min(9, L + 1) of the unlock order Enemy1, Enemy2, Enemy3, Enemy8,
 //                Enemy9, Enemy7, Enemy4, Enemy5, Enemy6 (one new kind a level)
 //   points       room r (0-based) has min(5, 1 + (L + r) / 3) spawn points (one in the first rooms)
-//   waves        min(4, 2 + (L + 2r) / 5) rows on every point (so every row is used)
+//   waves        min(4, 2 + (L + 2r) / 5) rows on every point (so every row is used); the finish
+//                room fights one wave (its exit opens when its first wave is down), with one more point
 //   stop rows    in the first wave of a room with 3 or more points the last point sits out
 //   kind of row  drawn from the level's kinds with a fixed seed (1000 + 10 L + r); the newest
 //                kind of the level appears at least once, in the last wave of the first room
@@ -109,8 +110,8 @@ for (int level = 1; level <= 9; level++)
             }
         var patrol = new List<string> { P(-4, y0 + 3), P(4, y0 + 3), P(-4.5f, y0 + 10.5f), P(4.5f, y0 + 10.5f), P(0, y0 + 11), P(0, y0 + 5.5f) };
 
-        int points = Math.Min(5, 1 + (level + r) / 3);
-        int waves = Math.Min(4, 2 + (level + 2 * r) / 5);
+        int points = Math.Min(5, 1 + (level + r) / 3 + (last ? 1 : 0));
+        int waves = last ? 1 : Math.Min(4, 2 + (level + 2 * r) / 5);
         var rng = new Random(1000 + 10 * level + r);
         var pointText = new List<string>();
         for (int i = 0; i < points; i++)
@@ -125,7 +126,7 @@ for (int level = 1; level <= 9; level++)
                 if (level == 9 && last) skin = 2;
                 float delay = 0.5f + 0.35f * i;
                 string row = $"E{kind + 1} s{skin} l{level - 1} t{N(delay)}";
-                if (w == 0 && points >= 3 && i == points - 1) row += " stop";
+                if (w == 0 && waves > 1 && points >= 3 && i == points - 1) row += " stop";
                 rows.Add($"\"{row}\"");
             }
             pointText.Add("[" + string.Join(", ", rows) + "]");

@@ -119,6 +119,8 @@ public static class LayoutValidator
         }
         int waves = WaveRelease.WaveCount(lists);
         if (waves == 0) return;
+        // The exit opens when the finish room's first wave is down; later rows never come.
+        if (room.trigger == FinishTrigger && waves > 1) problems.Add($"{name}: the finish room fights one wave, but its points hold {waves}");
         for (int w = 0; w < waves; w++)
         {
             bool any = false;

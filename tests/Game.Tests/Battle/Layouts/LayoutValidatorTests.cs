@@ -44,7 +44,10 @@ public class LayoutValidatorTests
     private static LevelLayoutData Fixture()
     {
         var text = File.ReadAllText(Path.Combine(LayoutsRoot, "Map1", "Map1-Level1.json"));
-        return JsonRecord.FromJson<LevelLayoutData>(text)!;
+        var layout = JsonRecord.FromJson<LevelLayoutData>(text)!;
+        // Two points in the first room, so the cases below can break one of them.
+        layout.rooms[0].points = new List<List<string>> { new() { "E1 s0 l0 t0.5", "E2 s0 l0 t0.5" }, new() { "E2 s0 l0 t0.85", "E1 s0 l0 t0.85" } };
+        return layout;
     }
 
     public static TheoryData<string, string> Broken() => new()
@@ -71,6 +74,7 @@ public class LayoutValidatorTests
         { "unknown hazard", "unknown kind 'Lava'" },
         { "boss room without point", "the boss room has no boss point" },
         { "boss type", "type 5 is not 0 to 3" },
+        { "finish room with two waves", "the finish room fights one wave" },
     };
 
     [Theory]
@@ -106,6 +110,7 @@ public class LayoutValidatorTests
                 layout.rooms[1].trigger = "RoomBoss"; layout.rooms[1].points.Clear();
                 layout.boss = new LayoutBossPointData { isBoss = true, type = 5, point = new[] { 0f, 35f } };
                 break;
+            case "finish room with two waves": foreach (var p in layout.rooms[1].points) p.Add("E1 s0 l0 t0.5"); break;
             default: throw new ArgumentException(change);
         }
         var problems = LayoutValidator.Validate(layout, endless: false, EnemyRows);

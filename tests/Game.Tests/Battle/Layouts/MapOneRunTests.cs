@@ -12,13 +12,14 @@ public class MapOneRunTests
 {
     /// <summary>
     /// One tick of the scripted player: while a room's doors are shut it closes in on the nearest
-    /// unit and stands to shoot it; otherwise it heads for the exit gate when shown, else up the level.
+    /// unit and stands to shoot it; otherwise it heads for the exit gate when shown, else up the middle of the level.
     /// </summary>
     private static void Steer(BattleWorld world)
     {
         var map = MapController._instance!;
         var me = world.Hero.Transform.Position;
-        var dirn = new Vector2(0, 1);
+        // Up the level through the middle, where the rooms' doorways are.
+        var dirn = Vector2.Normalize(new Vector2(-me.X * 2f, 1f));
         if (map.isDoor)
         {
             Transform? nearest = null;
@@ -63,10 +64,11 @@ public class MapOneRunTests
             world.Ticks(1);
         }
         world.Ticks(240);
-        Assert.True(doorsClosed && doorsOpened, "rooms closed and opened");
+        var m = MapController._instance!;
+        Assert.True(doorsClosed && doorsOpened && m.GameObject.Name == "Map1/Map1-Level2", $"rooms closed and opened, then the next level (frame {f}, room {m.currentRoom}, door {m.isDoor}, hero {world.Hero.Transform.Position}, gate {m.gateNextLevel?.ActiveSelf}, units {world.Enemies.Transform.Children.Count(c => c.GameObject.ActiveSelf)}, hp {world.Hero.crrHpHero})");
         Assert.Equal("Map1/Map1-Level2", MapController._instance!.GameObject.Name);
         Assert.Equal(2, world.Run.crrLevel);
-        Assert.True(store.GetInt(QuestProgressKey.KILL_500_ENEMY) >= 4, "kills counted");
+        Assert.Equal(4, store.GetInt(QuestProgressKey.KILL_500_ENEMY));
         Assert.Equal(1, store.GetInt(QuestProgressKey.PASS_5_LEVEL));
         Assert.Single(DIContainer.GetModule<IMapManager>().GetAmountOfPrice());
         int coins = world.Run.coinGameplay;
