@@ -32,7 +32,8 @@ public sealed class DelayedCalls
         var call = MethodCache.Parameterless(owner.GetType(), methodName);
         if (call is null)
         {
-            _once.Error($"Trying to invoke method {owner.GetType().Name}.{methodName} couldn't be called.");
+            if (_once.First(owner.GetType().FullName + "." + methodName))
+                Log.Error($"Trying to invoke method {owner.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
         if (repeatRate == 0f)

@@ -4,7 +4,9 @@ namespace Platform;
 /// Lines said once: a fault that would repeat every tick or every call (a missing template, an
 /// absent system, an unknown state) is logged the first time and then kept quiet. Lines are told
 /// apart by their text unless a key is given. <see cref="For"/> gives the engine's own (once per
-/// engine); an object whose faults are its own keeps one as a field (once per object).
+/// engine); an object whose faults are its own keeps one as a field (once per object). On a path
+/// that runs every frame, ask <see cref="First"/> with a key at hand before making the text, so
+/// the text is made once: <c>if (once.First(name)) Log.Warning($"... {name} ...");</c>
 /// </summary>
 public sealed class LogOnce
 {

@@ -17,7 +17,7 @@ public sealed class ObjectPool
 {
     private readonly Engine _engine;
     private readonly Dictionary<string, PoolEntry> _entries = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
+    private readonly LogOnce _reportedUnknown = new();
 
     /// <param name="home">Where new copies go when neither the tag nor the call names a parent (null: the scene root).</param>
     public ObjectPool(Engine engine, Transform? home = null)
@@ -118,7 +118,7 @@ public sealed class ObjectPool
     private PoolEntry? Find(string tag)
     {
         if (_entries.TryGetValue(tag, out var entry)) return entry;
-        if (_reportedUnknown.Add(tag)) Log.Error($"Pool: no template is registered for tag '{tag}'");
+        if (_reportedUnknown.First(tag)) Log.Error($"Pool: no template is registered for tag '{tag}'");
         return null;
     }
 

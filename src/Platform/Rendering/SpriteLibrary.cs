@@ -56,7 +56,7 @@ public sealed class SpriteLibrary
         }
         if (!_recipes.TryGetValue(name, out var recipe))
         {
-            _reported.Warning($"Sprite '{name}' has no recipe; drawing a placeholder", key: name);
+            if (_reported.First(name)) Log.Warning($"Sprite '{name}' has no recipe; drawing a placeholder");
             DrawPlaceholder(graphics, rect, tint.A);
             return;
         }
@@ -66,7 +66,7 @@ public sealed class SpriteLibrary
         }
         catch (Exception e)
         {
-            _reported.Error($"Sprite recipe '{name}' failed: {e.Message}", key: name);
+            if (_reported.First(name)) Log.Error($"Sprite recipe '{name}' failed: {e.Message}");
             DrawPlaceholder(graphics, rect, tint.A);
         }
     }

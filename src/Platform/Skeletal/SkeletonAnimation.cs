@@ -12,7 +12,7 @@ namespace Platform.Skeletal;
 public sealed class SkeletonAnimation : Renderer
 {
     private readonly List<TrackEntry?> _tracks = new();
-    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private readonly LogOnce _warned = new();
     private SkeletonSystem? _system;
 
     public SkeletonData? Data { get; set; }
@@ -76,7 +76,7 @@ public sealed class SkeletonAnimation : Renderer
 
     private void Warn(string what)
     {
-        if (_warned.Add(what)) Log.Warning($"Skeleton '{Data?.Name ?? "(none)"}' on '{Name}' has no {what}");
+        if (_warned.First(what)) Log.Warning($"Skeleton '{Data?.Name ?? "(none)"}' on '{Name}' has no {what}");
     }
 
     internal void Advance(float dt)
