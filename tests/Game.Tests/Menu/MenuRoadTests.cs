@@ -15,7 +15,7 @@ namespace Game.Tests.Menu;
 /// <summary>
 /// The road of one fight from a fresh store, played with scripted input: the menu, the walk to
 /// the map room, Fight, the battle scene on map 1, three levels cleared and the run banked as the
-/// battle records them, home, and the payout of the queued map rewards.
+/// battle records them, home through the run controller's banking, and the payout of the queued map rewards.
 /// </summary>
 public class MenuRoadTests
 {
@@ -24,8 +24,9 @@ public class MenuRoadTests
     private const int RunStones = 2;
 
     /// <summary>
-    /// What the battle leaves when the hero clears the first levels of the selected map and goes
-    /// home: the levels recorded, the run banked, the loading screen back to the menu.
+    /// The hero clears the first levels of the selected map (recorded as the level exits record
+    /// them) and picks up coins and stones; then the run goes home through the run controller,
+    /// which banks the run and shows the loading screen back to the menu.
     /// </summary>
     private static void ClearLevelsAndGoHome()
     {
@@ -33,10 +34,10 @@ public class MenuRoadTests
         var quests = DIContainer.GetModule<IDailyQuestManager>();
         int map = maps.GetCurrentMapID() + 1;
         for (int level = 1; level <= LevelsCleared; level++) LevelProgression.LevelCleared(map, level, maps, quests);
-        var loot = new RunLoot { coinGameplay = RunCoins };
-        loot.stoneDrop[1] = RunStones;
-        RunBanking.Bank(loot, DIContainer.GetModule<IResourceManager>(), DIContainer.GetModule<IItemManager>(), quests);
-        LoadingTemplate.Create<DungLoading>(MenuScene.Name).GameObject.SetActive(true);
+        var run = UIManagerGameplay.Instance!;
+        run.coinGameplay = RunCoins;
+        run.stoneDrop[1] = RunStones;
+        run.BtnHome();
     }
 
     private static HeadlessHost StartGame(IKeyValueStore store)
