@@ -69,6 +69,9 @@ public static class MenuScene
         BaseMap.Build(canvas, picks);
         MenuHero.UseLookup(() => HeroMainUI._instance);
         BaseMap.SpawnHero(control);
+        // The battle's run controller also wakes here: it moves the battle tutorial on between
+        // fights and raises the frame-rate request; the menu hero is already placed, so it places none.
+        new GameObject("UIManagerGameplay").AddComponent<Game.Battle.UIManagerGameplay>();
 
         var login = PopupTemplate.TextButton(canvas, DailyLoginButtonName, "DailyLogin", () => OpenPanel(TypeOfUI.UI_DailyLogin), UiLook.Ribbon, LoginButtonWidth, BottomButtonHeight);
         login.Place(AnchorPreset.Bottom, width: LoginButtonWidth, height: BottomButtonHeight, x: -265, y: BottomRowY);

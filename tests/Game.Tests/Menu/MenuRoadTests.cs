@@ -89,7 +89,10 @@ public class MenuRoadTests
     public void OneFightFromAFreshStore()
     {
         var store = new MemoryKeyValueStore();
+        // The first battle, the tutorial, is won: the menu's run controller moves the battle on to the campaign.
+        store.SetInt(BattleTutorialStep.Key, BattleTutorialStep.TutorialWon);
         using var host = StartGame(store);
+        Assert.Equal(BattleTutorialStep.FirstRegularScene, store.GetInt(BattleTutorialStep.Key));
         Assert.Equal(25f, store.GetFloat("STAMINA"));
         Assert.Equal(5000f, store.GetFloat("GOLD"));
 
@@ -109,6 +112,8 @@ public class MenuRoadTests
         host.Tick(5);
         Assert.Equal(1, UIManagerGameplay.Instance!.crrMap);
         Assert.Equal(1, UIManagerGameplay.Instance.crrLevel);
+        Assert.Equal(0, UIManagerGameplay.Instance.currentMode);
+        Assert.Equal("Map1/Map1-Level1", UIManagerGameplay.Instance.LayoutPath());
 
         // Three levels cleared, the run banked, home.
         ClearLevelsAndGoHome();
