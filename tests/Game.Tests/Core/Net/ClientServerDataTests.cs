@@ -19,6 +19,10 @@ public class ClientServerDataTests : IDisposable
     private const string Inserts = "/api/TQUsers/InsertUsers";
     private const string Deletes = "/api/TQUsers/DeleteUsersByUserName";
 
+    // The headless clock runs far ahead of real time, so the social look-up's limit of game time is
+    // widened here; the limit itself has its own test.
+    private const float SlowMachineLimit = 120f;
+
     private readonly LoopbackGameServer _server = new();
 
     public void Dispose() => _server.Dispose();
@@ -203,7 +207,7 @@ public class ClientServerDataTests : IDisposable
         Ticking.Until(host, () => sync.JudgedLookups >= 2, "the start-up look-ups");
         int insertsBefore = _server.RequestsTo(Inserts).Count;
 
-        var login = sync.AfterSocialLogin("fb-9")!;
+        var login = sync.AfterSocialLogin("fb-9", SlowMachineLimit)!;
         Ticking.Until(host, () => !login.KeepWaiting, "the social offer");
         Assert.True(sync.fbGetData!.ActiveSelf);
         Assert.Equal(sync.CurrentLV(theirs.Exp) + 1, store.GetInt(ClientServerData.LevelClientServerKey));
@@ -233,7 +237,7 @@ public class ClientServerDataTests : IDisposable
         using var host = Start(store);
         var sync = ClientServerData.instance!;
         Ticking.Until(host, () => sync.JudgedLookups >= 2, "the start-up look-ups");
-        var login = sync.AfterSocialLogin("fb-9")!;
+        var login = sync.AfterSocialLogin("fb-9", SlowMachineLimit)!;
         Ticking.Until(host, () => !login.KeepWaiting, "the social offer");
         int insertsBefore = _server.RequestsTo(Inserts).Count;
 
@@ -259,12 +263,34 @@ public class ClientServerDataTests : IDisposable
         var sync = ClientServerData.instance!;
         Ticking.Until(host, () => sync.JudgedLookups >= 1, "the start-up look-up");
 
-        var login = sync.AfterSocialLogin("fb-1")!;
+        var login = sync.AfterSocialLogin("fb-1", SlowMachineLimit)!;
         Ticking.Until(host, () => !login.KeepWaiting, "the social look-up");
 
         Assert.Equal(!offered, sync.check);
         Assert.Equal(offered, sync.fbGetData!.ActiveSelf);
         Assert.Equal("fb-1", store.GetString(ClientServerData.FacebookIdKey));
+    }
+
+    [Fact]
+    public void ASocialLookUpThatOutlastsItsLimitLeadsToAPushInstead()
+    {
+        _server.Add("phone-2", UserRecordProtocol.Body(SaveRecordTests.Sample(1, 1).ToJson()), facebookId: "fb-1");
+        _server.Override = r => r.Path.StartsWith(Lookups) && r.Path.Contains("?DeviceId=&") ? new CannedResponse(Hang: true) : null;
+        var store = new MemoryKeyValueStore();
+        store.SetInt(ClientServerData.FFirstKey, 1);
+        using var host = Start(store);
+        var sync = ClientServerData.instance!;
+        Ticking.Until(host, () => sync.JudgedLookups >= 1, "the start-up look-up");
+        int inserts = _server.RequestsTo(Inserts).Count;
+
+        var login = sync.AfterSocialLogin("fb-1")!;
+        host.Tick(170);
+        Assert.True(login.KeepWaiting);
+        Ticking.Until(host, () => !login.KeepWaiting, "the limit");
+        Ticking.Until(host, () => _server.RequestsTo(Inserts).Count > inserts, "the push");
+
+        Assert.False(sync.fbGetData!.ActiveSelf);
+        Assert.Contains("FacebookId=fb-1", _server.RequestsTo(Inserts)[^1].Path);
     }
 
     [Fact]
@@ -294,7 +320,7 @@ public class ClientServerDataTests : IDisposable
         using var host = Start(store);
         var sync = ClientServerData.instance!;
         Ticking.Until(host, () => sync.JudgedLookups >= 1, "the start-up look-up");
-        var login = sync.AfterSocialLogin("fb-other")!;
+        var login = sync.AfterSocialLogin("fb-other", SlowMachineLimit)!;
         Ticking.Until(host, () => !login.KeepWaiting, "the social look-up");
 
         sync.ConfirmFB("fb-9");
