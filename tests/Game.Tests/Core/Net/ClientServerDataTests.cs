@@ -281,16 +281,14 @@ public class ClientServerDataTests : IDisposable
         using var host = Start(store);
         var sync = ClientServerData.instance!;
         Ticking.Until(host, () => sync.JudgedLookups >= 1, "the start-up look-up");
-        int inserts = _server.RequestsTo(Inserts).Count;
 
         var login = sync.AfterSocialLogin("fb-1")!;
         host.Tick(170);
         Assert.True(login.KeepWaiting);
         Ticking.Until(host, () => !login.KeepWaiting, "the limit");
-        Ticking.Until(host, () => _server.RequestsTo(Inserts).Count > inserts, "the push");
+        Ticking.Until(host, () => _server.RequestsTo(Inserts).Any(r => r.Path.Contains("FacebookId=fb-1")), "the push with the social id");
 
         Assert.False(sync.fbGetData!.ActiveSelf);
-        Assert.Contains("FacebookId=fb-1", _server.RequestsTo(Inserts)[^1].Path);
     }
 
     [Fact]
