@@ -503,11 +503,7 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
         stopped = null;
         try
         {
-            using (var file = new FileStream(aside, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
-            {
-                Span<byte> header = stackalloc byte[16];
-                if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length || !header.SequenceEqual(Magic)) return 0;
-            }
+            if (IsSqliteFile(aside) != true) return 0;
             using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
             {
                 DataSource = aside,
@@ -550,11 +546,17 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
         if (!File.Exists(FilePath)) return;
         if (FileKind.Of(FilePath) is { } kind and not FileKind.Regular)
             throw new IOException($"it is a {kind}, not a regular file");
-        using var file = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        if (file.Length == 0) return; // an empty file is a new database
+        // An empty file is a new database.
+        if (IsSqliteFile(FilePath) == false) throw new StoreDamageException("not an SQLite file");
+    }
+
+    // True when the file starts as an SQLite file does, false when not, null when it is empty.
+    private static bool? IsSqliteFile(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (file.Length == 0) return null;
         Span<byte> header = stackalloc byte[16];
-        if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length || !header.SequenceEqual(Magic))
-            throw new StoreDamageException("not an SQLite file");
+        return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length && header.SequenceEqual(Magic);
     }
 
     // Opens the file, sets the journal and checks (or creates) the table. Throws on any fault.
