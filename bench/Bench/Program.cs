@@ -74,6 +74,7 @@ public static class Program
         Measure("host-built engine with animators", hosted, behaviours, ticks);
         StoreCommitBench.Run();
         BattleScene.Run(ticks);
+        RoomsBench.Run();
         return 0;
     }
 

@@ -108,7 +108,16 @@ public sealed class RunHud : Behaviour
     protected override void Update()
     {
         var run = UIManagerGameplay.Instance;
-        if (run.IsAlive()) run.LevelHeroIngame();
+        if (!run.IsAlive()) return;
+        // A newly placed layout gets its row of room icons.
+        var map = MapController._instance;
+        if (map is not null && map != _progressFor)
+        {
+            _progressFor = map;
+            run.CheckProcessIngame();
+        }
+        run.LevelHeroIngame();
+        run.ResultFrame();
         if (_labelFor >= 0)
         {
             _labelFor -= Engine.Time.DeltaTime;
@@ -116,11 +125,17 @@ public sealed class RunHud : Behaviour
         }
     }
 
+    private int _shownCoins = -1, _shownGems = -1;
+    private MapController? _progressFor;
+
+    /// <summary>The coin and gem counters; their texts are rebuilt only when a count changes.</summary>
     public void ShowCounters(int coins, int gems)
     {
         var inv = CultureInfo.InvariantCulture;
-        if (txtCoinIngame.IsAlive()) txtCoinIngame.Content = coins.ToString(inv);
-        if (txtDiamondIngame.IsAlive()) txtDiamondIngame.Content = gems.ToString(inv);
+        if (coins != _shownCoins && txtCoinIngame.IsAlive()) txtCoinIngame.Content = coins.ToString(inv);
+        if (gems != _shownGems && txtDiamondIngame.IsAlive()) txtDiamondIngame.Content = gems.ToString(inv);
+        _shownCoins = coins;
+        _shownGems = gems;
     }
 
     /// <summary>The row of room icons: <paramref name="rooms"/> white icons and a bigger boss icon.</summary>

@@ -148,7 +148,7 @@ public partial class UIManagerGameplay
         PullExperience();
         var level = LevelController.Current;
         bool open = level is null || !level.isDoor;
-        var step = inLevel.Tick(currentMode == 0, open, l => _designExpingame.BarMax(crrMap, l));
+        var step = inLevel.Tick(currentMode == 0, open, _barMaxAt ??= BarMaxAt);
         PushExperience();
         if (slLevelHero.IsAlive())
         {
@@ -172,6 +172,10 @@ public partial class UIManagerGameplay
             if (_boosterPickIn < 0) BoosterPicked();
         }
     }
+
+    private Func<int, int>? _barMaxAt;
+
+    private int BarMaxAt(int level) => _designExpingame.BarMax(crrMap, level);
 
     public const float BoosterDelay = 0.5f;
     private float _boosterPickIn = -1f;

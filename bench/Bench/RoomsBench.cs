@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Numerics;
+using Game;
+using Game.Battle;
+using Game.Content;
+using Platform;
+using Platform.Hosting;
+using Platform.Storage;
+
+namespace Bench;
+
+/// <summary>
+/// A minute of map 1 level 1 in the battle scene, headless, with a scripted player (it closes in
+/// on the nearest unit while a room is shut and walks on otherwise) and a hero geared to win:
+/// the speed against real time (goal: at least 100 times, a minute in under 0.6 s) and the logic
+/// tick while a room's waves are alive (goal: under 1 ms and 0 bytes allocated per tick).
+/// </summary>
+public static class RoomsBench
+{
+    private const int MinuteTicks = 3600;
+
+    public static void Run()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = new HeadlessHost(GameApp.Register, seed: 11, store: store);
+        host.Tick();
+        store.SetInt(BattleTutorialStep.Key, BattleTutorialStep.DoorOpened);
+        host.Engine.LoadSceneNow(GamePlayScene.Name);
+        host.Tick(200);
+        var hero = HeroController._instance!;
+        hero.totalHpHero = hero.crrHpHero = 1_000_000;
+        hero.damageHero = 400;
+
+        long fightTicks = 0, fightAllocated = 0, calmTicks = 0, calmAllocated = 0;
+        double fightMs = 0, worstMs = 0;
+        using var types = Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") == "1" ? new AllocationTypes() : null;
+        var all = Stopwatch.StartNew();
+        for (int i = 0; i < MinuteTicks; i++)
+        {
+            Steer(host.Engine);
+            var map = MapController._instance;
+            bool fight = map is not null && map.isDoor && i > 600;
+            if (types is not null) types.On = fight;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            host.Tick();
+            if (!fight)
+            {
+                if (i > 600) { calmAllocated += GC.GetAllocatedBytesForCurrentThread() - before; calmTicks++; }
+                continue;
+            }
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            fightMs += ms;
+            worstMs = Math.Max(worstMs, ms);
+            fightAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            fightTicks++;
+        }
+        all.Stop();
+        Console.WriteLine("rooms: a minute of map 1 level 1 with its waves, headless");
+        Console.WriteLine($"  a minute of play in {all.Elapsed.TotalSeconds:F3} s: {60 / all.Elapsed.TotalSeconds:F0} times real time (goal >= 100)");
+        if (fightTicks > 0)
+        {
+            Console.WriteLine($"  ticks with a room's waves alive: {fightTicks}, mean {fightMs / fightTicks:F4} ms, worst {worstMs:F3} ms (goal < 1 ms)");
+            Console.WriteLine($"  allocated per such tick: {(double)fightAllocated / fightTicks:F1} bytes (goal 0)");
+        }
+        if (types is not null)
+            foreach (var (name, count) in types.Counts.OrderByDescending(p => p.Value).Take(8)) Console.WriteLine($"    allocation samples in fights: {count} {name}");
+        if (calmTicks > 0) Console.WriteLine($"  allocated per tick between rooms: {(double)calmAllocated / calmTicks:F1} bytes");
+        Console.WriteLine($"  reached {MapController._instance?.GameObject.Name}, units killed: {store.GetInt("KILL_500_ENEMY")}");
+    }
+
+    private static void Steer(Engine engine)
+    {
+        var map = MapController._instance;
+        var hero = HeroController._instance;
+        var units = SpawmEnemy._instance;
+        if (map is null || hero is null || units is null) return;
+        var me = hero.Transform.Position;
+        var dirn = Vector2.Normalize(new Vector2(-me.X * 2f, 1f));
+        if (map.isDoor)
+        {
+            Transform? nearest = null;
+            for (int i = 0; i < units.Transform.ChildCount; i++)
+            {
+                var u = units.Transform.GetChild(i);
+                if (u.GameObject.ActiveSelf && (nearest is null || Vector2.DistanceSquared(u.Position, me) < Vector2.DistanceSquared(nearest.Position, me))) nearest = u;
+            }
+            var d = nearest is null ? Vector2.Zero : nearest.Position - me;
+            dirn = d.Length() > 4f ? Vector2.Normalize(d) : Vector2.Zero;
+        }
+        else if (map.gateNextLevel is { ActiveSelf: true } gate) dirn = Vector2.Normalize(gate.Transform.Position - me);
+        engine.Input.SetDirection(dirn);
+    }
+}
