@@ -46,7 +46,7 @@ public static class MenuScene
         var items = new GameObject("ItemDataBase").AddComponent<Game.Progression.ItemDataBase>();
         new GameObject("TalentDatabase").AddComponent<Game.Progression.TalentDatabase>();
         new GameObject("CharacterStatManager").AddComponent<Game.Progression.CharacterStatManager>();
-        managers.AddComponent<UIManagerMenu>();
+        var menu = managers.AddComponent<UIManagerMenu>();
         managers.AddComponent(new PriceDB { itemDB = items });
 
         var canvas = Ui.CreateCanvas("MenuCanvas");
@@ -57,8 +57,11 @@ public static class MenuScene
         top.Place(AnchorPreset.Top, width: 1048, height: 150, x: 0, y: -24);
         top.GameObject.AddComponent<SafeArea>();
         CounterWidgets.CreateLevelBadge(top).Place(AnchorPreset.Left, width: 150, height: 130, x: 20, y: 0);
-        CounterWidgets.CreateResourceCounter(top, TypeOfResource.Type.GOLD).Place(AnchorPreset.Left, width: 260, height: 84, x: 190, y: 0);
-        CounterWidgets.CreateResourceCounter(top, TypeOfResource.Type.GEM).Place(AnchorPreset.Left, width: 260, height: 84, x: 470, y: 0);
+        var gold = CounterWidgets.CreateResourceCounter(top, TypeOfResource.Type.GOLD).Place(AnchorPreset.Left, width: 260, height: 84, x: 190, y: 0);
+        var gem = CounterWidgets.CreateResourceCounter(top, TypeOfResource.Type.GEM).Place(AnchorPreset.Left, width: 260, height: 84, x: 470, y: 0);
+        // The gold and gem counters are shortcuts to the shop, scrolled to that currency.
+        var shopGold = Shortcut(gold, GoldShortcutName, menu._ShopGold);
+        var shopGem = Shortcut(gem, GemShortcutName, menu._ShopGem);
         CounterWidgets.CreateResourceCounter(top, TypeOfResource.Type.STAMINA).Place(AnchorPreset.Left, width: 280, height: 84, x: 750, y: 0);
 
         var title = PopupTemplate.Label(canvas, "Base", "Base", 64, new Color(1f, 0.88f, 0.45f));
@@ -66,31 +69,36 @@ public static class MenuScene
         title.Place(AnchorPreset.Top, width: 700, height: 90, x: 0, y: -190);
 
         var (_, picks) = BaseMap.SideList(canvas);
-        BaseMap.Build(canvas, picks);
+        BaseMap.Build(canvas, picks).btnResources = new[] { shopGold, shopGem };
         MenuHero.UseLookup(() => HeroMainUI._instance);
         BaseMap.SpawnHero(control);
         // The battle's run controller also wakes here: it moves the battle tutorial on between
         // fights and raises the frame-rate request; the menu hero is already placed, so it places none.
         new GameObject("UIManagerGameplay").AddComponent<Game.Battle.UIManagerGameplay>();
 
-        var login = PopupTemplate.TextButton(canvas, DailyLoginButtonName, "DailyLogin", () => OpenPanel(TypeOfUI.UI_DailyLogin), UiLook.Ribbon, LoginButtonWidth, BottomButtonHeight);
+        var login = PopupTemplate.TextButton(canvas, DailyLoginButtonName, "DailyLogin", menu._DailyGift, UiLook.Ribbon, LoginButtonWidth, BottomButtonHeight);
         login.Place(AnchorPreset.Bottom, width: LoginButtonWidth, height: BottomButtonHeight, x: -265, y: BottomRowY);
         var language = PopupTemplate.TextButton(canvas, LanguageButtonName, "Language", OpenLanguage, UiLook.Option, LanguageButtonWidth, BottomButtonHeight);
         language.Place(AnchorPreset.Bottom, width: LanguageButtonWidth, height: BottomButtonHeight, x: 150, y: BottomRowY);
         var setting = Ui.CreateButton(canvas, SettingButtonName, null, SpriteNames.Gear, Color.White);
         setting.Place(AnchorPreset.BottomRight, width: SettingButtonSize, height: SettingButtonSize, x: -30, y: BottomRowY);
-        setting.OnClick.AddListener(() => OpenPanel(TypeOfUI.UI_Setting));
+        setting.OnClick.AddListener(menu._Setting);
 
         PanelTemplate.CreateContainer();
         DeveloperOverlay.AddIfEnabled(managers.Engine.Settings);
         PopupTemplate.CreateContainer();
     }
 
-    private static void OpenPanel(TypeOfUI kind)
+    public const string GoldShortcutName = "BtnShopGold";
+    public const string GemShortcutName = "BtnShopGem";
+
+    /// <summary>A clear button over a counter.</summary>
+    private static Button Shortcut(Component counter, string name, Action onClick)
     {
-        UiSound.Click();
-        var panels = UIAbtractFactory.instance;
-        if (panels.IsAlive()) panels.ShowPopup(kind);
+        var button = Ui.CreateButton(counter.Rect(), name, null, SpriteNames.White, Color.Clear);
+        button.Rect().Stretch();
+        button.OnClick.AddListener(onClick);
+        return button;
     }
 
     private static void OpenLanguage()

@@ -302,6 +302,35 @@ public class BaseMapTests
         Assert.Equal(reached, store.GetInt("MAP_UI_LEVEL0"));
     }
 
+    [Theory]
+    [InlineData(MenuScene.GoldShortcutName, 2)]
+    [InlineData(MenuScene.GemShortcutName, 1)]
+    public void TheCurrencyCountersOpenTheShopAtTheirCurrency(string button, int section)
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        Assert.True(host.Tap(button));
+        host.Tick(5);
+        Assert.Equal(section, store.GetInt("pickShop"));
+        Assert.True(LiveCopies<UIBase.TypeOfUI, UIBase>.For(host.Engine).LiveOf(UIBase.TypeOfUI.UI_Shop)!.GameObject.ActiveInHierarchy);
+        Assert.False(Hero.joystick!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ClosingAPanelGivesTheHeroItsControlBack()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        Assert.True(host.Tap(MenuScene.SettingButtonName));
+        host.Tick(5);
+        Assert.Equal(1, store.GetInt("PickRoomMenu"));
+        Assert.False(Hero.joystick!.GameObject.ActiveSelf);
+        Assert.True(host.Tap(PanelTemplate.BackButtonName));
+        host.Tick(60);
+        Assert.True(Hero.joystick.GameObject.ActiveSelf);
+        Assert.Equal(0, store.GetInt("PickRoomMenu", -1));
+    }
+
     private static HeadlessHost StartGameWithBattle(IKeyValueStore store, Settings settings)
     {
         settings.Set("SystemLanguage", "English");
