@@ -75,6 +75,7 @@ public static class Program
         StoreCommitBench.Run();
         BattleScene.Run(ticks);
         RoomsBench.Run();
+        HeroBattleBench.Run(ticks);
         return 0;
     }
 

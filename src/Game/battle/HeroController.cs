@@ -191,7 +191,15 @@ public partial class HeroController : Behaviour, ITriggerEnter2D, ITriggerStay2D
         allSkin.SetSlotsToSetupPose();
     }
 
-    internal static string Whole(float v) => ((long)v).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static readonly string?[] SmallNumbers = new string?[10_000];
+
+    // Hit numbers and HP come every few frames in a fight; their texts are made once each.
+    internal static string Whole(float v)
+    {
+        long n = (long)v;
+        if (n < 0 || n >= SmallNumbers.Length) return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return SmallNumbers[n] ??= n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     private void RedrawBar()
     {

@@ -21,12 +21,16 @@ public static class PhysicsLayers
     public const int MiniBoss = 22;
     public const int Boss = 23;
 
+    public const float BroadPhaseCell = 1f;
+
     /// <summary>Layers a wall or obstacle blocks for path-finding.</summary>
     public const int ObstacleMask = 1 << Default;
 
     /// <summary>Sets the battle's collision matrix: shots never meet their own side's shots, and hero shots pass the hero.</summary>
     public static void Configure(PhysicsSystem physics)
     {
+        // Units are about a unit across; cells of that size keep each query to a few neighbours.
+        physics.CellSize = BroadPhaseCell;
         physics.SetLayerCollision(HeroShot, HeroShot, false);
         physics.SetLayerCollision(EnemyShot, EnemyShot, false);
         physics.SetLayerCollision(HeroShot, EnemyShot, false);

@@ -32,20 +32,24 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
     private Collider2D[] _colliders = new Collider2D[64];
     private ShapeData[] _shapes = new ShapeData[64];
     private int[] _stamps = new int[64];
+    // Per slot, refreshed at every step: the layer's collision bits and the live body (null: static).
+    private uint[] _meets = new uint[64];
+    private int[] _layerBits = new int[64];
+    private Rigidbody2D?[] _movers = new Rigidbody2D?[64];
     private int _colliderCount;
     private int _stamp;
 
     private Rigidbody2D[] _bodies = new Rigidbody2D[32];
     private int _bodyCount;
 
-    private ContactPair[] _current = new ContactPair[64];
+    private ContactPair[] _current = new ContactPair[1024];
     private int _currentCount;
-    private ContactPair[] _previous = new ContactPair[64];
+    private ContactPair[] _previous = new ContactPair[1024];
     private int _previousCount;
     private ContactPair[] _ended = new ContactPair[16];
     private int _endedCount;
-    private ContactPair[] _events = new ContactPair[64];
-    private ContactEventKind[] _eventKinds = new ContactEventKind[64];
+    private ContactPair[] _events = new ContactPair[1024];
+    private ContactEventKind[] _eventKinds = new ContactEventKind[1024];
     private int _eventCount;
 
     private long _shapesFrame = -1;
@@ -123,6 +127,9 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
             Array.Resize(ref _colliders, n);
             Array.Resize(ref _shapes, n);
             Array.Resize(ref _stamps, n);
+            Array.Resize(ref _meets, n);
+            Array.Resize(ref _layerBits, n);
+            Array.Resize(ref _movers, n);
         }
         c.Slot = _colliderCount;
         _colliders[_colliderCount] = c;
@@ -142,9 +149,13 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
             _colliders[slot] = _colliders[last];
             _shapes[slot] = _shapes[last];
             _stamps[slot] = _stamps[last];
+            _meets[slot] = _meets[last];
+            _layerBits[slot] = _layerBits[last];
+            _movers[slot] = _movers[last];
             _colliders[slot].Slot = slot;
         }
         _colliders[last] = null!;
+        _movers[last] = null;
         _colliderCount--;
         c.Slot = -1;
         c.Body?.Colliders.Remove(c);
@@ -217,8 +228,6 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
         b.Slot = -1;
     }
 
-    private static bool Moving(Collider2D c) => c.Body is { Slot: >= 0 };
-
     // The tick -------------------------------------------------------------------------------
 
     public void Tick(EnginePhase phase)
@@ -247,13 +256,24 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
         Integrate(dt);
         RefreshShapes();
         FindContacts();
-        Array.Sort(_current, 0, _currentCount, ContactPairOrder.Instance);
+        SortByKey(_current, _currentCount);
         RecordStepPositions();
         BuildEvents();
         (_previous, _current) = (_current, _previous);
         _previousCount = _currentCount;
         _currentCount = 0;
         Dispatch();
+    }
+
+    private long[] _sortKeys = new long[64];
+
+    // Sorting plain keys with the pairs alongside is several times faster than a comparison delegate.
+    private void SortByKey(ContactPair[] pairs, int count)
+    {
+        if (count < 2) return;
+        if (_sortKeys.Length < count) _sortKeys = new long[Math.Max(count, _sortKeys.Length * 2)];
+        for (int i = 0; i < count; i++) _sortKeys[i] = pairs[i].Key;
+        Array.Sort(_sortKeys, pairs, 0, count);
     }
 
     private void Integrate(float dt)
@@ -287,8 +307,13 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
         _grid.Clear();
         for (int i = 0; i < _colliderCount; i++)
         {
-            _colliders[i].WriteShape(ref _shapes[i], _edgePoints);
+            var c = _colliders[i];
+            c.WriteShape(ref _shapes[i], _edgePoints);
             _grid.Insert(i, _shapes[i].Min, _shapes[i].Max);
+            int layer = LayerOf(c);
+            _layerBits[i] = 1 << layer;
+            _meets[i] = _matrix[layer];
+            _movers[i] = c.Body is { Slot: >= 0 } body ? body : null;
         }
         _shapesFrame = _engine.Time.FrameCount;
         _shapesDirty = false;
@@ -313,8 +338,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
         var visitor = new PairVisitor { System = this };
         for (int i = 0; i < _colliderCount; i++)
         {
-            var c = _colliders[i];
-            if (!Moving(c)) continue;
+            if (_movers[i] is null) continue;
             _stamp++;
             _stamps[i] = _stamp;
             visitor.Slot = i;
@@ -326,20 +350,18 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
     {
         if (_stamps[j] == _stamp) return;
         _stamps[j] = _stamp;
+        var bodyB = _movers[j];
+        if (bodyB is not null && (j < i || ReferenceEquals(_movers[i], bodyB))) return; // the lower slot's query owns the pair
+        if ((_meets[i] & (uint)_layerBits[j]) == 0) return;
+        if (!_shapes[i].BoundsOverlap(_shapes[j])) return;
         var a = _colliders[i];
         var b = _colliders[j];
-        if (Moving(b))
-        {
-            if (ReferenceEquals(a.Body, b.Body) || j < i) return; // the lower slot's query owns the pair
-        }
-        if (!LayersCollide(LayerOf(a), LayerOf(b))) return;
-        if (!_shapes[i].BoundsOverlap(_shapes[j])) return;
         var edges = CollectionsMarshal.AsSpan(_edgePoints);
         if (!ShapeMath.Overlap(_shapes[i], _shapes[j], edges, out var normal, out float depth, out var point)) return;
 
         bool trigger = a.IsTrigger || b.IsTrigger;
-        var va = a.Body!.Velocity;
-        var vb = b.Body is { Slot: >= 0 } bb ? bb.Velocity : Vector2.Zero;
+        var va = _movers[i]!.Velocity;
+        var vb = bodyB is not null ? bodyB.Velocity : Vector2.Zero;
         if (!trigger) Resolve(a, b, normal, depth);
 
         if (_currentCount == _current.Length) Array.Resize(ref _current, _current.Length * 2);
@@ -409,7 +431,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
     private void BuildEvents()
     {
         _eventCount = 0;
-        if (_endedCount > 1) Array.Sort(_ended, 0, _endedCount, ContactPairOrder.Instance);
+        if (_endedCount > 1) SortByKey(_ended, _endedCount);
         for (int i = 0; i < _endedCount; i++) AddEvent(_ended[i], ContactEventKind.Exit);
         Array.Clear(_ended, 0, _endedCount);
         _endedCount = 0;
