@@ -32,6 +32,8 @@ public static class FirstRunCheck
                 ValueKind.Int => "0",
                 var kind => $"stored as a {kind.ToString()!.ToLowerInvariant()}",
             };
+        // An unreadable row is deleted first: a start-up write alone would not replace it.
+        if (store.IsUnreadable(flag)) store.DeleteKey(flag);
         store.SetInt(flag, 1);
         Log.Warning($"The first-run flag {flag} was {state}, but the store holds a saved game ({string.Join(", ", saved)}): restored the flag and seeded nothing.");
         return false;

@@ -55,7 +55,7 @@ public abstract class CachedKeyValueStore : IKeyValueStore
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 
-    public void DeleteKey(string key)
+    public virtual void DeleteKey(string key)
     {
         if (Values.Remove(key)) OnChanged(key);
     }

@@ -35,7 +35,8 @@ public interface IKeyValueStore
 
     /// <summary>
     /// True when the store holds a row under <paramref name="key"/> that could not be read as any
-    /// value: reads give the default, yet the key is not free.
+    /// value: reads give the default, yet the key is not free. Writes made before the first commit
+    /// (start-up defaults) leave such a row alone; <see cref="DeleteKey"/> removes it.
     /// </summary>
     bool IsUnreadable(string key) => false;
 

@@ -82,6 +82,13 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
         _unreadable.Clear();
     }
 
+    // Deleting is asked for in so many words, never a default: it removes an unreadable row too.
+    public override void DeleteKey(string key)
+    {
+        if (_unreadable.Remove(key)) _changed.Add(key);
+        base.DeleteKey(key);
+    }
+
     public override void DeleteAll()
     {
         // Rows skipped at load are still in the file: clearing must remove them too.

@@ -113,6 +113,46 @@ public class InitDITests
     }
 
     [Fact]
+    public void AnUnreadableFlagInTheFileIsRepairedForGood()
+    {
+        var folder = Directory.CreateTempSubdirectory("initdi-").FullName;
+        try
+        {
+            using (var store = new SqliteKeyValueStore(folder))
+            {
+                TestWorld.Boot(store, ticks: 3);
+                store.SetFloat("GOLD", 777f);
+            }
+            using (var raw = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, "store.db")};Pooling=False"))
+            {
+                raw.Open();
+                using var cmd = raw.CreateCommand();
+                cmd.CommandText = "UPDATE kv SET kind = 0, value = x'01' WHERE key = 'ISGAMEFORTHEFIRST'";
+                Assert.Equal(1, cmd.ExecuteNonQuery());
+            }
+
+            TestWorld.ExpectError("skipped the row 'ISGAMEFORTHEFIRST'");
+            using (var store = new SqliteKeyValueStore(folder))
+            {
+                TestWorld.Boot(store, ticks: 3);
+                Assert.True(Log.Contains("ISGAMEFORTHEFIRST was unreadable"));
+                Assert.Equal(777f, store.GetFloat("GOLD"));
+            }
+            using (var store = new SqliteKeyValueStore(folder))
+            {
+                TestWorld.Boot(store, ticks: 3);
+                Assert.False(Log.Contains("restored the flag"));
+                Assert.Equal(1, store.GetInt("ISGAMEFORTHEFIRST"));
+                Assert.Equal(777f, store.GetFloat("GOLD"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void AStoreWithoutAnySavedGameIsStillAFirstRun()
     {
         var store = new MemoryKeyValueStore();

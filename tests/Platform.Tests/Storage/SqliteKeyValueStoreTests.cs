@@ -758,4 +758,22 @@ public class SqliteKeyValueStoreTests : IDisposable
         Assert.DoesNotContain('\n', line.Message);
         Assert.DoesNotContain('\u001b', line.Message);
     }
+
+    [Fact]
+    public void DeletingAnUnreadableRowRemovesItAndFreesTheKeyAtOnce()
+    {
+        SeedRows("('flag', 0, 'garbage')");
+
+        using (var store = Open())
+        {
+            Assert.True(store.IsUnreadable("flag"));
+            store.DeleteKey("flag");
+            store.SetInt("flag", 1);
+            store.Commit();
+            Assert.False(store.IsUnreadable("flag"));
+        }
+        using var again = Open();
+        Assert.Equal(1, again.GetInt("flag"));
+        Assert.DoesNotContain(Log.Captured, e => e.Message.Contains("kept the unreadable row", StringComparison.Ordinal));
+    }
 }
