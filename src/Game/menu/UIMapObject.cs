@@ -1,7 +1,9 @@
+using System.Collections;
 using System.Numerics;
 using Platform;
 using Platform.Physics;
 using Platform.Rendering;
+using Platform.Skeletal;
 using Platform.Tweens;
 using Platform.UI;
 
@@ -91,6 +93,43 @@ public sealed class UIMapObject : Behaviour, ITriggerEnter2D
         }
         hero.click = true;
         hero.ResetControl();
+    }
+
+    public static readonly Vector2 EffectSize = new(500f, 450f);
+    public const float GrowSeconds = 0.5f, MoveSeconds = 0.8f, PlayPause = 0.2f, ShowSeconds = 1.4f, ShrinkSeconds = 0.3f;
+    public const string EffectAnimation = "no";
+
+    /// <summary>Where the unlock effect starts: the first child of the button's second child.</summary>
+    private Transform? EffectStart() =>
+        btn.IsAlive() && btn.Transform.ChildCount > 1 && btn.Transform.GetChild(1).ChildCount > 0 ? btn.Transform.GetChild(1).GetChild(0) : null;
+
+    /// <summary>
+    /// The unlock effect (2.7 s): the effect goes to the button, the highlight grows and moves over
+    /// the building, the effect plays, the room turns to its open look, and the highlight shrinks.
+    /// </summary>
+    public IEnumerator UnlockEffect(SkeletonAnimation? effect, RectTransform? target)
+    {
+        var tweens = TweenSystem.For(Engine);
+        if (effect.IsAlive() && EffectStart() is { } start) tweens.Move(effect.Transform, start.Position, 0f);
+        if (target is not null && target.GameObject.IsAlive())
+        {
+            tweens.Size(target, EffectSize, GrowSeconds);
+            var figure = sprite.IsAlive() ? sprite.Transform.Position : Transform.Position;
+            yield return tweens.Move(target, figure, MoveSeconds);
+        }
+        else yield return new WaitForSeconds(MoveSeconds);
+        if (effect.IsAlive())
+        {
+            effect.GameObject.SetActive(true);
+            effect.ClearTrack(0);
+            effect.SetAnimation(0, EffectAnimation, false);
+        }
+        yield return new WaitForSeconds(PlayPause);
+        var sound = Game.Core.SoundManager.instance;
+        if (sound.IsAlive()) sound.UnlockIcon();
+        ShowLook(true);
+        yield return new WaitForSeconds(ShowSeconds);
+        if (target is not null && target.GameObject.IsAlive()) tweens.Size(target, Vector2.Zero, ShrinkSeconds);
     }
 
     protected override void FixedUpdate()

@@ -331,6 +331,49 @@ public class BaseMapTests
         Assert.Equal(0, store.GetInt("PickRoomMenu", -1));
     }
 
+    [Theory]
+    [InlineData(20, 1.2f)]
+    [InlineData(14, 0.9f)]
+    public void AnUnlockTextOfNLettersShowsItsButtonAfterTypingThem(int letters, float seconds) =>
+        Assert.Equal(seconds, UnlockRoom.ButtonDelay(letters), 4);
+
+    [Fact]
+    public void AnUnlockPopupTypesItsTextThenItsTapUnlocksAndOpensTheRoom()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("AfterTutorial", 1);
+        using var host = StartGame(store);
+        var room = Room(1);
+        Assert.True(room.btn!.Transform.FindDeep("Locked")!.GameObject.ActiveSelf);
+
+        var canvas = Ui.CreateCanvas("Tutorial", 200);
+        var go = Ui.CreateRect(canvas, "UnlockRoom").GameObject;
+        go.SetActive(false);
+        var label = Ui.CreateText(go.Transform, "Message", "");
+        var button = Ui.CreateButton(go.Transform, "BtnUnlock", "OK");
+        var popup = go.AddComponent(new UnlockRoom { idRoom = 1, idOrder = 99, showMessage = label, btn = button, panel = go });
+        go.SetActive(true);
+        Assert.False(button.GameObject.ActiveSelf);
+
+        popup.RunMessage();
+        string text = "tutorial_bm_99";             // the key stands in for a text the tables lack
+        int ticks = (int)MathF.Round(UnlockRoom.ButtonDelay(text.Length) * 60f);
+        host.Tick(ticks - 2);
+        Assert.Equal(text, label.Content);
+        Assert.False(button.GameObject.ActiveSelf);
+        host.Tick(3);
+        Assert.True(button.GameObject.ActiveSelf);
+
+        Assert.True(host.Tap("BtnUnlock"));
+        host.Tick(60);
+        Assert.False(go.ActiveSelf);
+        host.Tick(98);   // 2.63 s after the tap: the room is open, its panel not yet
+        Assert.True(room.btn.Transform.FindDeep("Open")!.GameObject.ActiveSelf);
+        Assert.Null(LiveCopies<UIBase.TypeOfUI, UIBase>.For(host.Engine).LiveOf(UIBase.TypeOfUI.UI_RecruitRoom));
+        host.Tick(10);
+        Assert.True(LiveCopies<UIBase.TypeOfUI, UIBase>.For(host.Engine).LiveOf(UIBase.TypeOfUI.UI_RecruitRoom)!.GameObject.ActiveInHierarchy);
+    }
+
     private static HeadlessHost StartGameWithBattle(IKeyValueStore store, Settings settings)
     {
         settings.Set("SystemLanguage", "English");
