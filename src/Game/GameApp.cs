@@ -22,6 +22,7 @@ public static class GameApp
         GameSprites.Register(engine);
         GameAudio.Install(engine);
         CoreTemplates.Register(engine);
+        Game.Rewards.RewardsTemplates.Register(engine);
         MapPanelTemplate.Register(engine);
         AvatarSprites.Register(engine);
         SettingsTemplates.Register(engine, AvatarSprites.Names);

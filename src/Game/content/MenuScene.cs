@@ -64,6 +64,8 @@ public static class MenuScene
         var shopGem = Shortcut(gem, GemShortcutName, menu._ShopGem);
         CounterWidgets.CreateResourceCounter(top, TypeOfResource.Type.STAMINA).Place(AnchorPreset.Left, width: 280, height: 84, x: 750, y: 0);
 
+        Game.Rewards.RewardsTemplates.AddToMenu(canvas, top.Rect());
+
         var title = PopupTemplate.Label(canvas, "Base", "Base", 64, new Color(1f, 0.88f, 0.45f));
         title.Bold = true;
         title.Place(AnchorPreset.Top, width: 700, height: 90, x: 0, y: -190);

@@ -171,7 +171,8 @@ public class MapPanelTests
         Assert.True(host.Tap(MapPanelTemplate.FightButtonName));
         host.Tick();
         Assert.Equal(after, store.GetFloat("STAMINA"));
-        Assert.True(NoticePopup.LiveOf(BasePopup.TypeOfPopup.PO_BuyStamina)!.GameObject.ActiveInHierarchy);
+        // The stamina purchase popup opens (the game's own one since it has one).
+        Assert.True(Game.Rewards.BuyStaminaPopup.instance!.GameObject.ActiveInHierarchy);
         Assert.Equal(MenuScene.Name, host.Engine.Scenes.ActiveScene!.Name);
     }
 
