@@ -76,10 +76,12 @@ public sealed class DailyReward : Behaviour
 
     public void SetupTime() => _endTime = DayClockRules.ResetTime(hours, minutes, seconds);
 
-    public IEnumerator CheckTime()
+    public IEnumerator CheckTime() => CheckTime(fresh: false);
+
+    private IEnumerator CheckTime(bool fresh)
     {
         if (!TrustedTime.CanFetch(Engine)) yield break;
-        var fetch = TrustedTime.Fetch();
+        var fetch = TrustedTime.Fetch(fresh);
         if (fetch is not null) yield return fetch;
         updateTime();
     }
@@ -221,7 +223,7 @@ public sealed class DailyReward : Behaviour
         {
             // Marked ended before the check starts: a check that finishes at once configures again.
             _timerComplete = true;
-            StartCoroutine(CheckTime());
+            StartCoroutine(CheckTime(fresh: true));
         }
         else checkTime = false;
     }

@@ -29,10 +29,41 @@ public static class TrustedTime
         return device.IsInternetReachable;
     }
 
-    /// <summary>One fetch on the shared service; the routine to wait for, or null without a service.</summary>
-    public static Routine? Fetch()
+    /// <summary>How long a finished fetch from a time site serves the checks that do not need a fresh one, in seconds of real time.</summary>
+    public const double ReuseSeconds = 10;
+
+    private sealed class FetchLog
+    {
+        public Routine? Seen;
+        public double DoneAt = double.NegativeInfinity;
+    }
+
+    /// <summary>
+    /// A fetch on the shared service, or the one already in flight; the routine to wait for, or
+    /// null when there is nothing to wait for. Unless <paramref name="fresh"/> (a countdown that
+    /// ended), a fetch from a time site finished in the last <see cref="ReuseSeconds"/> serves
+    /// again, so the menu's objects starting together ask the site once.
+    /// </summary>
+    public static Routine? Fetch(bool fresh = false)
     {
         var s = Service;
-        return s.IsAlive() ? s.UpdateTime() : null;
+        if (!s.IsAlive()) return null;
+        var engine = s.Engine;
+        var log = engine.GetOrAddService(() => new FetchLog());
+        double now = engine.Time.UnscaledTimeAsDouble;
+        var last = s.LastFetch;
+        if (last is not null && last.IsRunning) return last;
+        if (last is not null && !ReferenceEquals(log.Seen, last))
+        {
+            // A fetch seen done for the first time ended at the latest now.
+            log.Seen = last;
+            log.DoneAt = now;
+        }
+        bool deviceClock = s.Source is { UseDeviceClock: true };
+        if (!fresh && !deviceClock && s.getCurrentDateNow() is not null && now - log.DoneAt <= ReuseSeconds) return null;
+        var started = s.UpdateTime();
+        log.Seen = started;
+        log.DoneAt = now;
+        return started;
     }
 }

@@ -91,9 +91,11 @@ public sealed class StaminaReward : Behaviour
         if (counters.IsAlive()) counters.UpdateResource();
     }
 
-    public IEnumerator CheckTime()
+    public IEnumerator CheckTime() => CheckTime(fresh: false);
+
+    private IEnumerator CheckTime(bool fresh)
     {
-        var fetch = TrustedTime.Fetch();
+        var fetch = TrustedTime.Fetch(fresh);
         if (fetch is not null) yield return fetch;
         updateTime();
     }
@@ -157,7 +159,8 @@ public sealed class StaminaReward : Behaviour
         if (timeCountDown >= 0 && time.IsAlive()) time.Content = DayClockRules.FormatSeconds(timeCountDown);
     }
 
-    public void validateTime() => StartCoroutine(CheckTime());
+    /// <summary>The countdown ended: a fresh fetch decides.</summary>
+    public void validateTime() => StartCoroutine(CheckTime(fresh: true));
 
     /// <summary>The menu's stamina button: the purchase popup, marked as opened from the menu.</summary>
     public static void ShowPopup()
