@@ -20,6 +20,9 @@ public sealed class MapDisplay : Behaviour
     public PriceSlot[] priceSlots = Array.Empty<PriceSlot>();
     public ISettingManager? settingManager;
 
+    // What the view last showed: the carousel redraws every frame, mostly with nothing new.
+    private (MapSlot? Card, int Rewarded, int MaxMap, int Language) _shown;
+
     /// <summary>The line under the description: the next map.level to reach and what it pays, or that the map is done.</summary>
     public static string TargetText(int language, int mapId, int rewardedLevel, bool done) => (language, done) switch
     {
@@ -39,12 +42,15 @@ public sealed class MapDisplay : Behaviour
         int id = data.id;
         maps.SetCurrentMapID(id);
         int r = maps.GetMaxLevelInMapID(id);
+        int language = settingManager?.LANGUAGE ?? 0;
+        var shown = (container, r, maps.GetMaxMap(), language);
+        if (shown == _shown) return;
+        _shown = shown;
         int length = data.mapLength;
         if (Fight.IsAlive()) Fight.SetActive(maps.GetMaxMap() >= id);
         Set(currentMap, Whole(id + 1));
         bool done = length - r - 2 < 0;
 
-        int language = settingManager?.LANGUAGE ?? 0;
         if (describe.IsAlive() && data.Texts(language) is { } texts)
         {
             describe.Content = texts.Describe;
