@@ -81,7 +81,6 @@ public sealed class ClientServerData : Behaviour, IUserRecordSync
     private IResourceManager? _wallet;
     private User? _offered;
     private User? _socialUser;
-    private Data? _socialData;
     private string? _sessionSocialId;
     private int _pushHolds;
     private bool _pushWaiting;
@@ -514,7 +513,6 @@ public sealed class ClientServerData : Behaviour, IUserRecordSync
         yield return answer;
         jsonData_2 = null;
         _socialUser = null;
-        _socialData = null;
         if (Failed(answer, "social look-up")) yield break;
         var reply = answer.Text;
         if (!UserRecordProtocol.IsSocialRecordReply(reply)) yield break;
@@ -525,7 +523,6 @@ public sealed class ClientServerData : Behaviour, IUserRecordSync
         }
         jsonData_2 = reply;
         _socialUser = found;
-        _socialData = data;
         var record = found!.dataResponseUser!;
         check = user?.dataResponseUser is { } own && own.DeviceId == record.DeviceId;
         int level = CurrentLV(data!.Exp) + 1;
