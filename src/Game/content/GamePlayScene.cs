@@ -52,7 +52,8 @@ public static class GamePlayScene
         enemies.AddComponent<SpawmEnemy>().uigamecontrol = run;
 
         var pause = Ui.CreateButton(canvas, PauseButtonName, "II", SpriteNames.Button, new Color(0.2f, 0.25f, 0.32f, 0.9f), 56f);
-        pause.Place(AnchorPreset.TopRight, 130, 130, -30, -40);
+        // Below the run's top bar.
+        pause.Place(AnchorPreset.TopRight, 120, 120, -30, -200);
         pause.OnClick.AddListener(() => run.BtnPause());
 
         var panel = Ui.CreatePanel(canvas, "PausePanel", new Color(0f, 0f, 0f, 0.6f), SpriteNames.White);
