@@ -234,4 +234,37 @@ public class MapPanelTests
         Assert.Equal("100", popup.itemSlots[0].amount!.Content);
         Assert.Equal(gold + 100, store.GetFloat("GOLD"));
     }
+
+    [Theory]
+    [InlineData(-300f, 1)]    // past half a card: the next card
+    [InlineData(-200f, 0)]    // short of half a card: back to the first
+    [InlineData(-700f, 1)]
+    [InlineData(400f, 0)]     // nothing left of the first card
+    public void ADraggedCarouselGlidesToTheNearestCard(float dx, int centred)
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        store.SetInt("GetMaxMapAndLevelCompleted", 3);
+        OpenMapPanel(host);
+        host.Tick(30);
+        var snap = MapRoom.instance!.snap!;
+        var area = snap.Rect().WorldRect;
+        float y = Platform.ScreenInfo.ReferenceHeight - area.Center.Y;   // the host counts from the top
+        float x0 = 540f - dx / 2f;
+        host.Press(x0, y);
+        host.Tick();
+        for (int step = 1; step <= 10; step++)
+        {
+            host.Drag(x0 + dx * step / 10f, y);
+            host.Tick();
+        }
+        Assert.True(snap.dragging);
+        host.Up(x0 + dx, y);
+        host.Tick(90);
+        Assert.False(snap.dragging);
+        Assert.Equal(centred, snap.minButtonNum);
+        Assert.Equal(centred, store.GetInt("CURRENT_MAP"));
+        Assert.Equal(-centred * snap.bttnDistance * Snap.PixelsPerUnit, snap.panel!.AnchoredPosition.X, 0);
+        Assert.True(MapRoom.instance.mapDisplay!.Fight!.ActiveSelf);
+    }
 }
