@@ -189,6 +189,28 @@ public class ClientServerDataTests : IDisposable
     }
 
     [Fact]
+    public void WithASocialIdOfOneSpaceAPushUpdatesTheRecordInHand()
+    {
+        int recordId = _server.Add(Device, UserRecordProtocol.Body(SaveRecordTests.Sample(1, 1).ToJson()), facebookId: " ");
+        var store = new MemoryKeyValueStore();
+        store.SetInt(ClientServerData.FFirstKey, 1);
+        store.SetString(ClientServerData.FacebookIdKey, " ");
+        using var host = Start(store);
+        var sync = ClientServerData.instance!;
+        Ticking.Until(host, () => sync.JudgedLookups >= 1, "the start-up look-up");
+
+        UserRecordSync.Push();
+        Ticking.Until(host, () => _server.RequestsTo("/api/TQUsers/UpdateUsers").Count == 1, "the update");
+
+        var update = _server.RequestsTo("/api/TQUsers/UpdateUsers")[0];
+        Assert.Equal($"/api/TQUsers/UpdateUsers?Id={recordId}&Name=ClientServerData&DeviceId={Device}&AdvertisingId=&FacebookId=%20&Avatar=avatar", update.Path);
+        Assert.Equal("POST", update.Method);
+        Assert.Equal(5000.0, Data.FromJson(Uri.UnescapeDataString(update.Body))!.Coin);
+        Assert.Equal(5000.0, Data.FromJson(Uri.UnescapeDataString(_server.Records.Single().DataPlayer))!.Coin);
+        Assert.Empty(_server.RequestsTo(Inserts));
+    }
+
+    [Fact]
     public void AnAdoptionDeletesTheAccountsRecordsThenPushesOnlyAfterTheDeleteAnswered()
     {
         var theirs = SaveRecordTests.Sample(3, 2);
