@@ -206,7 +206,7 @@ public class ClientServerDataTests : IDisposable
         Assert.Equal($"/api/TQUsers/UpdateUsers?Id={recordId}&Name=ClientServerData&DeviceId={Device}&AdvertisingId=&FacebookId=%20&Avatar=avatar", update.Path);
         Assert.Equal("POST", update.Method);
         Assert.Equal(5000.0, Data.FromJson(Uri.UnescapeDataString(update.Body))!.Coin);
-        Assert.Equal(5000.0, Data.FromJson(Uri.UnescapeDataString(_server.Records.Single().DataPlayer))!.Coin);
+        Ticking.Until(host, () => Data.FromJson(Uri.UnescapeDataString(_server.Records.Single().DataPlayer))!.Coin == 5000.0, "the record updated");
         Assert.Empty(_server.RequestsTo(Inserts));
     }
 
