@@ -86,7 +86,7 @@ public static class RoomsBench
                 if (u.GameObject.ActiveSelf && (nearest is null || Vector2.DistanceSquared(u.Position, me) < Vector2.DistanceSquared(nearest.Position, me))) nearest = u;
             }
             var d = nearest is null ? Vector2.Zero : nearest.Position - me;
-            dirn = d.Length() > 4f ? Vector2.Normalize(d) : Vector2.Zero;
+            dirn = d.Length() > 1.5f ? Vector2.Normalize(d) : Vector2.Zero;
         }
         else if (map.gateNextLevel is { ActiveSelf: true } gate) dirn = Vector2.Normalize(gate.Transform.Position - me);
         engine.Input.SetDirection(dirn);

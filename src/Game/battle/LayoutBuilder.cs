@@ -108,6 +108,8 @@ public static class LayoutBuilder
                 patrol[p].Transform.Position = ToVector(room.patrol[p]);
             }
             parts.patrolPoints.Add(patrol);
+            var half = Size(room.area) / 2;
+            parts.roomAreas.Add((ToVector(room.area) - half, ToVector(room.area) + half));
             for (int p = 0; p < room.points.Count; p++)
             {
                 var point = Child(entry, "PointInssEne" + Num(p + 1));

@@ -11,6 +11,8 @@ public sealed class LevelLayoutParts
     public List<Transform> allRoomLevel { get; } = new();
     /// <summary>One entry per wave room; its children are the room's candidate spawn positions.</summary>
     public List<Transform> pointDataEne { get; } = new();
+    /// <summary>The floor box (min, max corner) of each wave room, which its units keep to.</summary>
+    public List<(System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)> roomAreas { get; } = new();
     /// <summary>Patrol points per wave room.</summary>
     public List<GameObject[]> patrolPoints { get; } = new();
     /// <summary>Parent of the doors: two children per room, in room order.</summary>

@@ -45,6 +45,8 @@ public sealed class MapController : Behaviour, ILevelController
     public (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) bounds;
     /// <summary>Patrol points of each wave room.</summary>
     public List<GameObject[]> patrolPoints = new();
+    /// <summary>The floor box of each wave room.</summary>
+    public List<(System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)> roomAreas = new();
 
     private RoomCycle _cycle = new(-1);
     private readonly List<int> _order = new();
@@ -71,6 +73,7 @@ public sealed class MapController : Behaviour, ILevelController
         allRoomLevel = parts.allRoomLevel;
         pointDataEne = parts.pointDataEne;
         patrolPoints = parts.patrolPoints;
+        roomAreas = parts.roomAreas;
         pointMiniBoss = parts.pointMiniBoss;
         pointRoomboss = parts.pointRoomboss;
         allDoor = parts.allDoor;
@@ -272,6 +275,7 @@ public sealed class MapController : Behaviour, ILevelController
             child.SetActive(true);
             spawn.spawnInss = point < crrPointRoomSave.Count ? crrPointRoomSave[point] : null;
             spawn.patrol = room < patrolPoints.Count ? patrolPoints[room] : Array.Empty<GameObject>();
+            spawn.area = room < roomAreas.Count ? roomAreas[room] : null;
             point++;
         }
     }

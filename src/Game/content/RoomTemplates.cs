@@ -131,9 +131,9 @@ public static class RoomTemplates
     {
         string name = UnitKindName.Enemy(kind)!;
         var root = new GameObject(name) { Tag = name, Layer = kind == 7 ? PhysicsLayers.FlyingEnemy : PhysicsLayers.Enemy };
-        var body = root.AddComponent<Rigidbody2D>();
-        body.Damping = BodyDamping;
-        if (kind == 8) body.BodyType = RigidbodyType2D.Kinematic;
+        // The turret stands like a wall: no body, so nothing pushes it and shots meet it as they meet walls.
+        var body = kind == 8 ? null : root.AddComponent<Rigidbody2D>();
+        if (body is not null) body.Damping = BodyDamping;
         Circle(root, BodyRadius, trigger: false);
         var enemy = AddKind(root, kind);
         enemy.ri2d = body;

@@ -63,6 +63,8 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
     public float thunderAtk;
     public int levelEnemy;
     public float speedEneAtk;
+    /// <summary>The floor box of the unit's room: pushes and lunges never carry it out through a wall.</summary>
+    public (Vector2 Min, Vector2 Max)? roomArea;
     /// <summary>The look: flashes when hit.</summary>
     public EnemyFigure? figure;
 
@@ -195,7 +197,19 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
         if (isDie || !GameObject.ActiveInHierarchy) return;
         if (CanAct) KindStep();
         else KindHalted();
+        KeepInRoom();
     }
+
+    private void KeepInRoom()
+    {
+        if (roomArea is not { } box) return;
+        var p = Transform.Position;
+        var inside = Vector2.Clamp(p, box.Min + new Vector2(BodyMargin), box.Max - new Vector2(BodyMargin));
+        if (inside != p) Transform.Position = inside;
+    }
+
+    /// <summary>How far inside its room's floor a unit's centre stays.</summary>
+    public const float BodyMargin = 0.45f;
 
     /// <summary>The kind's aim, move and attack, while the unit may act.</summary>
     protected virtual void KindStep() { }

@@ -14,6 +14,8 @@ public sealed class PointInssEne : Behaviour
     public Transform? spawnInss;
     /// <summary>The patrol points the released unit steers by.</summary>
     public GameObject[] patrol = Array.Empty<GameObject>();
+    /// <summary>The room's floor box the released unit keeps to, when known.</summary>
+    public (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)? area;
 
     private float _effectIn = -1f, _releaseIn = -1f;
 
@@ -102,6 +104,7 @@ public sealed class PointInssEne : Behaviour
             return;
         }
         enemy.pointMove = patrol;
+        enemy.roomArea = area;
         enemy.BaseData(name, typeLevelEne, typeSkinEne);
         unit.SetActive(true);
     }

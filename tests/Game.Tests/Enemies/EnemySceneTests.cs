@@ -143,4 +143,18 @@ public class EnemySceneTests
         var released = world.Enemies.Transform.Children.Last(c => c.GameObject.ActiveSelf);
         Assert.Equal(new Vector2(-3, 5), released.Position);
     }
+
+    [Fact]
+    public void AUnitPushedOutOfItsRoomIsKeptOnItsFloor()
+    {
+        using var world = new BattleWorld(BattleTutorialStep.DoorOpened);
+        world.Ticks(30);
+        var unit = Release(world, "Enemy1", new Vector2(0, 0));
+        unit.roomArea = (new Vector2(-2, -2), new Vector2(2, 2));
+        unit.Transform.Position = new Vector2(5, -9);
+        world.Ticks(1);
+        var p = unit.Transform.Position;
+        Assert.InRange(p.X, -2f, 2f);
+        Assert.InRange(p.Y, -2f, 2f);
+    }
 }

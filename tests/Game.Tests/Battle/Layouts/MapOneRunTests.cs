@@ -12,7 +12,7 @@ public class MapOneRunTests
 {
     /// <summary>
     /// One tick of the scripted player: while a room's doors are shut it closes in on the nearest
-    /// unit and stands to shoot it; otherwise it heads for the exit gate when shown, else up the middle of the level.
+    /// unit and stands to strike it; otherwise it heads for the exit gate when shown, else up the middle of the level.
     /// </summary>
     private static void Steer(BattleWorld world)
     {
@@ -26,7 +26,7 @@ public class MapOneRunTests
             foreach (var unit in world.Enemies.Transform.Children)
                 if (unit.GameObject.ActiveSelf && (nearest is null || Vector2.Distance(unit.Position, me) < Vector2.Distance(nearest.Position, me))) nearest = unit;
             var d = nearest is null ? Vector2.Zero : nearest.Position - me;
-            dirn = d.Length() > 4f ? Vector2.Normalize(d) : Vector2.Zero;
+            dirn = d.Length() > 1.5f ? Vector2.Normalize(d) : Vector2.Zero;
         }
         else if (map.gateNextLevel.IsAlive() && map.gateNextLevel.ActiveSelf)
             dirn = Vector2.Normalize(map.gateNextLevel.Transform.Position - me);
@@ -34,13 +34,13 @@ public class MapOneRunTests
     }
 
     /// <summary>A hero geared well past the first map, so the script's plain tactics win.</summary>
-    private static BattleWorld GearedRun()
+    private static BattleWorld GearedRun(float hp = 50000, float damage = 400)
     {
         var world = new BattleWorld(BattleTutorialStep.DoorOpened, standInRoom: false);
         world.Engine.Random.Reseed(1234);
         world.Ticks(200);
-        world.Hero.totalHpHero = world.Hero.crrHpHero = 50000;
-        world.Hero.damageHero = 400;
+        world.Hero.totalHpHero = world.Hero.crrHpHero = hp;
+        world.Hero.damageHero = damage;
         return world;
     }
 
@@ -79,5 +79,24 @@ public class MapOneRunTests
         Assert.Equal(goldBefore + coins, wallet.getResourceNeed("GOLD")!.value);
         Assert.Equal(coins, store.GetInt(QuestProgressKey.GET_GOLD_1000));
         Assert.Equal(0, world.Run.coinGameplay);
+    }
+
+    [Fact]
+    public void EveryLevelOfTheFirstMapPlaysThroughToTheResultPanel()
+    {
+        using var world = GearedRun(hp: 5_000_000, damage: 2000);
+        var reached = new List<string>();
+        for (int f = 0; f < 60 * 60 * 12 && !(world.Run.panelFinishMap.IsAlive() && world.Run.panelFinishMap.ActiveSelf); f++)
+        {
+            string name = MapController._instance!.GameObject.Name;
+            if (reached.Count == 0 || reached[^1] != name) reached.Add(name);
+            Steer(world);
+            world.Ticks(1);
+        }
+        Assert.Equal(Enumerable.Range(1, 9).Select(l => LevelLayoutPaths.Campaign(1, l)), reached);
+        Assert.True(world.Run.panelFinishMap!.ActiveSelf, "the result panel opens after the last level");
+        Assert.Equal(9, world.Store.GetInt(QuestProgressKey.PASS_5_LEVEL));
+        Assert.True(DIContainer.GetModule<IMapManager>().GetMaxMap() >= 1, "the next map is unlocked");
+        Assert.Equal(InLevelExperience.TopLevel, world.Run.levelIngame);
     }
 }
