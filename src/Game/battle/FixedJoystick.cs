@@ -48,6 +48,15 @@ public sealed class FixedJoystick : DirectionalControl
         _keysWalking = false;
     }
 
+    private void LogMeasures()
+    {
+        var parent = Transform.Parent as RectTransform;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Log.Info("keyP" + Engine.Input.PointerPosition.ToString(null, inv) + "---" + (parent?.Size.X ?? 0).ToString(inv) + "---" + (parent?.Size.Y ?? 0).ToString(inv)
+            + "==" + Engine.Screen.WindowWidth.ToString(inv) + "==" + Engine.Screen.WindowHeight.ToString(inv));
+        joystickPosition = CentreOnScreen();
+    }
+
     private void BackToRest()
     {
         if (Background is { } bg && rect is { } rest) bg.Position = rest.Position;
@@ -117,9 +126,13 @@ public sealed class FixedJoystick : DirectionalControl
 
     private static bool Showing(GameObject? panel) => panel.IsAlive() && panel.ActiveInHierarchy;
 
+    /// <summary>The developer key that logs the pointer and the control's measures.</summary>
+    public const string DiagnosticKey = "P";
+
     protected override void Update()
     {
         base.Update();
+        if (Engine.Input.GetKeyDown(DiagnosticKey) && DeveloperTools.IsOn(Engine.Settings)) LogMeasures();
         if (IsPressed || InMenu) return;
         // Keys walk like a finger: holding them is a press, letting them go a release.
         bool held = Direction != Vector2.Zero;

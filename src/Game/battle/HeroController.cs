@@ -289,7 +289,7 @@ public partial class HeroController : Behaviour, ITriggerEnter2D, ITriggerStay2D
     }
 
     /// <summary>World units of the marker per reference pixel of knob travel.</summary>
-    public const float MarkerUnitsPerPixel = 0.01f;
+    public const float MarkerUnitsPerPixel = 0.004f;
 
     // The frame step ------------------------------------------------------------------------------
 

@@ -22,6 +22,7 @@ public static class GamePlayScene
     public const string ResumeButtonName = "BtnResume";
     public const float JoystickSize = 300f;
     public const float JoystickRestHeight = 330f;
+    public const float KnobTravel = 3.5f;
     public static readonly ShakePreset HitShake = new(0.25f, 0.3f, 18f);
 
     public static void Build(Scene scene)
@@ -83,6 +84,8 @@ public static class GamePlayScene
         ring.Place(AnchorPreset.Center, JoystickSize * 1.2f, JoystickSize * 1.2f, 0, 0);
         ring.RaycastTarget = false;
         control.gTarget = ring.GameObject;
+        // Full input comes at a tenth of the background's width; the knob travels well beyond that so it can be seen.
+        control.HandleRange = KnobTravel;
         control.Enabled = false;
         return control;
     }

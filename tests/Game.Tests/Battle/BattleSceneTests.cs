@@ -246,4 +246,18 @@ public sealed class BattleSceneTests
         Assert.Equal(new[] { 0, 1, 2 }, turns.OrderBy(t => t));
         Assert.True(ObjectPooler.sharedInstance!.pooledObjects.Count(o => o.Tag == HeroController.ShotTag) >= 2);
     }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void TheControlsDiagnosticKeyNeedsTheDeveloperTools(bool developer, int lines)
+    {
+        var settings = new Settings();
+        settings.Set(Game.Core.DeveloperTools.Setting, developer ? "true" : "false");
+        using var w = new BattleWorld(settings: settings);
+        w.Ticks(FirstFrameAndStart);
+        w.Host.Key(FixedJoystick.DiagnosticKey);
+        w.Ticks(2);
+        Assert.Equal(lines, w.Logged("keyP"));
+    }
 }
