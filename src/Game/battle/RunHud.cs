@@ -111,7 +111,7 @@ public sealed class RunHud : Behaviour
         if (!run.IsAlive()) return;
         // A newly placed layout gets its row of room icons.
         var map = MapController._instance;
-        if (map is not null && map != _progressFor)
+        if (map.IsAlive() && map != _progressFor)
         {
             _progressFor = map;
             run.CheckProcessIngame();

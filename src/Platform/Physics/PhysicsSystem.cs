@@ -351,7 +351,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
         if (_stamps[j] == _stamp) return;
         _stamps[j] = _stamp;
         var bodyB = _movers[j];
-        if (bodyB is not null && (j < i || ReferenceEquals(_movers[i], bodyB))) return; // the lower slot's query owns the pair
+        if (bodyB.IsAlive() && (j < i || ReferenceEquals(_movers[i], bodyB))) return; // the lower slot's query owns the pair
         if ((_meets[i] & (uint)_layerBits[j]) == 0) return;
         if (!_shapes[i].BoundsOverlap(_shapes[j])) return;
         var a = _colliders[i];
