@@ -108,7 +108,7 @@ public static class BaseMap
         var layer = Ui.CreateCanvas("RoomCanvas" + index, 0, canvas);
         var button = Ui.CreateButton(layer, RoomButtonName(kind), null, SpriteNames.Button, UiLook.Option);
         var at = cam.WorldToScreen(door - new Vector2(0, ButtonBelow)) - new Vector2(ScreenInfo.ReferenceWidth / 2, ScreenInfo.ReferenceHeight / 2);
-        button.Place(AnchorPreset.Center, ButtonWidth, ButtonHeight, at.X, at.Y);
+        button.Place(AnchorPreset.Center, width: ButtonWidth, height: ButtonHeight, x: at.X, y: at.Y);
         var looks = Ui.CreateRect(button, "Looks").Stretch();
         var open = Ui.CreateRect(looks, "Open").Stretch();
         var label = PopupTemplate.Label(open, "Text", RoomPanel.TitleKeyOf(kind), 40f, Color.White);
@@ -116,13 +116,13 @@ public static class BaseMap
         label.WordWrap = false;
         label.BestFit = true;
         label.MinSize = 20;
-        label.Rect().SetOffsets(14, 10, 14, 6);
+        label.Rect().SetOffsets(left: 14, bottom: 10, right: 14, top: 6);
         var locked = Ui.CreateRect(looks, "Locked").Stretch();
         var lockIcon = Ui.CreateImage(locked, "Lock", SpriteNames.Lock, Color.White);
-        lockIcon.Place(AnchorPreset.Left, 64, 64, 16, 0);
+        lockIcon.Place(AnchorPreset.Left, width: 64, height: 64, x: 16, y: 0);
         lockIcon.RaycastTarget = false;
         var lockLabel = PopupTemplate.Label(locked, "Text", "Locked", 38f, new Color(0.85f, 0.85f, 0.9f));
-        lockLabel.Rect().SetOffsets(80, 10, 14, 6);
+        lockLabel.Rect().SetOffsets(left: 80, bottom: 10, right: 14, top: 6);
         locked.GameObject.SetActive(false);
         var effect = Ui.CreateRect(button, "Effect");
         Ui.CreateRect(effect, "Start");
@@ -175,15 +175,15 @@ public static class BaseMap
         {
             var kind = MenuScene.Rooms[i];
             var pick = Ui.CreateButton(drawer, MenuScene.RoomButtonName(kind), null, SpriteNames.Circle, UiLook.Option);
-            pick.Place(AnchorPreset.Top, PickSize, PickSize, 0, -14 - i * (PickSize + 14));
+            pick.Place(AnchorPreset.Top, width: PickSize, height: PickSize, x: 0, y: -14 - i * (PickSize + 14));
             var icon = Ui.CreateImage(pick, "Icon", RoomSprites.SignOf(i), Color.White);
-            icon.Rect().SetOffsets(26, 26, 26, 26);
+            icon.Rect().SetOffsets(left: 26, bottom: 26, right: 26, top: 26);
             icon.RaycastTarget = false;
             picks[i] = pick;
             icons[i] = pick.GetComponent<Image>()!;
         }
         var toggle = Ui.CreateButton(root, SideListToggleName, null, SpriteNames.ArrowLeft, Color.White);
-        toggle.Place(AnchorPreset.TopLeft, 80, 80, -70, -10);
+        toggle.Place(AnchorPreset.TopLeft, width: 80, height: 80, x: -70, y: -10);
         var list = root.GameObject.AddComponent(new UIListIcon
         {
             hideShow = toggle, iconList = icons, drawer = drawer.Rect(),

@@ -63,9 +63,9 @@ public static class MapPanelTemplate
         room.normalTab = Tab(body, CampaignTabName, "Campaign", -TabWidth / 2 - 20, room._Normal, out room.normalImage, out room.normalText);
         room.endlessTab = Tab(body, EndlessTabName, "Endless", TabWidth / 2 + 20, room._Endless, out room.endlessImage, out room.endlessText);
 
-        var normal = Ui.CreateRect(body, "Normal").Stretch().SetOffsets(0, 0, 0, TabHeight + 40);
+        var normal = Ui.CreateRect(body, "Normal").Stretch().SetOffsets(left: 0, bottom: 0, right: 0, top: TabHeight + 40);
         room.Normal = normal.GameObject;
-        var endless = Ui.CreateRect(body, "Endless").Stretch().SetOffsets(0, 0, 0, TabHeight + 40);
+        var endless = Ui.CreateRect(body, "Endless").Stretch().SetOffsets(left: 0, bottom: 0, right: 0, top: TabHeight + 40);
         room.Endless = endless.GameObject;
         var coming = PopupTemplate.Label(endless, "ComingSoon", "ComingSoon", 56f, UiLook.BodyText);
         coming.Place(AnchorPreset.Center, 900, 140);
@@ -86,7 +86,7 @@ public static class MapPanelTemplate
     private static Button Tab(RectTransform parent, string name, string key, float x, Action onClick, out Image image, out Text label)
     {
         var button = PopupTemplate.TextButton(parent, name, key, onClick, UiLook.Option, TabWidth, TabHeight);
-        button.Place(AnchorPreset.Top, TabWidth, TabHeight, x, -20);
+        button.Place(AnchorPreset.Top, width: TabWidth, height: TabHeight, x: x, y: -20);
         image = button.GetComponent<Image>()!;
         label = button.GameObject.GetComponentInChildren<Text>()!;
         return button;
@@ -95,7 +95,7 @@ public static class MapPanelTemplate
     private static MapSlotList BuildCarousel(RectTransform parent, out Snap snap)
     {
         var area = Ui.CreateImage(parent, CarouselName, SpriteNames.White, Color.Clear);
-        area.Place(AnchorPreset.Top, 0, CarouselHeight, 0, 0);
+        area.Place(AnchorPreset.Top, width: 0, height: CarouselHeight, x: 0, y: 0);
         area.Rect().SetAnchors(0, 1, 1, 1);
         area.GameObject.AddComponent<RectMask>();
         var list = area.GameObject.AddComponent<MapSlotList>();
@@ -122,10 +122,10 @@ public static class MapPanelTemplate
 
         var s = snap;
         var prev = Ui.CreateButton(parent, PrevButtonName, null, SpriteNames.ArrowLeft, Color.White);
-        prev.Place(AnchorPreset.TopLeft, 110, 110, 10, -(CarouselHeight - 110) / 2);
+        prev.Place(AnchorPreset.TopLeft, width: 110, height: 110, x: 10, y: -(CarouselHeight - 110) / 2);
         prev.OnClick.AddListener(() => { UiSound.Click(); s.Step(-1); });
         var next = Ui.CreateButton(parent, NextButtonName, null, SpriteNames.ArrowRight, Color.White);
-        next.Place(AnchorPreset.TopRight, 110, 110, -10, -(CarouselHeight - 110) / 2);
+        next.Place(AnchorPreset.TopRight, width: 110, height: 110, x: -10, y: -(CarouselHeight - 110) / 2);
         next.OnClick.AddListener(() => { UiSound.Click(); s.Step(1); });
         return list;
     }
@@ -135,16 +135,16 @@ public static class MapPanelTemplate
         var frame = Ui.CreatePanel(place, MapCardPrefix + index, Card);
         frame.RaycastTarget = false;
         var picture = Ui.CreateImage(frame, "Picture", MapSprites.NameOf(index), Color.White);
-        picture.Place(AnchorPreset.Top, CardWidth - 40, CardWidth - 40, 0, -20);
+        picture.Place(AnchorPreset.Top, width: CardWidth - 40, height: CardWidth - 40, x: 0, y: -20);
         picture.RaycastTarget = false;
         var caption = PopupTemplate.Label(frame, "Caption", "Map", 44f, Color.White);
         caption.Bold = true;
-        caption.Place(AnchorPreset.Bottom, 220, 80, -40, 18);
+        caption.Place(AnchorPreset.Bottom, width: 220, height: 80, x: -40, y: 18);
         var number = Ui.CreateText(frame, "Number", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 64f, Gold);
         number.Bold = true;
-        number.Place(AnchorPreset.Bottom, 100, 90, 110, 14);
+        number.Place(AnchorPreset.Bottom, width: 100, height: 90, x: 110, y: 14);
         var lockMark = Ui.CreateImage(frame, "Lock", SpriteNames.Lock, Color.White);
-        lockMark.Place(AnchorPreset.Top, 150, 150, 0, -145);
+        lockMark.Place(AnchorPreset.Top, width: 150, height: 150, x: 0, y: -145);
         lockMark.RaycastTarget = false;
         return frame.GameObject.AddComponent(new MapSlot { icon = picture, lockMark = lockMark.GameObject, title = number });
     }
@@ -152,12 +152,12 @@ public static class MapPanelTemplate
     private static MapDisplay BuildDetail(RectTransform parent, MapRoom room, out RectTransform fightArea)
     {
         var panel = Ui.CreateImage(parent, "Detail", SpriteNames.PanelFlat, Detail);
-        panel.Rect().SetAnchors(0, 0, 1, 1).SetOffsets(0, 0, 0, CarouselHeight + 20);
+        panel.Rect().SetAnchors(0, 0, 1, 1).SetOffsets(left: 0, bottom: 0, right: 0, top: CarouselHeight + 20);
         panel.RaycastTarget = false;
         var display = panel.GameObject.AddComponent<MapDisplay>();
 
         var badge = Ui.CreateImage(panel, "Badge", SpriteNames.Circle, UiLook.Ribbon);
-        badge.Place(AnchorPreset.TopLeft, 110, 110, 30, -24);
+        badge.Place(AnchorPreset.TopLeft, width: 110, height: 110, x: 30, y: -24);
         badge.RaycastTarget = false;
         display.currentMap = Ui.CreateText(badge, "CurrentMap", "1", 60f, Color.White);
         display.currentMap.Bold = true;
@@ -168,22 +168,22 @@ public static class MapPanelTemplate
         display.mapName.WordWrap = false;
         display.mapName.BestFit = true;
         display.mapName.MinSize = 30;
-        display.mapName.Place(AnchorPreset.Top, 760, 110, 40, -24);
+        display.mapName.Place(AnchorPreset.Top, width: 760, height: 110, x: 40, y: -24);
 
         display.describe = Ui.CreateText(panel, "Describe", "", 40f, UiLook.BodyText);
-        display.describe.Place(AnchorPreset.Top, 940, 170, 0, -150);
+        display.describe.Place(AnchorPreset.Top, width: 940, height: 170, x: 0, y: -150);
 
         var lengthCaption = PopupTemplate.Label(panel, "LengthCaption", "MapLength", 40f, UiLook.BodyText, TextAnchor.MiddleRight);
-        lengthCaption.Place(AnchorPreset.Top, 460, 70, -200, -330);
+        lengthCaption.Place(AnchorPreset.Top, width: 460, height: 70, x: -200, y: -330);
         display.currentMapLength = Ui.CreateText(panel, "CurrentMapLength", "", 48f, Gold, TextAnchor.MiddleLeft);
         display.currentMapLength.Bold = true;
-        display.currentMapLength.Place(AnchorPreset.Top, 300, 70, 190, -330);
+        display.currentMapLength.Place(AnchorPreset.Top, width: 300, height: 70, x: 190, y: -330);
 
         display.targetLevelMap = Ui.CreateText(panel, "TargetLevelMap", "", 38f, UiLook.BodyText);
         display.targetLevelMap.WordWrap = false;
         display.targetLevelMap.BestFit = true;
         display.targetLevelMap.MinSize = 22;
-        display.targetLevelMap.Place(AnchorPreset.Top, 960, 70, 0, -420);
+        display.targetLevelMap.Place(AnchorPreset.Top, width: 960, height: 70, x: 0, y: -420);
 
         var cells = Ui.CreateRect(panel, "Rewards");
         cells.SetAnchor(AnchorPreset.Top);
@@ -191,15 +191,15 @@ public static class MapPanelTemplate
         display.priceSlots = RewardCells.Row(cells, "Reward", DetailCells, CellSize, CellGap);
 
         var fight = PopupTemplate.TextButton(panel, FightButtonName, "Fight", room.Fight, UiLook.Primary, 560, 160);
-        fight.Place(AnchorPreset.Bottom, 560, 160, 0, 40);
+        fight.Place(AnchorPreset.Bottom, width: 560, height: 160, x: 0, y: 40);
         var label = fight.GameObject.GetComponentInChildren<Text>()!;
-        label.Rect().SetOffsets(24, 14, 170, 4);
+        label.Rect().SetOffsets(left: 24, bottom: 14, right: 170, top: 4);
         var cost = Ui.CreateImage(fight, "Stamina", SpriteNames.Stamina, Color.White);
-        cost.Place(AnchorPreset.Right, 70, 70, -90, 0);
+        cost.Place(AnchorPreset.Right, width: 70, height: 70, x: -90, y: 0);
         cost.RaycastTarget = false;
         var amount = Ui.CreateText(fight, "Cost", "5", 52f, Color.White);
         amount.Bold = true;
-        amount.Place(AnchorPreset.Right, 60, 80, -24, 2);
+        amount.Place(AnchorPreset.Right, width: 60, height: 80, x: -24, y: 2);
         display.Fight = fight.GameObject;
         fightArea = fight.Rect();
         return display;
@@ -214,13 +214,13 @@ public static class MapPanelTemplate
         popup.mapID.WordWrap = false;
         popup.mapID.BestFit = true;
         popup.mapID.MinSize = 24;
-        popup.mapID.Place(AnchorPreset.Top, 780, 90, 0, -10);
+        popup.mapID.Place(AnchorPreset.Top, width: 780, height: 90, x: 0, y: -10);
         var cells = Ui.CreateRect(p.Body, "Rewards");
         cells.SetAnchor(AnchorPreset.Center);
         cells.SetSize(780, CellSize).SetPosition(0, 30);
         popup.priceSlotList = RewardCells.Row(cells, "Reward", PopupCells, CellSize, CellGap);
         var claim = PopupTemplate.TextButton(p.Body, ClaimButtonName, "Claim", popup.HidePopup);
-        claim.Place(AnchorPreset.Bottom, 380, 124, 0, 8);
+        claim.Place(AnchorPreset.Bottom, width: 380, height: 124, x: 0, y: 8);
         popup.recieve = claim.Rect();
         return p.Root;
     }
@@ -231,13 +231,13 @@ public static class MapPanelTemplate
         var cells = Ui.CreateRect(p.Body, "Rewards");
         cells.SetAnchor(AnchorPreset.Center);
         cells.SetSize(780, 2 * CellSize + CellGap).SetPosition(0, 60);
-        var row1 = Ui.CreateRect(cells, "Row1").SetAnchors(0, 0.5f, 1, 1).SetOffsets(0, 0, 0, 0);
-        var row2 = Ui.CreateRect(cells, "Row2").SetAnchors(0, 0, 1, 0.5f).SetOffsets(0, 0, 0, 0);
+        var row1 = Ui.CreateRect(cells, "Row1").SetAnchors(0, 0.5f, 1, 1).SetOffsets(left: 0, bottom: 0, right: 0, top: 0);
+        var row2 = Ui.CreateRect(cells, "Row2").SetAnchors(0, 0, 1, 0.5f).SetOffsets(left: 0, bottom: 0, right: 0, top: 0);
         int half = BundleCells / 2;
         p.Popup.itemSlots = RewardCells.Row(row1, "Reward", half, CellSize, CellGap)
             .Concat(RewardCells.Row(row2, "Reward" + half + "_", BundleCells - half, CellSize, CellGap)).ToArray();
         var ok = PopupTemplate.TextButton(p.Body, CoreTemplates.OkButtonName, "OK", p.Popup.HidePopup);
-        ok.Place(AnchorPreset.Bottom, 360, 124, 0, 8);
+        ok.Place(AnchorPreset.Bottom, width: 360, height: 124, x: 0, y: 8);
         return p.Root;
     }
 }

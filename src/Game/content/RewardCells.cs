@@ -17,14 +17,14 @@ public static class RewardCells
         background.Rect().SetSize(size, size);
         background.RaycastTarget = false;
         var icon = Ui.CreateImage(background, "Icon", null, Color.White);
-        icon.Rect().SetOffsets(size * 0.16f, size * 0.2f, size * 0.16f, size * 0.12f);
+        icon.Rect().SetOffsets(left: size * 0.16f, bottom: size * 0.2f, right: size * 0.16f, top: size * 0.12f);
         icon.RaycastTarget = false;
         var amount = Ui.CreateText(background, "Amount", "", size * 0.26f, AmountColour, TextAnchor.LowerRight);
         amount.Bold = true;
         amount.WordWrap = false;
         amount.BestFit = true;
         amount.MinSize = 16;
-        amount.Rect().SetOffsets(8, 4, 14, size * 0.6f);
+        amount.Rect().SetOffsets(left: 8, bottom: 4, right: 14, top: size * 0.6f);
         return background.GameObject.AddComponent(new PriceSlot { icon = icon, background = background, amount = amount });
     }
 
@@ -36,7 +36,7 @@ public static class RewardCells
         for (int c = 0; c < count; c++)
         {
             var cell = Create(parent, prefix + c, size);
-            cell.Place(AnchorPreset.Center, size, size, -width / 2f + size / 2f + c * (size + gap), 0f);
+            cell.Place(AnchorPreset.Center, width: size, height: size, x: -width / 2f + size / 2f + c * (size + gap), y: 0f);
             cells[c] = cell;
         }
         return cells;

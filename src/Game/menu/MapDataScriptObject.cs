@@ -97,7 +97,7 @@ public sealed class MapDataScriptObject
                 return false;
             }
         }
-        entry = new ChestDataPrice(n[0], n[1], n[2], n[3], n[4]);
+        entry = new ChestDataPrice(value: n[0], typeOfResource: n[1], typeOfItem: n[2], id: n[3], levelUpgrade: n[4]);
         return true;
     }
 

@@ -32,7 +32,7 @@ public sealed class ChestDataScriptObject
                 if (ids.Length < n || tiers.Length < n)
                     throw new FormatException($"the id and tier lists need {n} items");
                 for (int i = 0; i < n; i++)
-                    chest.prices.Add(new ChestDataPrice(values[i], resources[i], kinds[i], ids[i], tiers[i]));
+                    chest.prices.Add(new ChestDataPrice(value: values[i], typeOfResource: resources[i], typeOfItem: kinds[i], id: ids[i], levelUpgrade: tiers[i]));
                 chestList.Add(chest);
             }
             catch (Exception e) when (e is FormatException or OverflowException or KeyNotFoundException)
