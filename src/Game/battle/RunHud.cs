@@ -52,7 +52,7 @@ public sealed class RunHud : Behaviour
         level.Place(AnchorPreset.Bottom, 180, 50, 300, 10);
 
         var grid = Ui.CreateRect(canvas, "gridProcess");
-        grid.GameObject.Transform.SetParent(canvas.Transform, false);
+        grid.Stretch();
         hud.gridProcess = grid.GameObject;
         hud.txtProcesslable = Ui.CreateText(grid, "txtProcesslable", "", 36, Color.White);
         hud.txtProcesslable.Place(AnchorPreset.Top, 220, 50, 0, -190);
@@ -153,6 +153,7 @@ public sealed class RunHud : Behaviour
             bool on = i < shown;
             icon.GameObject.SetActive(on);
             if (!on) continue;
+            icon.Place(AnchorPreset.Top, 50, 50, (i - (shown - 1) / 2f) * 64f, -250);
             bool isBoss = boss && i == shown - 1;
             icon.Color = isBoss ? BossIconColour : IconColour;
             icon.Transform.LocalScale = isBoss ? new System.Numerics.Vector2(1.2f, 1.2f) : System.Numerics.Vector2.One;
