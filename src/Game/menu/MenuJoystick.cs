@@ -25,6 +25,17 @@ public sealed class MenuJoystick : DirectionalControl
         base.OnPointerDown(eventData);
     }
 
+    /// <summary>A finger that goes on dragging after a room let the control go starts afresh where it is.</summary>
+    public override void OnDrag(PointerEventData eventData)
+    {
+        if (!IsPressed && Background is { } bg)
+        {
+            TakeRest(bg);
+            bg.AnchoredPosition += eventData.Position - eventData.Delta - CentreOnScreen();
+        }
+        base.OnDrag(eventData);
+    }
+
     public override void ReleaseInput()
     {
         base.ReleaseInput();

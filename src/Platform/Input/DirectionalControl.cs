@@ -109,9 +109,13 @@ public class DirectionalControl : Behaviour, IPointerDownHandler, IDragHandler, 
 
     public virtual void OnPointerUp(PointerEventData eventData) => ReleaseInput();
 
-    /// <summary>Sets the input from a drag offset and moves the handle to match.</summary>
+    /// <summary>
+    /// Sets the input from a finger's drag offset and moves the handle to match. A finger still
+    /// dragging after the control was let go (a room or a screen released it) steers again.
+    /// </summary>
     protected void SetInputFromOffset(Vector2 offset, float radius)
     {
+        IsPressed = true;
         var input = InputFromOffset(offset, radius);
         if (Handle is { } handle) handle.AnchoredPosition = input * radius * HandleRange;
         _pointerInput = ClampToAxes(input, Axes);

@@ -374,6 +374,26 @@ public class BaseMapTests
         Assert.True(LiveCopies<UIBase.TypeOfUI, UIBase>.For(host.Engine).LiveOf(UIBase.TypeOfUI.UI_RecruitRoom)!.GameObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void AFingerWalksTheHeroAndAfterARoomStoppedItDraggingWalksOnAgain()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        host.Press(540, 1300);
+        host.Tick();
+        host.Drag(540, 1200);          // up: toward the map room
+        var room = Room(0);
+        for (int t = 0; t < 300 && !room.isPick; t++) host.Tick();
+        Assert.True(room.isPick);
+        host.Tick(30);
+        Assert.True(Hero.ri2d!.Velocity.Length() < 0.05f);   // the room let the control go: the hero stands
+        host.Drag(400, 1200);          // the finger moves on, to the left
+        host.Tick(3);
+        Assert.True(Hero.ri2d.Velocity.X < -Hero.speedMove * 0.9f);
+        host.Up(400, 1200);
+        host.Tick();
+    }
+
     private static HeadlessHost StartGameWithBattle(IKeyValueStore store, Settings settings)
     {
         settings.Set("SystemLanguage", "English");

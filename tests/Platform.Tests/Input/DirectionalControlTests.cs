@@ -100,6 +100,19 @@ public class DirectionalControlTests
     }
 
     [Fact]
+    public void AFingerStillDraggingAfterAReleaseSteersAgain()
+    {
+        var (w, c) = World();
+        w.Press(400, 300);
+        c.ReleaseInput();
+        Assert.Equal(Vector2.Zero, c.Direction);
+        w.Engine.Tick();
+        Assert.Equal(Vector2.Zero, c.Direction);   // a finger held still gives nothing new
+        w.Move(300, 500);
+        Assert.Equal(new Vector2(0, 1), c.Direction);
+    }
+
+    [Fact]
     public void DisablingTheControlLetsItGo()
     {
         var (w, c) = World();
