@@ -140,6 +140,8 @@ public sealed class MapRoom : UIBase
     /// </summary>
     public void Fight()
     {
+        // Once the loading screen is up the battle is on its way: a second tap spends nothing more.
+        if (Loading.IsAlive() && Loading.ActiveSelf) return;
         var store = Engine.Store;
         store.SetInt(BuyStaminaKey, 0);
         if (mapManager is null || resourceManager is null || snap is null) return;

@@ -154,6 +154,8 @@ public class MapPanelTests
         Assert.Equal(20f, store.GetFloat("STAMINA"));
         Assert.Equal((0, 0), (store.GetInt("CURRENT_MAP", -1), store.GetInt("MenuMapMode", -1)));
         Assert.True(MapRoom.instance!.Loading!.ActiveSelf);
+        MapRoom.instance.Fight();   // a second tap while the battle loads
+        Assert.Equal(20f, store.GetFloat("STAMINA"));
         Ticking.For(host, 240);
         Assert.Equal(MapRoom.BattleScene, host.Engine.Scenes.ActiveScene!.Name);
     }
