@@ -57,6 +57,7 @@ internal sealed unsafe class GameWindow : IDisposable
         var clock = Stopwatch.StartNew();
         long ticksBehind = 0; // ticks dropped because drawing couldn't keep up
         bool shotWritten = false;
+        var drawTimes = new FrameTimes();
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -81,15 +82,22 @@ internal sealed unsafe class GameWindow : IDisposable
             if (session.Frame < due && ran == MaxCatchUpTicks) ticksBehind += due - session.Frame;
 
             bool last = session.IsFinished;
+            long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
             _graphics.Begin(box);
             FrameRenderer.Render(engine, _graphics);
             _graphics.End();
+            Rlgl.DrawRenderBatchActive();
+            drawTimes.Add(Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
             if (last && screenshot is not null) shotWritten = WriteScreenshot(screenshot);
             Raylib.EndDrawing();
             _audio.Update();
-            if (last) break;
+            if (last)
+            {
+                drawTimes.Report();
+                break;
+            }
         }
         return shotWritten;
     }
