@@ -269,4 +269,26 @@ public class MapPanelTests
         Assert.Equal(-centred * snap.bttnDistance * Snap.PixelsPerUnit, snap.panel!.AnchoredPosition.X, 0);
         Assert.True(MapRoom.instance.mapDisplay!.Fight!.ActiveSelf);
     }
+
+    [Fact]
+    public void APanelClosedMidPayoutKeepsTheUnpaidRewardsForTheNextOpening()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store, s => PackedStringArray.Write(s, Queue, Queued((0, 0), (0, 1), (0, 2))));
+        OpenMapPanel(host);
+        host.Tick(5);
+        Assert.True(PopupOpen);
+        var room = MapRoom.instance!;
+        room.Hide();
+        host.Tick();
+        Assert.False(room.IsPaying);
+        Assert.Equal(Queued((0, 1), (0, 2)), PackedStringArray.Read(store, Queue));
+        Assert.True(host.Tap(MapPanelTemplate.ClaimButtonName));
+        host.Tick(40);
+
+        room.ShowUI();
+        var (titles, _) = ClaimAll(host);
+        Assert.Equal(new[] { "Map 1 · level 2 cleared!", "Map 1 · level 3 cleared!" }, titles);
+        Assert.Empty(PackedStringArray.Read(store, Queue));
+    }
 }
