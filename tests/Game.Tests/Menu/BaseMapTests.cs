@@ -394,6 +394,23 @@ public class BaseMapTests
         host.Tick();
     }
 
+    [Fact]
+    public void TheRoomsStandWellApartInsideTheYard()
+    {
+        float reach = UIMapObject.NearDistance;
+        // A re-armed door never starts under the hero: the hero leaves the near zone before it can touch the door.
+        Assert.True(BaseMap.DoorRadius + MenuHeroTemplate.BodyRadius < reach);
+        for (int a = 0; a < BaseMap.Doors.Length; a++)
+        {
+            var door = BaseMap.Doors[a];
+            Assert.InRange(MathF.Abs(door.X), 0f, BaseMap.YardHalfWidth - BaseMap.DoorRadius);
+            Assert.InRange(MathF.Abs(door.Y), 0f, BaseMap.YardHalfHeight - BaseMap.DoorRadius);
+            Assert.True(Vector2.Distance(door, BaseMap.HeroStart) > reach + BaseMap.DoorRadius, $"the hero starts near room {a}");
+            for (int b = a + 1; b < BaseMap.Doors.Length; b++)
+                Assert.True(Vector2.Distance(door, BaseMap.Doors[b]) > 2 * reach, $"rooms {a} and {b} are near each other");
+        }
+    }
+
     private static HeadlessHost StartGameWithBattle(IKeyValueStore store, Settings settings)
     {
         settings.Set("SystemLanguage", "English");
