@@ -313,12 +313,29 @@ public partial class HeroController
         if (!run.IsAlive()) return;
         if (run.isRevival)
         {
-            if (!Showing(run.revivalPanel) && BattleTutorialStep.Read(Engine.Store) > BattleTutorialStep.TutorialWon) run.FinishPanel();
+            if (!Showing(run.revivalPanel) && BattleTutorialStep.Read(Engine.Store) > BattleTutorialStep.TutorialWon)
+            {
+                TrackLoss(run);
+                run.FinishPanel();
+            }
             return;
         }
         run.isRevival = true;
         if (run.revivalPanel.IsAlive()) run.revivalPanel.SetActive(true);
-        else run.FinishPanel(); // no revival offer in this scene: the run ends as if it ran out
+        else
+        {
+            // No revival offer in this scene: the run ends as if it ran out.
+            TrackLoss(run);
+            run.FinishPanel();
+        }
+    }
+
+    /// <summary>The analytics event of a run ended by death (after the battle tutorial).</summary>
+    public void TrackLoss(UIManagerGameplay run)
+    {
+        var tracking = Game.Rewards.TrackingManager.instance;
+        if (tracking.IsAlive() && BattleTutorialStep.Read(Engine.Store) > BattleTutorialStep.TutorialWon)
+            tracking.Losemap(run.crrMap, run.crrLevel, eventPlayroom);
     }
 
     /// <summary>Brings the hero back with full HP, its weapon and a short-lived revival shield.</summary>

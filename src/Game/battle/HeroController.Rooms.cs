@@ -67,6 +67,9 @@ public partial class HeroController
         if (run.IsAlive()) run.totalCoinDrop = 0;
         eventPlayroom += 1;
         map.roomIndexGenie -= 1;
+        var tracking = Game.Rewards.TrackingManager.instance;
+        if (run.IsAlive() && tracking.IsAlive() && BattleTutorialStep.Read(Engine.Store) > BattleTutorialStep.TutorialWon)
+            tracking.Playroom_level(run.crrMap, run.crrLevel, eventPlayroom);
     }
 
     partial void ExitRuleOnEnter(Collider2D other)

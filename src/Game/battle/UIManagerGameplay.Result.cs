@@ -48,6 +48,8 @@ public partial class UIManagerGameplay
             : cleared + 1 > LevelLayoutPaths.LastLevel(crrMap);
         if (last)
         {
+            var tracking = Game.Rewards.TrackingManager.instance;
+            if (tracking.IsAlive()) tracking.Winmap(crrMap);
             _finishIn = FinishDelay;
             StopHero();
         }

@@ -45,5 +45,6 @@ public static class StartScene
         new GameObject("FontsManager").AddComponent<FontsManager>();
         new GameObject("TimeManager").AddComponent<TimeManager>();
         UserRecordPanels.Create();
+        Game.Rewards.OutsideServiceObjects.Create();
     }
 }

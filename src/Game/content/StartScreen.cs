@@ -14,11 +14,16 @@ public sealed class StartScreen : Behaviour
     {
         var music = MusicManager.instance;
         if (music.IsAlive()) music.MenuStartGameMusic();
+        var tracking = Game.Rewards.TrackingManager.instance;
+        if (tracking.IsAlive()) tracking.AppOpen("app_open");
         Invoke(nameof(Leave), TitleSeconds);
     }
 
     private void Leave()
     {
+        // The title gives way to the menu by itself: that is the tap to play.
+        var tracking = Game.Rewards.TrackingManager.instance;
+        if (tracking.IsAlive()) tracking.Taptoplay("taptoplay");
         if (Loading) Loading!.GameObject.SetActive(true);
     }
 }

@@ -35,6 +35,7 @@ public sealed class MapObjectManager : Behaviour
             button.OnClick.RemoveAllListeners();
             button.OnClick.AddListener(() =>
             {
+                if (room == 0) Game.Rewards.TrackingManager.Send("TapCampaign");
                 Engine.Store.SetInt(MenuHero.PickRoomMenuKey, 1);
                 if (UIManagerMenu.instance.IsAlive()) UIManagerMenu.instance.ShowUI(room);
             });

@@ -160,6 +160,7 @@ public sealed class MapRoom : UIBase
             return;
         }
         if (ResourceTextManager.instance.IsAlive()) ResourceTextManager.instance.UpdateResource();
+        Game.Rewards.TrackingManager.Send("GoAdventure");
         if (UIManagerMenu.instance.IsAlive() && Loading.IsAlive()) Loading.SetActive(true);
         else Engine.Scenes.LoadScene(BattleScene);
     }

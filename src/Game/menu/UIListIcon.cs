@@ -42,7 +42,11 @@ public sealed class UIListIcon : Behaviour
         });
     }
 
-    public void ShowList() => Slide(outPosition, Show);
+    public void ShowList()
+    {
+        Game.Rewards.TrackingManager.Send("RightTab");
+        Slide(outPosition, Show);
+    }
 
     public void HideList() => Slide(inPosition, Hide);
 

@@ -66,12 +66,21 @@ public sealed class UIManagerMenu : Behaviour
 
     public void _UIMap() => Open(UIBase.TypeOfUI.UI_Map);
 
-    public void _RecruitRoom() => Open(UIBase.TypeOfUI.UI_RecruitRoom);
+    public void _RecruitRoom()
+    {
+        Game.Rewards.TrackingManager.Send("UpgradeHero");
+        Open(UIBase.TypeOfUI.UI_RecruitRoom);
+    }
 
-    public void _ForgingUpgradeRoom() => Open(UIBase.TypeOfUI.UI_ForgingUpgradeRoom);
+    public void _ForgingUpgradeRoom()
+    {
+        Game.Rewards.TrackingManager.Send("UpgradeItems");
+        Open(UIBase.TypeOfUI.UI_ForgingUpgradeRoom);
+    }
 
     public void _Shop()
     {
+        Game.Rewards.TrackingManager.Send("GoShop");
         Engine.Store.SetInt(MenuHero.PickRoomMenuKey, 1);
         UiSound.Click();
         Open(UIBase.TypeOfUI.UI_Shop);
@@ -79,6 +88,7 @@ public sealed class UIManagerMenu : Behaviour
 
     public void _DailyQuest()
     {
+        Game.Rewards.TrackingManager.Send("DailyQuest");
         UiSound.Click();
         Open(UIBase.TypeOfUI.UI_DailyQuest);
     }
@@ -108,6 +118,7 @@ public sealed class UIManagerMenu : Behaviour
 
     private void OpenShopAt(int section)
     {
+        Game.Rewards.TrackingManager.Send("GoShop");
         Engine.Store.SetInt(PickShopKey, section);
         UiSound.Click();
         Open(UIBase.TypeOfUI.UI_Shop);

@@ -84,6 +84,7 @@ public sealed class UIMapObject : Behaviour, ITriggerEnter2D
         if (sprite.IsAlive()) sprite.Color = Color.White;
         isPick = true;
         col2D.Enabled = false;
+        if (id == 0f) Game.Rewards.TrackingManager.Send("MoveCampaign");
         var tweens = TweenSystem.For(Engine);
         tweens.CompleteAll();
         if (btn.IsAlive())

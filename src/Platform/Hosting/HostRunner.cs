@@ -94,6 +94,7 @@ public static class HostRunner
                 TextMeasurer = measurer,
                 Register = app.Register,
             });
+            Services.OutsideServices.Offline(engine, options.DataDir);
         }
         catch (Exception e)
         {

@@ -16,7 +16,4 @@ public static class OutsideServiceStandIn
     public static void Share() => Log.Info(Prefix + "share");
 
     public static void Interstitial() => Log.Info("Ad network not available: interstitial");
-
-    /// <summary>An analytics event that has no sender yet.</summary>
-    public static void Track(string eventName) => Log.Info($"Analytics not available: event \"{eventName}\"");
 }

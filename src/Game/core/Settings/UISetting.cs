@@ -167,7 +167,7 @@ public sealed class UISetting : UIBase
 
     public void RateUs()
     {
-        OutsideServiceStandIn.Track("Rate Button");
+        Game.Rewards.TrackingManager.Send("Rate Button");
         UiSound.Click();
         if (PopupFactory.instance is var factory && factory.IsAlive()) factory.ShowPopup(BasePopup.TypeOfPopup.PO_RateUs);
     }

@@ -1,0 +1,113 @@
+using System.Text.Json;
+using Platform.Services;
+
+namespace Platform.Tests.Services;
+
+public class OfflineServicesTests
+{
+    [Fact]
+    public void AnalyticsAppendsOneJsonLinePerEventAndKeepsThemInMemory()
+    {
+        var dir = Directory.CreateTempSubdirectory("analytics");
+        try
+        {
+            var path = Path.Combine(dir.FullName, JsonLinesAnalytics.FileName);
+            var at = new DateTime(2026, 3, 10, 8, 0, 0, DateTimeKind.Utc);
+            var analytics = new JsonLinesAnalytics(path, () => at);
+            string[] names = { "app_open", "play_map_1_level_1_room_1", "odd \"name\"\nwith a break" };
+            foreach (var n in names) analytics.LogEvent(n);
+            new JsonLinesAnalytics(path, () => at).LogEvent("second run");
+
+            var lines = File.ReadAllLines(path);
+            Assert.Equal(4, lines.Length);
+            var read = lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()).ToArray();
+            Assert.Equal(names.Append("second run"), read);
+            Assert.StartsWith("2026-03-10T08:00:00", JsonDocument.Parse(lines[0]).RootElement.GetProperty("time").GetString());
+            Assert.Equal(names, analytics.Events);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void AnUnwritableAnalyticsFileIsSaidOnceAndTheEventsStayInMemory()
+    {
+        var dir = Directory.CreateTempSubdirectory("analytics");
+        try
+        {
+            // A folder where the file should be: every append fails.
+            var path = Path.Combine(dir.FullName, JsonLinesAnalytics.FileName);
+            Directory.CreateDirectory(path);
+            Log.ClearCaptured();
+            var analytics = new JsonLinesAnalytics(path);
+            analytics.LogEvent("a");
+            analytics.LogEvent("b");
+            Assert.Equal(new[] { "a", "b" }, analytics.Events);
+            Assert.Single(Log.Captured, l => l.Message.Contains("Analytics: can't write"));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("   ", 0)]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ012345", 1)]
+    public void AttributionConnectsOnlyWithAKeyAndNeverLogsIt(string key, int connects)
+    {
+        Log.ClearCaptured();
+        var attribution = new LogAttribution();
+        attribution.Connect(key);
+        Assert.Equal(connects, attribution.Connects);
+        Assert.DoesNotContain(Log.Captured, l => key.Trim().Length > 0 && l.Message.Contains(key));
+    }
+
+    private static (Engine Engine, OfflineSocialNetwork Social) Social(string userId)
+    {
+        var settings = new Settings();
+        settings.Set(OfflineSocialNetwork.UserIdSetting, userId);
+        var engine = new Engine(settings: settings);
+        return (engine, (OfflineSocialNetwork)OutsideServices.Offline(engine, null).Social);
+    }
+
+    [Theory]
+    [InlineData("", true, "")]
+    [InlineData("  ", true, "")]
+    [InlineData("1234567890", false, "1234567890")]
+    public void TheLocalLoginYieldsTheConfiguredIdOnALaterFrame(string configured, bool cancelled, string id)
+    {
+        var (engine, social) = Social(configured);
+        SocialLoginResult? result = null;
+        social.LogInWithReadPermissions(new[] { "public_profile" }, r => result = r);
+        Assert.Null(result);
+        engine.Tick();
+        Assert.Equal(cancelled, result!.Value.Cancelled);
+        Assert.Equal(id, social.UserId);
+        Assert.Equal(!cancelled, social.IsLoggedIn);
+        social.LogOut();
+        Assert.False(social.IsLoggedIn);
+    }
+
+    [Fact]
+    public void ASharePostsWithALocalIdUnlessTheNextOutcomeIsSet()
+    {
+        var (engine, social) = Social("7");
+        var results = new List<SocialShareResult>();
+        social.ShareLink("https://example.org/game", "t", "d", "https://example.org/game", results.Add);
+        social.NextShare = new SocialShareResult(Cancelled: true, Error: "", PostId: "");
+        social.ShareLink("https://example.org/game", "t", "d", "https://example.org/game", results.Add);
+        engine.Tick();
+        Assert.True(results[0].Succeeded);
+        Assert.NotEmpty(results[0].PostId);
+        Assert.False(results[1].Succeeded);
+    }
+
+    [Fact]
+    public void InitialisationCompletesOnALaterFrame()
+    {
+        var (engine, social) = Social("");
+        int completed = 0;
+        social.Init(() => completed++, _ => { });
+        Assert.Equal((0, false), (completed, social.IsInitialized));
+        engine.Tick();
+        Assert.Equal((1, true), (completed, social.IsInitialized));
+    }
+}
