@@ -193,19 +193,31 @@ public class SettingsScreenTests
     [InlineData(SettingsTemplates.LikePageName, "like page")]
     [InlineData(SettingsTemplates.JoinGroupName, "join group")]
     [InlineData(SettingsTemplates.ShareName, "share")]
-    [InlineData(SettingsTemplates.RateName, "Rate Button")]
     public void TheSocialAndRatingButtonsReachTheirStandInsAndGrantNothing(string button, string logged)
     {
         var store = new MemoryKeyValueStore();
         using var host = OpenSettings(store);
         var before = TestWorld.Dump(store);
-        // The rating popup is not in the game yet; the factory reports its missing template.
-        if (button == SettingsTemplates.RateName) host.ExpectError("there is no template 'Popup/PO_RateUs'");
         Assert.True(host.Tap(button));
         host.Tick();
         Assert.True(Log.Contains(logged));
         Assert.Equal(before["GOLD"], TestWorld.Dump(store)["GOLD"]);
         Assert.Equal(0, store.GetInt(KeySave.SHARE_STATUS));
+    }
+
+    [Fact]
+    public void TheRateButtonSendsItsEventAndGrantsNothing()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = OpenSettings(store);
+        var before = TestWorld.Dump(store);
+        // The rating popup is not in the game yet; the factory reports its missing template.
+        host.ExpectError("there is no template 'Popup/PO_RateUs'");
+        Assert.True(host.Tap(SettingsTemplates.RateName));
+        host.Tick();
+        var events = ((Platform.Services.JsonLinesAnalytics)Platform.Services.OutsideServices.For(host.Engine).Analytics).Events;
+        Assert.Equal("Rate Button", events[^1]);
+        Assert.Equal(before["GOLD"], TestWorld.Dump(store)["GOLD"]);
     }
 
     [Fact]
