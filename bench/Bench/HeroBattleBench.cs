@@ -12,7 +12,7 @@ namespace Bench;
 
 /// <summary>
 /// The battle scene with its real parts: the game's "GamePlay" scene with the hero in the
-/// stand-in room, enemies' bodies wandering the room (each a kinematic body with a solid circle
+/// walled training room, enemies' bodies wandering the room (each a kinematic body with a solid circle
 /// on the enemy layer, touching the hero now and then) and 300 live hero shots from the pool,
 /// flying and bouncing off the walls for good, all through the physics system. Two loads: 60
 /// enemies, then 500. Goals: under 1 ms and under 2 ms per logic tick, 0 bytes allocated per
@@ -54,6 +54,8 @@ public static class HeroBattleBench
     {
         var store = new MemoryKeyValueStore();
         var engine = HostBuilder.CreateEngine(new EngineSetup { Seed = 1, Store = store, Register = GameApp.Register });
+        // The walled training room for the first level, so every bouncing shot stays in.
+        engine.Resources.Register(LevelLayoutPaths.Campaign(1, 1), BattleTemplates.BuildStandInRoom);
         var session = new HostSession(engine);
         session.Step();
         store.SetInt(BattleTutorialStep.Key, BattleTutorialStep.FirstRegularScene);
@@ -62,8 +64,8 @@ public static class HeroBattleBench
 
         var run = UIManagerGameplay.Instance!;
         var hero = HeroController._instance!;
-        // The hero stands and takes the touches; shots are fired by the bench, not by its weapon.
-        hero.totalHpHero = hero.crrHpHero = float.MaxValue / 4;
+        // The hero stands among the enemies and dodges every touch; shots are fired by the bench, not by its weapon.
+        hero.dodge = 1000;
         hero.checkShoot = false;
         if (run.joystick is { } control) control.Enabled = false;
         hero.allAnim!.SetInteger(HeroController.TypeWeaponParameter, hero.typeWeapon); // ends a volley already under way

@@ -120,9 +120,16 @@ public sealed class BulletWeaponControl : Behaviour, ITriggerEnter2D, ICollision
         boxCollision.Enabled = enabled;
     }
 
-    protected override void Update() => BulletMove();
+    internal int SystemSlot = -1;
+    private HeroShotSystem? _system;
 
-    /// <summary>Flies on: toward the next unit of a bounce, back home, straight on, or not at all.</summary>
+    protected override void OnEnable()
+    {
+        _system ??= HeroShotSystem.For(Engine);
+        _system.Add(this);
+    }
+
+    /// <summary>Flies on (once a frame, by <see cref="HeroShotSystem"/>): toward the next unit of a bounce, back home, straight on, or not at all.</summary>
     public void BulletMove()
     {
         if (Vector2.DistanceSquared(Transform.Position, _firedAt) > StrayDistance * StrayDistance)
@@ -234,7 +241,11 @@ public sealed class BulletWeaponControl : Behaviour, ITriggerEnter2D, ICollision
         effect.SetActive(true);
     }
 
-    protected override void OnDisable() => FalseAllObj();
+    protected override void OnDisable()
+    {
+        _system?.Remove(this);
+        FalseAllObj();
+    }
 
     /// <summary>Resets the shot for its next use, whatever turned it off.</summary>
     public void FalseAllObj()
