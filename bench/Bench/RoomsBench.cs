@@ -22,7 +22,8 @@ public static class RoomsBench
     public static void Run()
     {
         var store = new MemoryKeyValueStore();
-        using var host = new HeadlessHost(GameApp.Register, seed: 11, store: store);
+        // Without the test hosts' error watch, which keeps a list per tick.
+        using var host = new HeadlessHost(GameApp.Register, seed: 11, store: store, failOnErrors: false);
         host.Tick();
         store.SetInt(BattleTutorialStep.Key, BattleTutorialStep.DoorOpened);
         host.Engine.LoadSceneNow(GamePlayScene.Name);
