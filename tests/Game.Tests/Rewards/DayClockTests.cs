@@ -17,6 +17,7 @@ public class DayClockTests
         s.SetString(DailyReward.DateKey, D(day));
         s.SetString(DailyReward.WeekStartKey, D(weekStart ?? day));
         s.SetInt(DailyReward.WeekDoneKey, 0);
+        s.SetString(UIDailyLogin2.FirstRunMarker, "1");
     };
 
     private static void DirtyTheDay(IKeyValueStore s)

@@ -13,6 +13,13 @@ public static class RewardedVideoClose
                 var stamina = BuyStaminaPopup.instance;
                 if (stamina.IsAlive()) stamina.AfterWatchVideo();
                 break;
+            case RewardedVideoKind.DailyLoginDouble:
+                var offer = MoreRewardDailyLogin.instance;
+                if (offer.IsAlive()) offer.AfterYes();
+                break;
+            case RewardedVideoKind.DailyLoginX2:
+                if (requester is LoginCalendar calendar && calendar.IsAlive()) calendar.AfterX2();
+                break;
             default:
                 Log.Info($"Rewarded video {kind} closed; nothing in the game pays it yet");
                 break;

@@ -53,6 +53,12 @@ public sealed class DailyReward : Behaviour
 
     protected override void Start()
     {
+        if (dailyLogin is null && dailyLogin2 is null)
+        {
+            var (first, second) = CalendarTemplates.AddToScene(Engine);
+            if (first.IsAlive()) dailyLogin = first;
+            if (second.IsAlive()) dailyLogin2 = second;
+        }
         if (!TrustedTime.CanFetch(Engine)) return;
         bool started = false;
         if (dailyLogin is not null) { dailyLogin.SetupReward(); started = true; }
@@ -80,6 +86,8 @@ public sealed class DailyReward : Behaviour
 
     private IEnumerator CheckTime(bool fresh)
     {
+        // A check never decides inside the call that started it: whatever started it finishes first.
+        yield return null;
         if (!TrustedTime.CanFetch(Engine)) yield break;
         var fetch = TrustedTime.Fetch(fresh);
         if (fetch is not null) yield return fetch;

@@ -95,6 +95,8 @@ public sealed class StaminaReward : Behaviour
 
     private IEnumerator CheckTime(bool fresh)
     {
+        // A check never decides inside the call that started it: whatever started it finishes first.
+        yield return null;
         var fetch = TrustedTime.Fetch(fresh);
         if (fetch is not null) yield return fetch;
         updateTime();
