@@ -55,9 +55,7 @@ public class MainRoadTests
     {
         var store = new MemoryKeyValueStore();
         string first;
-        // Compared after the first run has quit: quitting claims the day's open calendar slots.
-        using (StartGame(store)) { }
-        first = StoreJson.Dump(store);
+        using (StartGame(store)) first = StoreJson.Dump(store);
         using (StartGame(store)) Assert.Equal(first, StoreJson.Dump(store));
     }
 

@@ -21,8 +21,6 @@ public class MenuRoadTests
 {
     private const int LevelsCleared = 3;
     private const int RunCoins = 420;
-    /// <summary>Day 1 of both login calendars: 1000 and 2000 gold (data/Design/DailyLoginRewards.csv).</summary>
-    private const float FirstDayCalendarGold = 3000f;
     private const int RunStones = 2;
 
     /// <summary>
@@ -111,9 +109,6 @@ public class MenuRoadTests
         Assert.Equal(0, store.GetInt("MenuMapMode", -1));
         Ticking.Until(host, () => host.Engine.Scenes.ActiveScene?.Name == MapRoom.BattleScene, "the battle");
         Ticking.Until(host, () => UIManagerGameplay.Instance is not null, "the run controller");
-        // Leaving the menu claims the day's open calendar slots (the first day's gold of both calendars).
-        float goldIntoBattle = store.GetFloat("GOLD");
-        Assert.Equal(5000f + FirstDayCalendarGold, goldIntoBattle);
         host.Tick(5);
         Assert.Equal(1, UIManagerGameplay.Instance!.crrMap);
         Assert.Equal(1, UIManagerGameplay.Instance.crrLevel);
@@ -127,7 +122,7 @@ public class MenuRoadTests
         Assert.Equal(LevelsCleared - 1, store.GetInt("LevelInMap0", -1));
         Assert.Equal(LevelsCleared, PackedStringArray.Read(store, "MAP_UI_PRICE").Length);
         Assert.Equal(LevelsCleared, store.GetInt("PASS_5_LEVEL"));
-        Assert.Equal(goldIntoBattle + RunCoins, store.GetFloat("GOLD"));
+        Assert.Equal(5000f + RunCoins, store.GetFloat("GOLD"));
         Ticking.Until(host, () => HeroMainUI._instance is not null, "the hero");
         host.Tick(5);
         Assert.Equal(RunStones, Stones(1));

@@ -60,11 +60,28 @@ public sealed class DailyReward : Behaviour
             if (second.IsAlive()) dailyLogin2 = second;
         }
         if (!TrustedTime.CanFetch(Engine)) return;
+        StartCoroutine(StartWithADate());
+    }
+
+    // The clock works only on trusted time: without a date yet it waits for one fetch, and
+    // without one then it stays idle for the scene (no calendar opens on a guess).
+    private IEnumerator StartWithADate()
+    {
+        if (TrustedTime.Today is null)
+        {
+            var fetch = TrustedTime.Fetch();
+            if (fetch is not null) yield return fetch;
+        }
+        if (TrustedTime.Today is null)
+        {
+            Log.Info("Day clock: no trusted date; the daily features wait for the next menu");
+            yield break;
+        }
         bool started = false;
         if (dailyLogin is not null) { dailyLogin.SetupReward(); started = true; }
         if (dailyLogin2 is not null) { dailyLogin2.SetupReward(); started = true; }
         // Without calendars the clock anchors and checks by itself, so the day still turns.
-        if (started) return;
+        if (started) yield break;
         if (Engine.Store.GetString(TimerKey, "") == "") rewardClicked();
         else _checktime();
     }
