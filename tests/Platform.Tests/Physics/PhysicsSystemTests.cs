@@ -155,6 +155,41 @@ public sealed class PhysicsSystemTests
     }
 
     [Fact]
+    public void ABodyThatLeavesAWallHearsTheContactEnd()
+    {
+        var wall = Box("Wall", new Vector2(2, 0), new Vector2(1, 4));
+        var ball = Circle("Ball", Vector2.Zero, 0.5f, body: true, velocity: new Vector2(5, 0));
+        ball.GetComponent<ContactJournal>()!.RecordStay = false;
+        Ticks(30);
+        ball.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(-5, 0);
+        Ticks(30);
+        Assert.Equal(new[] { "hit Ball Wall", "part Ball Wall" }, Journal(ball));
+        Assert.Contains("part Wall Ball", Journal(wall));
+    }
+
+    [Fact]
+    public void AKinematicBodyMeetsSolidsWithoutBeingStopped()
+    {
+        Box("Wall", new Vector2(2, 0), new Vector2(1, 4));
+        var ghost = Circle("Ghost", Vector2.Zero, 0.5f, body: true, velocity: new Vector2(5, 0));
+        ghost.GetComponent<Rigidbody2D>()!.BodyType = RigidbodyType2D.Kinematic;
+        ghost.GetComponent<ContactJournal>()!.RecordStay = false;
+        Ticks(60);
+        Assert.True(ghost.Transform.Position.X > 4f);
+        Assert.Equal(new[] { "hit Ghost Wall", "part Ghost Wall" }, Journal(ghost));
+    }
+
+    [Fact]
+    public void ARayStartingInsideAShapeHitsItAtOnceFacingBack()
+    {
+        Box("Box", Vector2.Zero, new Vector2(2, 2));
+        var hit = Physics.Raycast(new Vector2(0.2f, 0), new Vector2(1, 0), 10);
+        Assert.Equal("Box", hit.Collider!.Name);
+        Assert.Equal(0f, hit.Distance);
+        Assert.Equal(new Vector2(-1, 0), hit.Normal);
+    }
+
+    [Fact]
     public void ABodyHeadingAlongAWallKeepsItsSpeedAlongIt()
     {
         Box("Floor", new Vector2(0, -1), new Vector2(40, 1));
