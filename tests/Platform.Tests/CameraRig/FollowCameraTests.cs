@@ -98,4 +98,31 @@ public sealed class FollowCameraTests
         var rows = new[] { new AspectSize(1.74f, 9.5f), new AspectSize(1.5f, 8.05f), new AspectSize(0f, 7.08f) };
         Assert.Equal(size, FollowCamera.SizeForAspect(aspect, rows));
     }
+
+    private sealed class DrawProbe : Platform.Rendering.Renderer
+    {
+        public readonly List<(Vector2 Self, Vector2 View)> Seen = new();
+        protected internal override void Draw(Platform.Rendering.WorldDrawContext context) => Seen.Add((Transform.Position, context.Camera.ViewCenter));
+    }
+
+    [Fact]
+    public void WhileDrawingTheRigCentresOnWhereItsBodyIsDrawnSoTheBodyNeverJitters()
+    {
+        var rig = Rig();
+        var hero = new GameObject("Hero");
+        hero.AddComponent<Platform.Physics.Rigidbody2D>().Velocity = new Vector2(3, 0);
+        var probe = hero.AddComponent<DrawProbe>();
+        rig.AddTarget(hero.Transform);
+        var graphics = new Platform.Rendering.RecordingGraphics();
+        for (int i = 0; i < 30; i++)
+        {
+            _engine.Tick();
+            Platform.Rendering.FrameRenderer.Render(_engine, graphics);
+        }
+        // Drawn between steps, the hero moves every frame, and always at the centre of the view.
+        Assert.All(probe.Seen, s => Assert.Equal(s.Self, s.View));
+        var xs = probe.Seen.Select(s => s.Self.X).ToList();
+        Assert.All(xs.Zip(xs.Skip(1)).Skip(2), p => Assert.True(p.Second > p.First));
+        Assert.Equal(hero.Transform.Position, rig.Transform.Position); // put back after drawing
+    }
 }
