@@ -84,6 +84,8 @@ public partial class HeroController
         eventPlayroom = 0;
         StopControl();
         if (allAnim.IsAlive()) allAnim.SetBool(MoveParameter, false);
+        var ads = Game.Rewards.IronSourceManager.instance;
+        if (run.IsAlive() && ads.IsAlive() && Game.Rewards.IronSourceManager.InterstitialAtExit(run.currentMode, Engine.Store)) ads.ShowInterstitial();
         if (run.IsAlive()) run.NextLevel();
     }
 

@@ -117,6 +117,8 @@ public partial class UIManagerGameplay
     /// <summary>Opens the result panel: the run's experience (once per run), the loot grid, the triple-gold offer.</summary>
     public void FinishPanel()
     {
+        var ads = Game.Rewards.IronSourceManager.instance;
+        if (ads.IsAlive()) ads.ShowBanner();
         if (joystick.IsAlive()) joystick.Enabled = false;
         var store = Engine.Store;
         int step = BattleTutorialStep.Read(store);
@@ -165,6 +167,8 @@ public partial class UIManagerGameplay
     {
         Engine.Time.TimeScale = 1;
         ReceiItemFinish();
+        var ads = Game.Rewards.IronSourceManager.instance;
+        if (ads.IsAlive()) ads.HideBanner();
         if (pausePanel.IsAlive()) pausePanel.SetActive(false);
         if (loading_Panel.IsAlive()) loading_Panel.SetActive(true);
         else Engine.Scenes.LoadScene(MenuScene);

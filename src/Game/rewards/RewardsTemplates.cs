@@ -30,14 +30,13 @@ public static class RewardsTemplates
     }
 
     /// <summary>
-    /// The menu's day clock, stamina regeneration and video stand-in, and the stamina button with
+    /// The menu's day clock and stamina regeneration, and the stamina button with
     /// its countdown over the stamina counter of <paramref name="topBar"/>.
     /// </summary>
     public static void AddToMenu(UiParent canvas, RectTransform topBar)
     {
         var day = new GameObject("DailyReward");
         day.AddComponent<DailyReward>();
-        new GameObject("IronSourceManager").AddComponent<IronSourceManager>();
 
         var counter = topBar.Find(nameof(TypeOfResource.Type.STAMINA));
         var host = counter as RectTransform ?? topBar;

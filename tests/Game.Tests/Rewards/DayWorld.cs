@@ -22,6 +22,8 @@ internal sealed class DayWorld : IDisposable
         var settings = new Settings();
         settings.Set("SystemLanguage", language);
         settings.Set(NetworkTimeSource.DeviceClockSetting, "true");
+        // Rewarded videos close by themselves half a second after they show.
+        settings.Set(Platform.Services.OfflineAdNetwork.VideoSecondsSetting, "0.5");
         Host = new HeadlessHost(GameApp.Register, store: Store, settings: settings);
         Host.Tick();
         UseFakeClock();

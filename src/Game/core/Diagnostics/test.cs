@@ -11,7 +11,11 @@ public sealed class test : Behaviour
     /// <summary>The sound the test button plays.</summary>
     public string bg = "claim";
 
-    public void ShowInterstitial() => OutsideServiceStandIn.Interstitial();
+    public void ShowInterstitial()
+    {
+        var ads = Game.Rewards.IronSourceManager.instance;
+        if (ads.IsAlive()) ads.ShowInterstitial();
+    }
 
     public void ShowVideo() { }
 

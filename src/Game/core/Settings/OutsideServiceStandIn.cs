@@ -14,6 +14,4 @@ public static class OutsideServiceStandIn
     public static void LikePage() => Log.Info(Prefix + "like page");
     public static void JoinGroup() => Log.Info(Prefix + "join group");
     public static void Share() => Log.Info(Prefix + "share");
-
-    public static void Interstitial() => Log.Info("Ad network not available: interstitial");
 }

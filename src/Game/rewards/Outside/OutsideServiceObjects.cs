@@ -9,5 +9,6 @@ public static class OutsideServiceObjects
     {
         new GameObject("TrackingManager").AddComponent<TrackingManager>();
         new GameObject("TenjinExampleSript").AddComponent<TenjinExampleSript>();
+        new GameObject("IronSourceManager").AddComponent<IronSourceManager>();
     }
 }
