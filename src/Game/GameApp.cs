@@ -28,6 +28,8 @@ public static class GameApp
         SettingsTemplates.Register(engine, AvatarSprites.Names);
         RoomSprites.Register(engine);
         MenuHeroTemplate.Register(engine);
+        Game.Progression.ProgressionTemplates.Register(engine);
+        foreach (var (kind, key) in Game.Progression.ProgressionTemplates.SharedNotices) NoticePopup.RegisterIfMissing(engine, kind, key);
         RoomPanel.RegisterMissing(engine);
         engine.Scenes.Register(StartScene.Name, StartScene.Build);
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);

@@ -44,7 +44,8 @@ public static class MenuScene
         managers.AddComponent<Multilanguage>();
         managers.AddComponent<MenuMusic>();
         var items = new GameObject("ItemDataBase").AddComponent<Game.Progression.ItemDataBase>();
-        new GameObject("TalentDatabase").AddComponent<Game.Progression.TalentDatabase>();
+        // The talent slots tint one plain card per level band.
+        new GameObject("TalentDatabase").AddComponent(new Game.Progression.TalentDatabase { backGroundList = Enumerable.Repeat(SpriteNames.PanelFlat, 4).ToArray() });
         new GameObject("CharacterStatManager").AddComponent<Game.Progression.CharacterStatManager>();
         var menu = managers.AddComponent<UIManagerMenu>();
         managers.AddComponent(new PriceDB { itemDB = items });

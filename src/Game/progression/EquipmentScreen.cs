@@ -128,7 +128,8 @@ public sealed class SkeletonCharacter : Behaviour
             skin = PlainSkin;
         }
         var database = ItemDataBase.instance;
-        if (body.IsAlive()) body.Color = worn is not null ? ItemSprites.TierColour(worn.levelUpgrade) : new Color(0.8f, 0.8f, 0.85f);
+        var plain = new Color(0.8f, 0.8f, 0.85f);
+        if (body.IsAlive()) body.Color = worn is not null ? Color.Lerp(plain, ItemSprites.TierColour(worn.levelUpgrade), 0.55f) : plain;
         if (weapon.IsAlive())
         {
             var sprite = worn is not null && database.IsAlive() ? database.GetItemSprite(((int)worn.type).ToString(), ((int)worn.id).ToString(), ((int)worn.levelUpgrade).ToString()) : null;

@@ -1,0 +1,261 @@
+using Game.Core;
+using Game.Menu;
+using Game.Progression;
+using Platform;
+using Platform.Hosting;
+using Platform.Storage;
+using Platform.UI;
+
+namespace Game.Tests.Progression;
+
+/// <summary>The recruit and forging rooms in the running game, driven by taps.</summary>
+public class ProgressionScreenTests
+{
+    private const int TicksToMenu = 120;
+
+    private static HeadlessHost StartGame(MemoryKeyValueStore store, int afterTutorial = 8)
+    {
+        store.SetInt("AfterTutorial", afterTutorial);
+        var settings = new Settings();
+        settings.Set("SystemLanguage", "English");
+        var host = new HeadlessHost(GameApp.Register, store: store, settings: settings);
+        host.Tick(TicksToMenu);
+        return host;
+    }
+
+    private static IItemManager Items => DIContainer.GetModule<IItemManager>();
+    private static IResourceManager Wallet => DIContainer.GetModule<IResourceManager>();
+
+    private static void SetCurrency(string currency, float amount)
+    {
+        float held = Wallet.getResourceNeed(currency)!.value;
+        if (held > 0) Wallet.ReduceResourceNeed(currency, held);
+        if (amount > 0) Wallet.AddResourceNeed(currency, amount);
+    }
+
+    /// <summary>Adds pieces and returns their records, in the stored order (higher tiers first).</summary>
+    private static List<Item> Give(params Item[] pieces)
+    {
+        var before = Items.GetItemDictionary().Keys.ToHashSet();
+        foreach (var p in pieces) Items.AddItem(p);
+        Items.SaveItemIntoPlayerPrefX();
+        return Items.GetItemDictionary().Where(p => !before.Contains(p.Key)).Select(p => p.Value).ToList();
+    }
+
+    private static void Open(HeadlessHost host, UIBase.TypeOfUI room)
+    {
+        UIAbtractFactory.instance!.ShowPopup(room);
+        host.Tick(5);
+    }
+
+    private static Item? Stored(IKeyValueStore store, float kind, float id, float index)
+    {
+        var items = Items;
+        items.LoadAllItem();
+        return items.GetItem(Item.Blank(kind, id, index));
+    }
+
+    [Fact]
+    public void EquippingThroughTheTooltipWearsOnePiecePerKindAndStoresIt()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        var rings = Give(Item.Piece(TypeOfItem.Type.Ring, 1, 0), Item.Piece(TypeOfItem.Type.Ring, 3, 1)).OrderBy(r => r.id).ToList();
+        Open(host, UIBase.TypeOfUI.UI_RecruitRoom);
+        Assert.True(host.Tap(ProgressionTemplates.EquipTabName));
+        host.Tick(3);
+        var panel = RecruitUpgradeButton.instance!.equipMentSlotList!;
+        var stats = CharacterStatManager.instance!;
+        stats.UpdateCurrentCharacter();
+        long before = stats.GetPower();
+
+        var first = panel.itemSlotList!.GetItemSlot(rings[0])!;
+        first.OnPointerClick(new PointerEventData());
+        host.Tick(2);
+        Assert.True(ItemTooltipPopup.instance!.GameObject.ActiveInHierarchy);
+        Assert.True(host.Tap(ProgressionTemplates.EquipButtonName));
+        host.Tick(2);
+        Assert.True(Stored(store, 2, 1, rings[0].itemIndex)!.isEquip);
+        stats.UpdateCurrentCharacter();
+        Assert.True(stats.GetPower() > before);
+
+        panel.ShowTooltip(Items.GetItem(rings[1])!);
+        host.Tick(2);
+        Assert.True(host.Tap(ProgressionTemplates.EquipButtonName));
+        host.Tick(2);
+        Assert.False(Stored(store, 2, 1, rings[0].itemIndex)!.isEquip);
+        Assert.True(Stored(store, 2, 3, rings[1].itemIndex)!.isEquip);
+        Assert.Single(Items.EquipmentItemList());
+
+        var slot = panel.equipSlotList!.GetItemSlot(rings[1])!;
+        slot.OnPointerClick(new PointerEventData());
+        host.Tick(2);
+        Assert.Empty(Items.EquipmentItemList());
+        Assert.Null(slot.ITEM);
+        stats.UpdateCurrentCharacter();
+        Assert.Equal(before, stats.GetPower());
+    }
+
+    [Fact]
+    public void ThreeEqualPiecesFuseOnTheAnvilIntoOneOfTheNextTier()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        var pieces = Give(Item.Piece(TypeOfItem.Type.Amulet, 2, 0), Item.Piece(TypeOfItem.Type.Amulet, 2, 0), Item.Piece(TypeOfItem.Type.Amulet, 2, 0));
+        SetCurrency("GOLD", 3000f);
+        Open(host, UIBase.TypeOfUI.UI_ForgingUpgradeRoom);
+        var panel = ForgingUpgradePanel.instance!;
+        Assert.Equal(1, store.GetInt("ITEM_DISPLAY"));
+
+        Assert.True(host.Tap(ProgressionTemplates.UpgradeButtonName));
+        host.Tick(2);
+        Assert.True(ForgingUpgradePopup.instance!.GameObject.ActiveInHierarchy);
+        ForgingUpgradePopup.instance!.Hide();
+
+        foreach (var p in pieces) panel.Equip(Items.GetItem(p)!);
+        Assert.Equal(ForgingResultCode.SameItemFusion, panel.index);
+        Assert.Contains("3K", panel.update!.Content);
+        int quests = store.GetInt("UPGRADE_1_ITEM");
+
+        Assert.True(host.Tap(ProgressionTemplates.UpgradeButtonName));
+        host.Tick(120);
+        Assert.Equal(ForgingResultCode.NothingPrepared, panel.index);
+        Assert.Equal(0f, store.GetFloat("GOLD"));
+        Assert.Equal(quests + 1, store.GetInt("UPGRADE_1_ITEM"));
+        Items.LoadAllItem();
+        var amulets = Items.GetItemDictionary().Values.Where(i => i.type == 3).ToList();
+        var fused = Assert.Single(amulets);
+        Assert.Equal((2f, 1f, 0f), (fused.id, fused.levelUpgrade, fused.level));
+        Assert.Equal(1f, panel.forgingUpgradeSlotList!.GetUpgradeForgingUgradeSlot()!.ITEM!.levelUpgrade);
+    }
+
+    [Fact]
+    public void ARefusedForgingSaysSoInTheSharedNoticeAndGivesItsTextBack()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        var pieces = Give(Item.Piece(TypeOfItem.Type.Weapon, 1, 0), Item.Piece(TypeOfItem.Type.Armor, 0, 1));
+        Open(host, UIBase.TypeOfUI.UI_ForgingUpgradeRoom);
+        var panel = ForgingUpgradePanel.instance!;
+        panel.Equip(Items.GetItem(pieces[0])!);
+        panel.Unequip(panel.forgingUpgradeSlotList!.forgingUgradeSlots[0].ITEM!);
+        Assert.Equal(ForgingResultCode.NoUpgrade, panel.index);
+        Assert.False(Items.GetItem(pieces[0])!.isForgingUpgrade);
+
+        Assert.True(host.Tap(ProgressionTemplates.UpgradeButtonName));
+        host.Tick(2);
+        var notice = LiveCopies<BasePopup.TypeOfPopup, BasePopup>.For(host.Engine).LiveOf(BasePopup.TypeOfPopup.PO_ForingUpgradeCantUpgrade)!;
+        var labels = notice.GameObject.GetComponentsInChildren<TextScript>(includeInactive: true);
+        Assert.Contains(labels, l => l.key == ForgingUpgradePanel.CantUpgradeKey);
+        notice.Hide();
+        host.Tick(1);
+        Assert.DoesNotContain(labels, l => l.key == ForgingUpgradePanel.CantUpgradeKey);
+    }
+
+    [Fact]
+    public void APieceAndItsStonesRiseALevelForTheTablesPrice()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        var piece = Give(Item.Piece(TypeOfItem.Type.Weapon, 2, 0))[0];
+        Give(Item.Stack(OtherType.Type.RUBY_Weapon, 50));
+        float stones = Items.GetItem(Item.Stack(OtherType.Type.RUBY_Weapon, 0))!.value;
+        SetCurrency("GOLD", 100000f);
+        var (stone, gold) = ItemDataBase.instance!.GetLevelCost(0, 2, 0, 0);
+        Open(host, UIBase.TypeOfUI.UI_ForgingUpgradeRoom);
+        var panel = ForgingUpgradePanel.instance!;
+        panel.Equip(Items.GetItem(piece)!);
+        panel.Equip(Items.GetItem(Item.Stack(OtherType.Type.RUBY_Weapon, 0))!);
+        Assert.Equal(ForgingResultCode.StoneLevelUp, panel.index);
+        Assert.True(host.Tap(ProgressionTemplates.UpgradeButtonName));
+        host.Tick(120);
+        Assert.Equal(1f, Stored(store, 0, 2, piece.itemIndex)!.level);
+        Assert.Equal(stones - stone, Stored(store, 4, 0, 0)!.value);
+        Assert.Equal(100000f - gold, store.GetFloat("GOLD"));
+        Assert.All(panel.forgingUpgradeSlotList!.forgingUgradeSlots.Take(3), s => Assert.Null(s.ITEM));
+    }
+
+    [Fact]
+    public void TheHeroRisesWithinThePlayerLevelForGoldAndHeroStones()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        var table = DesignDataHero.Load();
+        Wallet.AddResourceNeed("EXP", (float)table.hero1[1].exp + 1f);
+        SetCurrency("GOLD", 10000f);
+        Give(Item.Stack(OtherType.Type.RUBY_Hero, 5));
+        Open(host, UIBase.TypeOfUI.UI_RecruitRoom);
+        var heroes = DIContainer.GetModule<ICharacterManager>();
+
+        Assert.True(host.Tap(ProgressionTemplates.UpgradeButtonName));
+        host.Tick(2);
+        Assert.Equal(1, heroes.GetCurrentCharacter()!.level);
+        Assert.Equal(10000f - table.hero1[0].goldUpgrade, store.GetFloat("GOLD"));
+        Assert.Equal(5f - table.hero1[0].stoneUpgrade, Stored(store, 4, 5, 0)?.value ?? 0f);
+        Assert.Contains("\"level\":1", string.Join("", Game.Core.PackedStringArray.Read(store, "HERO_LIST")));
+
+        float gold = store.GetFloat("GOLD");
+        Assert.True(host.Tap(ProgressionTemplates.UpgradeButtonName));
+        host.Tick(20);
+        Assert.Equal(1, heroes.GetCurrentCharacter()!.level);
+        Assert.Equal(gold, store.GetFloat("GOLD"));
+        var popup = CharacterPopup.instance!;
+        Assert.True(popup.GameObject.ActiveInHierarchy);
+        Assert.Contains("3", popup.comingSoon!.Content);
+    }
+
+    [Fact]
+    public void TheRouletteRaisesThePickedTalentAndStoresItBeforeItSpins()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        SetCurrency("GOLD", 1000f);
+        Open(host, UIBase.TypeOfUI.UI_RecruitRoom);
+        Assert.True(host.Tap(ProgressionTemplates.TalentTabName));
+        host.Tick(3);
+        var list = RecruitUpgradeButton.instance!.talentPanel!.talentSlotList!;
+        // The lag draw asks for 1 to 3, the pick for a candidate index: candidate 3 of eight.
+        list.range = (min, max) => min == TalentPick.MinLag ? 1 : 3;
+        float price = TalentDatabase.instance!.talentSO.talentList[0].gold;
+
+        Assert.True(host.Tap(ProgressionTemplates.UpgradeButtonName));
+        host.Tick(1);
+        Assert.Equal(0, store.GetInt("TALENT_LEVEL", -1));
+        Assert.Contains("\"level\":0,\"type\":3", string.Join("", Game.Core.PackedStringArray.Read(store, "TALENT_LIST")));
+        Assert.Equal(1000f - price, store.GetFloat("GOLD"));
+        Assert.True(list.Spinning);
+        host.Tick(360);
+        Assert.False(list.Spinning);
+        Assert.True(TalentUpgradePopup.instance!.GameObject.ActiveInHierarchy);
+        Assert.Equal("1", TalentUpgradePopup.instance!.level!.Content);
+    }
+}
+
+public class ProgressionTextTests
+{
+    // template, level; text
+    [Theory]
+    [InlineData("Reach level {0} first.", 5, "Reach level 5 first.")]
+    [InlineData(null, 5, "5")]
+    [InlineData("", 31, "31")]
+    [InlineData("Reach level {0 first.", 5, "Reach level {0 first. 5")]
+    [InlineData("Level {1}", 7, "Level {1} 7")]
+    [InlineData("{0}/{0}", 2, "2/2")]
+    public void ThePlayerLevelTextNeverThrows(string? template, int level, string text) => Assert.Equal(text, CharacterPopup.FormatLevel(template, level));
+
+    // value, all-items percentage, takes the bonus; line
+    [Theory]
+    [InlineData(100f, 5f, true, ": 100<color=#00ff00ff> +5</color>")]
+    [InlineData(35f, 10f, true, ": 35<color=#00ff00ff> +3.5</color>")]
+    [InlineData(35f, 10f, false, ": 35")]
+    [InlineData(120f, 0f, true, ": 120")]
+    [InlineData(0.25f, 0f, false, ": 0.25")]
+    public void StatLinesShowTheTalentBonusOnDamageAndDefence(float value, float percent, bool bonus, string line) =>
+        Assert.Equal(line, ItemTooltipPopup.LineText(value, percent, bonus));
+
+    [Theory]
+    [InlineData(5f, 7f, false, "<color=#00ff00ff>7</color>/5")]
+    [InlineData(150f, 120f, true, "<color=#ff0000ff>120</color>/ 150")]
+    [InlineData(3000f, 3000f, false, "<color=#00ff00ff>3K</color>/3K")]
+    public void CostsReadHeldOverNeed(float need, float held, bool blank, string text) => Assert.Equal(text, HaveNeed.Text(need, held, blank));
+}
