@@ -30,6 +30,8 @@ public partial class HeroController
     partial void RoomRulesOnEnter(Collider2D other);
     partial void ExitRuleOnEnter(Collider2D other);
     partial void PickupRulesOnEnter(Collider2D other);
+    partial void GroundRulesOnStay(Collider2D other);
+    partial void GroundRulesOnExit(Collider2D other);
 
     private static bool Showing(GameObject? go) => go.IsAlive() && go.ActiveInHierarchy;
 
@@ -149,6 +151,7 @@ public partial class HeroController
 
     public void OnTriggerStay2D(Collider2D other)
     {
+        GroundRulesOnStay(other);
         var source = other.GameObject;
         if (source.Tag == TrapTag && !checkStayTrap && !HazardsHeld && !Showing(shield_immortal))
         {
@@ -190,6 +193,7 @@ public partial class HeroController
 
     public void OnTriggerExit2D(Collider2D other)
     {
+        GroundRulesOnExit(other);
         if (BoosterTableShowing) return;
         var tag = other.GameObject.Tag;
         if (tag == TrapTag) checkStayTrap = false;

@@ -72,6 +72,29 @@ public partial class HeroController
             tracking.Playroom_level(run.crrMap, run.crrLevel, eventPlayroom);
     }
 
+    public const string DirtTag = LayoutBuilder.DirtTag;
+    public const float DirtSlowing = 2f;
+    private static readonly Color FireBlueLit = new(0.45f, 0.75f, 1f, 0.95f);
+    private static readonly Color FireBlueDim = new(0.3f, 0.55f, 1f, 0.7f);
+
+    // Slowing ground halves the speed while the hero stands on it.
+    partial void GroundRulesOnStay(Collider2D other)
+    {
+        if (other.GameObject.Tag == DirtTag) reduceSpeed = DirtSlowing;
+    }
+
+    partial void GroundRulesOnExit(Collider2D other)
+    {
+        var source = other.GameObject;
+        if (source.Tag == DirtTag) reduceSpeed = 1f;
+        if (source.Name == LayoutBuilder.FireBlueName) LightFireBlue(source, false);
+    }
+
+    private static void LightFireBlue(GameObject fire, bool on)
+    {
+        if (fire.GetComponent<Platform.Rendering.ShapeRenderer>() is { } look) look.Color = on ? FireBlueLit : FireBlueDim;
+    }
+
     partial void ExitRuleOnEnter(Collider2D other)
     {
         var run = uigamecontrol.IsAlive() ? uigamecontrol : UIManagerGameplay.Instance;
@@ -92,6 +115,7 @@ public partial class HeroController
     partial void PickupRulesOnEnter(Collider2D other)
     {
         var source = other.GameObject;
+        if (source.Name == LayoutBuilder.FireBlueName && !(allAnim.IsAlive() && allAnim.GetBool(AppearParameter))) LightFireBlue(source, true);
         if (source.Tag != PotionTag || !AllItemDropIngame.Collecting()) return;
         var sound = Game.Core.SoundManager.instance;
         if (sound.IsAlive()) sound.RecoveryHp();

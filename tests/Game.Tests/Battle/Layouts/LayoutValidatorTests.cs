@@ -1,4 +1,5 @@
 using Game.Battle;
+using Game.Enemies;
 using Game.Tests.Support;
 using Platform;
 using Platform.Data;
@@ -27,7 +28,9 @@ public class LayoutValidatorTests
         var layout = LevelLayoutReader.Load(engine.Resources, path);
         Assert.NotNull(layout);
         bool endless = path.StartsWith("Endless/", StringComparison.Ordinal);
-        Assert.Empty(LayoutValidator.Validate(layout, endless, EnemyRows));
+        // Against the shipped enemy table: every row a wave asks for exists.
+        var table = DesignEnemies.Load(engine.Resources);
+        Assert.Empty(LayoutValidator.Validate(layout, endless, kind => table.List(kind, endless: false)!.Count));
     }
 
     [Fact]

@@ -14,7 +14,13 @@ public class MapOneRunTests
     /// One tick of the scripted player: while a room's doors are shut it closes in on the nearest
     /// unit and stands to strike it; otherwise it heads for the exit gate when shown, else up the middle of the level.
     /// </summary>
-    private static void Steer(BattleWorld world)
+    private sealed class Pilot
+    {
+        public Vector2 LastPlace;
+        public int StuckFrames, SidestepFrames;
+    }
+
+    private static void Steer(BattleWorld world, Pilot pilot)
     {
         var map = MapController._instance!;
         var me = world.Hero.Transform.Position;
@@ -30,6 +36,16 @@ public class MapOneRunTests
         }
         else if (map.gateNextLevel.IsAlive() && map.gateNextLevel.ActiveSelf)
             dirn = Vector2.Normalize(map.gateNextLevel.Transform.Position - me);
+        // Walking into a pillar or crate: step aside for a moment.
+        bool stalled = dirn != Vector2.Zero && Vector2.Distance(me, pilot.LastPlace) < 0.01f;
+        pilot.StuckFrames = stalled ? pilot.StuckFrames + 1 : 0;
+        pilot.LastPlace = me;
+        if (pilot.StuckFrames > 20) pilot.SidestepFrames = 40;
+        if (pilot.SidestepFrames > 0 && dirn != Vector2.Zero)
+        {
+            pilot.SidestepFrames--;
+            dirn = Vector2.Normalize(new Vector2(dirn.Y, -dirn.X) + dirn * 0.2f);
+        }
         world.Engine.Input.SetDirection(dirn);
     }
 
@@ -55,12 +71,13 @@ public class MapOneRunTests
         Assert.Equal(2, MapController._instance.allRoomLevel.Count);
 
         bool doorsClosed = false, doorsOpened = false;
+        var pilot = new Pilot();
         int f = 0;
         for (; f < 60 * 120 && MapController._instance!.GameObject.Name == "Map1/Map1-Level1"; f++)
         {
             doorsClosed |= MapController._instance.isDoor;
             doorsOpened |= doorsClosed && MapController._instance.crrRoom >= 1;
-            Steer(world);
+            Steer(world, pilot);
             world.Ticks(1);
         }
         world.Ticks(240);
@@ -86,13 +103,16 @@ public class MapOneRunTests
     {
         using var world = GearedRun(hp: 5_000_000, damage: 2000);
         var reached = new List<string>();
+        var pilot = new Pilot();
         for (int f = 0; f < 60 * 60 * 12 && !(world.Run.panelFinishMap.IsAlive() && world.Run.panelFinishMap.ActiveSelf); f++)
         {
             string name = MapController._instance!.GameObject.Name;
             if (reached.Count == 0 || reached[^1] != name) reached.Add(name);
-            Steer(world);
+            Steer(world, pilot);
             world.Ticks(1);
         }
+        var m = MapController._instance!;
+        Assert.True(reached.Count == 9, $"reached {reached[^1]}: win {world.Enemies.isWin}, gate {m.gateNextLevel!.ActiveSelf}, crrRoom {m.crrRoom}, room {m.currentRoom}, door {m.isDoor}, hero {world.Hero.Transform.Position}, slow {world.Hero.reduceSpeed}, units {string.Join(" ", world.Enemies.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name + "@" + c.Position))}");
         Assert.Equal(Enumerable.Range(1, 9).Select(l => LevelLayoutPaths.Campaign(1, l)), reached);
         Assert.True(world.Run.panelFinishMap!.ActiveSelf, "the result panel opens after the last level");
         Assert.Equal(9, world.Store.GetInt(QuestProgressKey.PASS_5_LEVEL));

@@ -52,4 +52,21 @@ public class PickupSceneTests
         Assert.Equal(1, world.Run.stoneDrop[3]);
         Assert.Equal(1, world.Run.ringDrop[0]);
     }
+
+    [Fact]
+    public void SlowingGroundHalvesTheHerosSpeedOnlyWhileItStandsOnIt()
+    {
+        using var world = new BattleWorld(BattleTutorialStep.DoorOpened, standInRoom: false);
+        world.Ticks(200);
+        var patch = new Platform.GameObject("Mud") { Tag = LayoutBuilder.DirtTag };
+        patch.Transform.Position = world.Hero.Transform.Position;
+        var box = patch.AddComponent<Platform.Physics.BoxCollider2D>();
+        box.Size = new Vector2(2, 2);
+        box.IsTrigger = true;
+        world.Ticks(3);
+        Assert.Equal(2f, world.Hero.reduceSpeed);
+        patch.Transform.Position += new Vector2(0, -20);
+        world.Ticks(3);
+        Assert.Equal(1f, world.Hero.reduceSpeed);
+    }
 }
