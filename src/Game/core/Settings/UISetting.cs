@@ -112,25 +112,29 @@ public sealed class UISetting : UIBase
     public void LogIn()
     {
         UiSound.Click();
-        OutsideServiceStandIn.Login();
+        var social = Game.Rewards.FacebookScript.instance;
+        if (social.IsAlive()) social.Login();
     }
 
     public void LikePage()
     {
         UiSound.Click();
-        OutsideServiceStandIn.LikePage();
+        var social = Game.Rewards.FacebookScript.instance;
+        if (social.IsAlive()) social.FacebookLikePage();
     }
 
     public void JoinGroup()
     {
         UiSound.Click();
-        OutsideServiceStandIn.JoinGroup();
+        var social = Game.Rewards.FacebookScript.instance;
+        if (social.IsAlive()) social.FacebookJoinGroup();
     }
 
     public void Share()
     {
         UiSound.Click();
-        OutsideServiceStandIn.Share();
+        var social = Game.Rewards.FacebookScript.instance;
+        if (social.IsAlive()) social.FacebookShare();
     }
 
     /// <summary>Opens the studio's channel; the reward follows after a moment, once, and only when the address was opened.</summary>

@@ -10,5 +10,6 @@ public static class OutsideServiceObjects
         new GameObject("TrackingManager").AddComponent<TrackingManager>();
         new GameObject("TenjinExampleSript").AddComponent<TenjinExampleSript>();
         new GameObject("IronSourceManager").AddComponent<IronSourceManager>();
+        new GameObject("FacebookScript").AddComponent<FacebookScript>();
     }
 }
