@@ -86,7 +86,12 @@ public sealed class CharacterStatManager : Behaviour, IHeroPower
         Crit_Rate.BaseValue = BaseCritRate;
         Crit_Dame.BaseValue = BaseCritDamage;
         ApplyTalents();
-        foreach (var item in itemEquips!.EquipmentItemList()) item.Equip(this);
+        foreach (var item in itemEquips!.EquipmentItemList())
+        {
+            // A record read before the item database was loaded carries no stats yet.
+            item.LookUpStats();
+            item.Equip(this);
+        }
         AddMilestones(level);
     }
 

@@ -259,3 +259,83 @@ public class ProgressionTextTests
     [InlineData(3000f, 3000f, false, "<color=#00ff00ff>3K</color>/3K")]
     public void CostsReadHeldOverNeed(float need, float held, bool blank, string text) => Assert.Equal(text, HaveNeed.Text(need, held, blank));
 }
+
+public class InventoryGridTests
+{
+    private static HeadlessHost Start(MemoryKeyValueStore store)
+    {
+        store.SetInt("AfterTutorial", 8);
+        var settings = new Settings();
+        settings.Set("SystemLanguage", "English");
+        var host = new HeadlessHost(GameApp.Register, store: store, settings: settings);
+        host.Tick(120);
+        return host;
+    }
+
+    // pieces added to a fresh inventory (which holds one stone stack); blocks, items in the last block
+    [Theory]
+    [InlineData(0, 1, 1)]
+    [InlineData(13, 1, 14)]
+    [InlineData(14, 1, 15)]
+    [InlineData(15, 2, 1)]
+    [InlineData(40, 3, 11)]
+    public void TheGridShowsPagesOfFifteen(int pieces, int blocks, int inLast)
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = Start(store);
+        var items = DIContainer.GetModule<IItemManager>();
+        for (int i = 0; i < pieces; i++) items.AddItem(Item.Piece(TypeOfItem.Type.Weapon, i % 6, 0));
+        items.SaveItemIntoPlayerPrefX();
+        UIAbtractFactory.instance!.ShowPopup(UIBase.TypeOfUI.UI_RecruitRoom);
+        host.Tick(3);
+        Assert.True(host.Tap(ProgressionTemplates.EquipTabName));
+        host.Tick(3);
+        var source = RecruitUpgradeButton.instance!.equipMentSlotList!.itemEnhance!;
+        Assert.Equal(blocks, source._data.Count);
+        Assert.Equal(inLast, source._data[^1].Count);
+        var list = source.list!;
+        Assert.Equal(blocks, list.NumberOfCells);
+        var firstBlock = list.ActiveCells.OfType<BlockItemSlot>().Single(b => b.DataIndex == 0);
+        Assert.Equal(Math.Min(15, pieces + 1), firstBlock.itemSlots.Count(s => s.ITEM is not null));
+    }
+
+    [Fact]
+    public void TheFilterListsOneKindAndASlotDrawsTheMarksOfItsView()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = Start(store);
+        var items = DIContainer.GetModule<IItemManager>();
+        items.AddItem(Item.Piece(TypeOfItem.Type.Armor, 1, 2));
+        items.AddItem(new Item(0, 2, (float)TypeOfItem.Type.Weapon, 1, 3, 0, true));
+        items.AddItem(Item.Stack(OtherType.Type.RUBY_Armor, 7));
+        items.SaveItemIntoPlayerPrefX();
+        UIAbtractFactory.instance!.ShowPopup(UIBase.TypeOfUI.UI_RecruitRoom);
+        host.Tick(3);
+        Assert.True(host.Tap(ProgressionTemplates.EquipTabName));
+        host.Tick(3);
+        var panel = RecruitUpgradeButton.instance!.equipMentSlotList!;
+        Assert.True(host.Tap(ProgressionTemplates.FilterPrefix + 2));
+        host.Tick(2);
+        var page = Assert.Single(panel.itemEnhance!._data);
+        Assert.All(page, i => Assert.Equal(1f, i.type));
+
+        Assert.True(host.Tap(ProgressionTemplates.FilterPrefix + 0));
+        host.Tick(2);
+        var grid = panel.itemSlotList!;
+        var stones = grid.GetItemSlot(Item.Stack(OtherType.Type.RUBY_Armor, 0))!;
+        Assert.Equal("x7", stones.amount!.Content);
+        Assert.True(stones.amount.GameObject.ActiveSelf);
+        Assert.False(stones.level!.GameObject.ActiveSelf);
+        var weapon = grid.GetItemSlot(Item.Blank(0, 2, 0))!;
+        Assert.Equal("Lv.4", weapon.level!.Content);
+        Assert.True(weapon.isEquip!.GameObject.ActiveSelf);
+
+        // In the forging view a redraw sets only the forge mark.
+        store.SetInt("ITEM_DISPLAY", 1);
+        weapon.ITEM!.isEquip = false;
+        weapon.ITEM!.isForgingUpgrade = true;
+        weapon.ITEM = weapon.ITEM;
+        Assert.True(weapon.isEquip.GameObject.ActiveSelf);
+        Assert.True(weapon.isForgingAndUpgrade!.GameObject.ActiveSelf);
+    }
+}
