@@ -6,7 +6,7 @@ namespace Platform.Hosting;
 /// A script of timed inputs: one action a line, <c>FRAME ACTION ARGS</c>, frames counted from
 /// the start of the run; <c>#</c> starts a comment and blank lines are skipped. Actions:
 /// <c>hold X Y</c>, <c>release</c>, <c>press X Y</c>, <c>drag X Y</c>, <c>up X Y</c>,
-/// <c>tap NAME</c> and <c>key NAME</c>.
+/// <c>tap NAME</c> (the rest of the line, spaces included) and <c>key NAME</c>.
 /// </summary>
 public sealed class InputScript
 {
@@ -57,7 +57,10 @@ public sealed class InputScript
             case "release":
                 if (args.Length != 0) throw new InputScriptException(lineNumber, "'release' takes no arguments");
                 return new ScriptAction(frame, ScriptActionKind.Release, Line: lineNumber);
-            case "tap": return Named(ScriptActionKind.Tap);
+            case "tap":
+                // An object name may hold spaces ("Slot 1"): the rest of the line is the name.
+                if (args.Length == 0) throw new InputScriptException(lineNumber, "'tap' needs one name");
+                return new ScriptAction(frame, ScriptActionKind.Tap, Name: string.Join(' ', args), Line: lineNumber);
             case "key": return Named(ScriptActionKind.Key);
             default:
                 throw new InputScriptException(lineNumber, $"unknown action '{name}' (known: hold, release, press, drag, up, tap, key)");

@@ -268,7 +268,7 @@ public sealed class UiSystem : IEngineSystem
         {
             Log.Warning(sawInactive
                 ? $"Button '{objectName}' is not interactable; tap ignored"
-                : $"No active button named '{objectName}'");
+                : $"No active button named '{objectName}' (tappable now: {DescribeTappable()})");
             return false;
         }
         return button.Click();
@@ -277,37 +277,66 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>The button a tap on this name would click: the top-most active, interactable one, or null.</summary>
     public Button? FindButton(string objectName) => FindButton(objectName, out _);
 
+    /// <summary>The distinct names of the buttons a tap could click now, the top-most first.</summary>
+    public List<string> TappableButtonNames()
+    {
+        var names = new List<string>();
+        VisitButtons(b =>
+        {
+            if (!b.IsInteractable()) return;
+            names.Remove(b.GameObject.Name);
+            names.Add(b.GameObject.Name);
+        });
+        names.Reverse();
+        return names;
+    }
+
+    private const int MaxNamesInMessage = 30;
+
+    private string DescribeTappable()
+    {
+        var names = TappableButtonNames();
+        if (names.Count == 0) return "none";
+        string list = string.Join(", ", names.Take(MaxNamesInMessage));
+        return names.Count > MaxNamesInMessage ? $"{list}, ... {names.Count - MaxNamesInMessage} more" : list;
+    }
+
     private Button? FindButton(string objectName, out bool sawNonInteractable)
     {
         Button? found = null;
         bool saw = false;
-        UiTree.CollectSortingCanvases(_engine, _canvases);
-        foreach (var canvas in _canvases) Search(canvas.GameObject, canvas.GameObject);
-        if (!found.IsAlive())
+        VisitButtons(b =>
         {
-            // Buttons outside any canvas are still tappable (a screen built without one).
-            foreach (var go in _engine.AllObjects())
-            {
-                if (go.Name != objectName || !go.ActiveInHierarchy || go.GetComponentInParent<Canvas>().IsAlive()) continue;
-                var b = go.GetComponent<Button>();
-                if (!b.IsAlive() || !b.IsActiveAndEnabled) continue;
-                if (b.IsInteractable()) found = b;
-                else saw = true;
-            }
-        }
+            if (b.GameObject.Name != objectName) return;
+            if (b.IsInteractable()) found = b;
+            else saw = true;
+        }, canvasFreeOnlyIfNone: () => !found.IsAlive());
         sawNonInteractable = saw;
         return found;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="visit"/> for every active, enabled button in drawing order: first those
+    /// under the sorting canvases, then those outside any canvas (a screen built without one).
+    /// </summary>
+    private void VisitButtons(Action<Button> visit, Func<bool>? canvasFreeOnlyIfNone = null)
+    {
+        UiTree.CollectSortingCanvases(_engine, _canvases);
+        foreach (var canvas in _canvases) Search(canvas.GameObject, canvas.GameObject);
+        if (canvasFreeOnlyIfNone is not null && !canvasFreeOnlyIfNone()) return;
+        foreach (var go in _engine.AllObjects())
+        {
+            if (!go.ActiveInHierarchy || go.GetComponentInParent<Canvas>().IsAlive()) continue;
+            var b = go.GetComponent<Button>();
+            if (b.IsAlive() && b.IsActiveAndEnabled) visit(b);
+        }
 
         void Search(GameObject go, GameObject root)
         {
             if (!go.ActiveSelf || go.IsDestroyed) return;
             var cv = go.GetComponent<Canvas>();
             if (cv.IsAlive() && !ReferenceEquals(go, root) && (!cv.Enabled || cv.OverrideSorting)) return;
-            if (go.Name == objectName && go.GetComponent<Button>() is var b && b.IsAlive() && b.IsActiveAndEnabled)
-            {
-                if (b.IsInteractable()) found = b;
-                else saw = true;
-            }
+            if (go.GetComponent<Button>() is var b && b.IsAlive() && b.IsActiveAndEnabled) visit(b);
             var children = go.Transform.Children;
             for (int i = 0; i < children.Count; i++) Search(children[i].GameObject, root);
         }

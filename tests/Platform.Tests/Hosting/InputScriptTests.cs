@@ -31,6 +31,15 @@ public class InputScriptTests
         }, script.Actions);
     }
 
+    [Theory]
+    [InlineData("4 tap Slot 1", "Slot 1")]
+    [InlineData("4 tap   Slot   12  # the twelfth", "Slot 12")]
+    [InlineData("4 tap BtnBack", "BtnBack")]
+    public void ATapNamesTheRestOfTheLineSoNamesMayHoldSpaces(string line, string name)
+    {
+        Assert.Equal(new ScriptAction(4, ScriptActionKind.Tap, Name: name, Line: 1), InputScript.Parse(line).Actions.Single());
+    }
+
     [Fact]
     public void ActionsAreOrderedByFrameKeepingTheWrittenOrderWithinAFrame()
     {

@@ -229,6 +229,32 @@ public class UiSystemTests
     }
 
     [Fact]
+    public void TapOnAMissingNameNamesTheButtonsThatCanBeTappedNow()
+    {
+        var w = new UiWorld();
+        w.AddButton("BtnPlay", 0, 0);
+        var (locked, _) = w.AddButton("BtnLocked", 0, 0);
+        locked.Interactable = false;
+        var hidden = Ui.CreateCanvas("Hidden", 5);
+        w.AddButton("BtnHidden", 0, 0, parent: hidden);
+        hidden.GameObject.SetActive(false);
+        var popup = Ui.CreateCanvas("Popup", 10);
+        w.AddButton("BtnClose", 0, 0, parent: popup);
+        w.AddButton("BtnPlay", 0, 0, parent: popup);
+
+        Assert.Equal(new[] { "BtnPlay", "BtnClose" }, w.Ui.TappableButtonNames());
+        w.AddButton("BtnMenu", 0, 0);
+        Assert.Equal(new[] { "BtnPlay", "BtnClose", "BtnMenu" }, w.Ui.TappableButtonNames());
+        Log.ClearCaptured();
+        Assert.False(w.Ui.TapButton("BtnPaly"));
+        Assert.True(Log.Contains("No active button named 'BtnPaly' (tappable now: BtnPlay, BtnClose, BtnMenu)"));
+
+        popup.GameObject.SetActive(false);
+        w.AddButton("BtnPlay", 0, 0).Item1.Interactable = false;
+        Assert.Equal(new[] { "BtnMenu", "BtnPlay" }, w.Ui.TappableButtonNames());
+    }
+
+    [Fact]
     public void ListenersRunInOrderAndOneFailureDoesNotStopTheRest()
     {
         var calls = new List<int>();
