@@ -260,4 +260,32 @@ public sealed class BattleSceneTests
         w.Ticks(2);
         Assert.Equal(lines, w.Logged("keyP"));
     }
+
+    [Fact]
+    public void AnUpperTierBoomerangTurnsBackAtAWallAndIsCaughtByTheHero()
+    {
+        using var w = new BattleWorld(weapon: (0, 1));
+        w.Ticks(2);
+        w.Target.GameObject.SetActive(false);
+        var hero = w.Hero;
+        Assert.True(hero.bulletComeBack);
+        var muzzle = new GameObject("TestMuzzle");
+        muzzle.Transform.Position = hero.Transform.Position + new Vector2(0, 0.8f);
+        var shot = ObjectPooler.sharedInstance!.GetPooledObject(HeroController.ShotTag)!;
+        shot.Transform.Position = muzzle.Transform.Position;
+        var control = shot.GetComponent<BulletWeaponControl>()!;
+        control.SetBullet(muzzle.Transform, WeaponKind.Boomerang, 1, 10, 15, 1);
+        shot.SetActive(true);
+        Assert.Equal(2, control.collisionWall);
+        bool turned = false;
+        for (int i = 0; i < 300 && shot.ActiveSelf; i++)
+        {
+            w.Ticks(1);
+            turned |= control.bulletComeBack;
+        }
+        Assert.True(turned, "it turned back at the wall");
+        Assert.False(shot.ActiveSelf);
+        Assert.Equal(1, control.collisionWall); // caught by the hero, not ended by a second wall
+        Assert.True(Vector2.Distance(shot.Transform.Position, hero.Transform.Position) < 1.2f);
+    }
 }

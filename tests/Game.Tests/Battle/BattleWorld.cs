@@ -11,6 +11,7 @@ namespace Game.Tests.Battle;
 /// <summary>
 /// The game started headless on a fresh store, then sent straight to the battle scene with a
 /// chosen first-battle step (and, when given, an equipped weapon) before the scene's first tick.
+/// The first levels are the walled training room with one target.
 /// </summary>
 internal sealed class BattleWorld : IDisposable
 {
@@ -24,6 +25,9 @@ internal sealed class BattleWorld : IDisposable
         settings ??= new Settings();
         settings.Set("SystemLanguage", "English");
         Host = new HeadlessHost(GameApp.Register, store: Store, settings: settings);
+        // The hero's side is tested in the walled training room with its one target, whatever the levels hold.
+        Host.Engine.Resources.Register(LevelLayoutPaths.Tutorial, BattleTemplates.BuildStandInRoom);
+        Host.Engine.Resources.Register(LevelLayoutPaths.Campaign(1, 1), BattleTemplates.BuildStandInRoom);
         Host.Tick();
         Store.SetInt(BattleTutorialStep.Key, tutorialStep);
         if (weapon is { } w) Equip(w.Id, w.Tier);
