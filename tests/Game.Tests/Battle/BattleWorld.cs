@@ -11,7 +11,6 @@ namespace Game.Tests.Battle;
 /// <summary>
 /// The game started headless on a fresh store, then sent straight to the battle scene with a
 /// chosen first-battle step (and, when given, an equipped weapon) before the scene's first tick.
-/// The first levels are the walled training room with one target.
 /// </summary>
 internal sealed class BattleWorld : IDisposable
 {
@@ -25,13 +24,14 @@ internal sealed class BattleWorld : IDisposable
         settings ??= new Settings();
         settings.Set("SystemLanguage", "English");
         Host = new HeadlessHost(GameApp.Register, store: Store, settings: settings);
-        // The hero's side is tested in the walled training room with its one target, whatever the levels hold.
-        Host.Engine.Resources.Register(LevelLayoutPaths.Tutorial, BattleTemplates.BuildStandInRoom);
-        Host.Engine.Resources.Register(LevelLayoutPaths.Campaign(1, 1), BattleTemplates.BuildStandInRoom);
         Host.Tick();
         Store.SetInt(BattleTutorialStep.Key, tutorialStep);
         if (weapon is { } w) Equip(w.Id, w.Tier);
-        if (standInRoom) Host.Engine.Resources.Register(LevelLayoutPaths.Campaign(1, 1), BattleTemplates.BuildStandInRoom);
+        if (standInRoom)
+        {
+            Host.Engine.Resources.Register(LevelLayoutPaths.Tutorial, BattleTemplates.BuildStandInRoom);
+            Host.Engine.Resources.Register(LevelLayoutPaths.Campaign(1, 1), BattleTemplates.BuildStandInRoom);
+        }
         Host.Engine.LoadSceneNow(GamePlayScene.Name);
     }
 
