@@ -80,4 +80,23 @@ public class EnemyAnimationTests
         Assert.NotNull(c.FindState("Charge"));
         Assert.Contains("SetMoveFly", Events(c, "ChargeEnd").Select(e => e.Function));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void EveryEventNamesARelayOperation(int kind)
+    {
+        var relay = typeof(Game.Enemies.SetKeyAllEnemy).GetMethods().Where(m => m.GetParameters().Length == 0).Select(m => m.Name).ToHashSet();
+        var c = Load(kind);
+        foreach (var state in c.States)
+            foreach (var e in state.Events)
+                Assert.True(relay.Contains(e.Function), $"enemy{kind} {state.Name}: '{e.Function}' is not a relay event");
+    }
 }
