@@ -165,3 +165,67 @@ for (int level = 1; level <= 9; level++)
     File.WriteAllText(Path.Combine(dir, $"Map1-Level{level.ToString(inv)}.json"), json.ToString());
 }
 Console.WriteLine($"wrote 9 layouts to {dir}");
+
+// Endless stages (data/layouts/Endless/Endless-Map0.json and Endless-Map1.json): the lobby and one
+// big room (14 x 18) whose entrance starts the wave cycle. Its ten spawn points stand on a ring
+// around the room's centre; each has one row (endless waves always read row 0): stage 0 draws
+// Enemy1 to Enemy5, stage 1 all nine kinds, skin = stage, delay 0.6 + 0.15 x point index. The
+// genie stands near the top; two mini-boss entries and a final boss entry stand at the centre.
+var endlessDir = Path.Combine(output, "Endless");
+Directory.CreateDirectory(endlessDir);
+for (int stage = 0; stage <= 1; stage++)
+{
+    const float w = 14, h = 18;
+    var walls = new List<string>();
+    walls.Add(B(0, -wall / 2, lobbyW + 2 * wall, wall));
+    walls.Add(B(-lobbyW / 2 - wall / 2, lobbyH / 2, wall, lobbyH));
+    walls.Add(B(lobbyW / 2 + wall / 2, lobbyH / 2, wall, lobbyH));
+    float side = (lobbyW - gap) / 2;
+    walls.Add(B(-(gap / 2 + side / 2), lobbyH + wall / 2, side, wall));
+    walls.Add(B(gap / 2 + side / 2, lobbyH + wall / 2, side, wall));
+    float c0 = lobbyH, c1 = lobbyH + corridor;
+    walls.Add(B(-gap / 2 - wall / 2, (c0 + c1) / 2, wall, corridor + wall));
+    walls.Add(B(gap / 2 + wall / 2, (c0 + c1) / 2, wall, corridor + wall));
+    float y0 = c1, y1 = c1 + h, cy = (y0 + y1) / 2, sideW = (w - gap) / 2;
+    walls.Add(B(-(gap / 2 + sideW / 2), y0 - wall / 2, sideW, wall));
+    walls.Add(B(gap / 2 + sideW / 2, y0 - wall / 2, sideW, wall));
+    walls.Add(B(-w / 2 - wall / 2, cy, wall, h + 2 * wall));
+    walls.Add(B(w / 2 + wall / 2, cy, wall, h + 2 * wall));
+    walls.Add(B(0, y1 + wall / 2, w, wall));
+    float doorY = (c0 + c1) / 2;
+    var points = new List<string>();
+    var positions = new List<string>();
+    for (int i = 0; i < 10; i++)
+    {
+        double a = i * Math.PI * 2 / 10;
+        float px = (float)Math.Round(Math.Sin(a) * 5, 2), py = (float)Math.Round(cy + 2 + Math.Cos(a) * 6, 2);
+        positions.Add(P(px, py));
+        string kinds = stage == 0 ? "E1-5" : "E1-9";
+        points.Add($"[\"{kinds} s{stage} l0 t{N(0.6f + 0.15f * i)}\"]");
+    }
+    var patrol = new List<string> { P(-5, y0 + 3), P(5, y0 + 3), P(-5, y1 - 3), P(5, y1 - 3), P(0, cy + 2), P(0, y0 + 5) };
+    string Boss(bool isBoss, int type) => $"{{ \"isBoss\": {(isBoss ? "true" : "false")}, \"type\": {type}, \"skin\": {stage}, \"level\": 0, \"time\": 2, \"point\": {P(0, cy + 2)} }}";
+    var json = new StringBuilder();
+    json.Append("{\n");
+    json.Append("  \"roomIndexGenie\": -1,\n");
+    json.Append($"  \"heroAnchor\": {P(0, 2)},\n");
+    json.Append("  \"walls\": [\n    " + string.Join(",\n    ", walls) + "\n  ],\n");
+    json.Append("  \"rooms\": [\n    {\n");
+    json.Append("      \"trigger\": \"Room1\",\n");
+    json.Append($"      \"area\": {B(0, cy, w, h)},\n");
+    json.Append($"      \"entrance\": {B(0, y0 + 1.2f, gap, 1)},\n");
+    json.Append($"      \"doors\": [{B(-gap / 4, doorY, gap / 2, 1f)}, {B(gap / 4, doorY, gap / 2, 1f)}],\n");
+    json.Append($"      \"bridge\": {B(0, doorY, gap, corridor)},\n");
+    json.Append($"      \"positions\": [{string.Join(", ", positions)}],\n");
+    json.Append($"      \"patrol\": [{string.Join(", ", patrol)}],\n");
+    json.Append("      \"points\": [\n        " + string.Join(",\n        ", points) + "\n      ]\n");
+    json.Append("    }\n  ],\n");
+    json.Append("  \"exit\": null,\n");
+    json.Append("  \"bossEntries\": [\n    " + string.Join(",\n    ", new[] { Boss(false, 2 * stage), Boss(false, 2 * stage + 1), Boss(true, stage) }) + "\n  ],\n");
+    json.Append($"  \"genie\": {P(0, y1 - 2)},\n");
+    json.Append("  \"spinLucky\": null,\n");
+    json.Append("  \"hazards\": []\n");
+    json.Append("}\n");
+    File.WriteAllText(Path.Combine(endlessDir, $"Endless-Map{stage.ToString(inv)}.json"), json.ToString());
+}
+Console.WriteLine($"wrote 2 endless stages to {endlessDir}");
