@@ -23,6 +23,7 @@ public static class GameApp
         GameAudio.Install(engine);
         CoreTemplates.Register(engine);
         Game.Rewards.RewardsTemplates.Register(engine);
+        Game.Rewards.RatingTemplates.Register(engine);
         MapPanelTemplate.Register(engine);
         AvatarSprites.Register(engine);
         SettingsTemplates.Register(engine, AvatarSprites.Names);

@@ -211,10 +211,9 @@ public class SettingsScreenTests
         var store = new MemoryKeyValueStore();
         using var host = OpenSettings(store);
         var before = TestWorld.Dump(store);
-        // The rating popup is not in the game yet; the factory reports its missing template.
-        host.ExpectError("there is no template 'Popup/PO_RateUs'");
         Assert.True(host.Tap(SettingsTemplates.RateName));
         host.Tick();
+        Assert.True(Game.Rewards.PO_RateUs.instance!.GameObject.ActiveInHierarchy);
         var events = ((Platform.Services.JsonLinesAnalytics)Platform.Services.OutsideServices.For(host.Engine).Analytics).Events;
         Assert.Equal("Rate Button", events[^1]);
         Assert.Equal(before["GOLD"], TestWorld.Dump(store)["GOLD"]);
