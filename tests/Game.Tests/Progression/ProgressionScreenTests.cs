@@ -339,3 +339,157 @@ public class InventoryGridTests
         Assert.True(weapon.isForgingAndUpgrade!.GameObject.ActiveSelf);
     }
 }
+
+public class ProgressionRoomTests
+{
+    private static HeadlessHost Start(MemoryKeyValueStore store, string language = "English")
+    {
+        store.SetInt("AfterTutorial", 8);
+        var settings = new Settings();
+        settings.Set("SystemLanguage", language);
+        var host = new HeadlessHost(GameApp.Register, store: store, settings: settings);
+        host.Tick(120);
+        return host;
+    }
+
+    private static IItemManager Items => DIContainer.GetModule<IItemManager>();
+    private static IResourceManager Wallet => DIContainer.GetModule<IResourceManager>();
+
+    private static void SetGold(float amount)
+    {
+        float held = Wallet.getResourceNeed("GOLD")!.value;
+        if (held > 0) Wallet.ReduceResourceNeed("GOLD", held);
+        if (amount > 0) Wallet.AddResourceNeed("GOLD", amount);
+    }
+
+    [Fact]
+    public void GoldChangesInTheMenuSwitchTheTalentBadgeAgainstTheNextPrice()
+    {
+        using var host = Start(new MemoryKeyValueStore());
+        var pings = DIContainer.GetModule<IPingMenuManager>();
+        float price = TalentDatabase.instance!.talentSO.talentList[0].gold;
+        SetGold(price);
+        Assert.True(pings.IsPing(PingMenu.TypeOfPing.UpgradeTalent));
+        Wallet.ReduceResourceNeed("GOLD", 1f);
+        Assert.False(pings.IsPing(PingMenu.TypeOfPing.UpgradeTalent));
+    }
+
+    // gold against the first price: 0 = exactly, 1 = one above; whether the label is green
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(1f, true)]
+    [InlineData(-1f, false)]
+    public void TheTalentPriceTurnsGreenOnlyAboveThePrice(float above, bool green)
+    {
+        using var host = Start(new MemoryKeyValueStore());
+        float price = TalentDatabase.instance!.talentSO.talentList[0].gold;
+        SetGold(price + above);
+        UIAbtractFactory.instance!.ShowPopup(UIBase.TypeOfUI.UI_RecruitRoom);
+        host.Tick(3);
+        Assert.True(host.Tap(ProgressionTemplates.TalentTabName));
+        host.Tick(3);
+        var label = RecruitUpgradeButton.instance!.talentPanel!.talentSlotList!.upgrade!.Content;
+        Assert.StartsWith(green ? "<color=#00ff00ff>" : "<color=#ff0000ff>", label);
+    }
+
+    [Theory]
+    [InlineData("English", "MAX")]
+    [InlineData("Vietnamese", "Tối đa")]
+    public void EveryUpgradeBoughtReadsMax(string language, string text)
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = Start(store, language);
+        DIContainer.GetModule<ITalentManager>().LEVEL = TalentDatabase.instance!.talentSO.talentList.Count - 1;
+        UIAbtractFactory.instance!.ShowPopup(UIBase.TypeOfUI.UI_RecruitRoom);
+        host.Tick(3);
+        Assert.True(host.Tap(ProgressionTemplates.TalentTabName));
+        host.Tick(3);
+        var list = RecruitUpgradeButton.instance!.talentPanel!.talentSlotList!;
+        Assert.Equal(text, list.upgrade!.Content);
+        Assert.True(list.preventUpgrade!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFigureWearsTheWornWeaponsSkin()
+    {
+        using var host = Start(new MemoryKeyValueStore());
+        Items.AddItem(new Item(0, (float)WeaponType.Type.CrossBow, 0, 1, 0, 2, true));
+        Items.SaveItemIntoPlayerPrefX();
+        UIAbtractFactory.instance!.ShowPopup(UIBase.TypeOfUI.UI_RecruitRoom);
+        host.Tick(3);
+        Assert.True(host.Tap(ProgressionTemplates.EquipTabName));
+        host.Tick(3);
+        var panel = RecruitUpgradeButton.instance!.equipMentSlotList!;
+        var figure = panel.skeletonCharacter!;
+        Assert.Equal(("CrossBow", "CrossBow3"), (figure.state, figure.skin));
+        panel.Unequip(Items.GetEquipmentWeapon()!);
+        Assert.Equal((SkeletonCharacter.PlainState, SkeletonCharacter.PlainSkin), (figure.state, figure.skin));
+    }
+
+    [Fact]
+    public void FusingLevelledPiecesShowsTheirRefundRows()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = Start(store);
+        for (int i = 0; i < 3; i++) Items.AddItem(new Item(0, 1, (float)TypeOfItem.Type.Armor, 1, i == 1 ? 2 : 0, 0, false));
+        Items.SaveItemIntoPlayerPrefX();
+        SetGold(3000f);
+        var (s0, g0) = ItemDataBase.instance!.GetLevelCost(1, 1, 0, 0);
+        var (s1, g1) = ItemDataBase.instance!.GetLevelCost(1, 1, 0, 1);
+        UIAbtractFactory.instance!.ShowPopup(UIBase.TypeOfUI.UI_ForgingUpgradeRoom);
+        host.Tick(5);
+        var panel = ForgingUpgradePanel.instance!;
+        foreach (var p in Items.GetItemDictionary().Values.Where(i => i.type == 1).ToList()) panel.Equip(p);
+        Assert.Equal(ForgingResultCode.SameItemFusion, panel.index);
+        Assert.True(host.Tap(ProgressionTemplates.UpgradeButtonName));
+        host.Tick(120);
+        var refund = ReturnCashPopup.instance!;
+        Assert.True(refund.GameObject.ActiveInHierarchy);
+        Assert.Equal(1, refund.rows.Count(r => r.ActiveSelf));
+        var row = Array.FindIndex(refund.rows, r => r.ActiveSelf);
+        Assert.Equal(((long)(g0 + g1) / 2).ToString(), refund.returnCoins[row].Content);
+        Assert.Equal((long)(g0 + g1) / 2, (long)store.GetFloat("GOLD"));
+    }
+
+    [Fact]
+    public void TakingTheForgingTabAwayGivesThePlacedRecordsBack()
+    {
+        using var host = Start(new MemoryKeyValueStore());
+        for (int i = 0; i < 3; i++) Items.AddItem(Item.Piece(TypeOfItem.Type.Ring, 0, 0));
+        Items.SaveItemIntoPlayerPrefX();
+        SetGold(99999f);
+        UIAbtractFactory.instance!.ShowPopup(UIBase.TypeOfUI.UI_ForgingUpgradeRoom);
+        host.Tick(5);
+        var panel = ForgingUpgradePanel.instance!;
+        foreach (var p in Items.GetItemDictionary().Values.Where(i => i.type == 2).ToList()) panel.Equip(p);
+        Assert.Equal(ForgingResultCode.SameItemFusion, panel.index);
+        Assert.True(host.Tap(ProgressionTemplates.EquipTabName));
+        host.Tick(2);
+        Assert.True(host.Tap(ProgressionTemplates.ForgeTabName));
+        host.Tick(2);
+        Assert.All(panel.forgingUpgradeSlotList!.forgingUgradeSlots, s => Assert.Null(s.ITEM));
+        Assert.Equal(ForgingResultCode.NoUpgrade, panel.index);
+        Assert.False(panel.update!.GameObject.ActiveSelf);
+        Assert.All(Items.GetItemDictionary().Values, i => Assert.False(i.isForgingUpgrade));
+    }
+
+    [Fact]
+    public void AStoneStacksTooltipShowsItsNameAndNoStats()
+    {
+        using var host = Start(new MemoryKeyValueStore());
+        Items.AddItem(Item.Stack(OtherType.Type.RUBY_Hero, 4));
+        Items.SaveItemIntoPlayerPrefX();
+        UIAbtractFactory.instance!.ShowPopup(UIBase.TypeOfUI.UI_RecruitRoom);
+        host.Tick(3);
+        Assert.True(host.Tap(ProgressionTemplates.EquipTabName));
+        host.Tick(3);
+        var panel = RecruitUpgradeButton.instance!.equipMentSlotList!;
+        panel.ShowTooltip(Items.GetItem(Item.Stack(OtherType.Type.RUBY_Hero, 0))!);
+        var tooltip = ItemTooltipPopup.instance!;
+        Assert.Equal("HERO SOUL", tooltip.Name!.Content);
+        Assert.Equal("Using this stone to upgrade hero.", tooltip.OtherText!.Content);
+        Assert.False(tooltip._equip!.ActiveSelf);
+        Assert.False(tooltip.NotOther!.ActiveSelf);
+        Assert.False(tooltip.Show10ruby!.ActiveSelf);
+    }
+}
