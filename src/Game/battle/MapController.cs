@@ -252,11 +252,12 @@ public sealed class MapController : Behaviour, ILevelController
         var points = PointsOf(room);
         _roomRows.Clear();
         foreach (var p in points) _roomRows.Add(p.indexList);
-        bool campaign = !(Run is { } run && run.IsAlive() && run.currentMode != 0);
+        var run = Run;
+        bool campaign = !(run.IsAlive() && run.currentMode != 0);
         if (campaign && WaveRelease.SkipSilentWaves(_roomRows, campaign))
         {
             isDoor = false;
-            Run?.RoomCleared();
+            if (run.IsAlive()) run.RoomCleared();
             return;
         }
         Activate(room);

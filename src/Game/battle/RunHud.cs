@@ -34,6 +34,19 @@ public sealed class RunHud : Behaviour
 
     protected override void Awake() => Slot.Value = this;
 
+    private static void HomeClicked()
+    {
+        var run = UIManagerGameplay.Instance;
+        if (run.IsAlive()) run.BtnHome();
+    }
+
+    /// <summary>The HUD of the scene, when it has one and it is live.</summary>
+    public static bool TryCurrent(out RunHud hud)
+    {
+        hud = Current!;
+        return hud.IsAlive();
+    }
+
     /// <summary>Builds the HUD under a canvas of its own and hands the run controller its parts.</summary>
     public static RunHud Build(UIManagerGameplay? run)
     {
@@ -99,7 +112,7 @@ public sealed class RunHud : Behaviour
             cell.GameObject.SetActive(false);
             lootCells.Add((icon, count));
         }
-        btnHome = PopupTemplate.TextButton(panel, HomeButtonName, "Home", () => UIManagerGameplay.Instance?.BtnHome());
+        btnHome = PopupTemplate.TextButton(panel, HomeButtonName, "Home", HomeClicked);
         btnHome.Place(AnchorPreset.Bottom, 420, 130, 0, 70);
         panelFinishMap = panel.GameObject;
         panelFinishMap.SetActive(false);

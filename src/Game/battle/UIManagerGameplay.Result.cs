@@ -69,7 +69,7 @@ public partial class UIManagerGameplay
         if (coinX3Reward > 0)
         {
             (coinGameplay, coinX3Reward, coinPlusFinish) = RunResultRules.CountUp(coinGameplay, coinX3Reward, coinPlusFinish);
-            RunHud.Current?.ShowLoot(RunBanking.Cells(Loot()));
+            if (RunHud.TryCurrent(out var hud)) hud.ShowLoot(RunBanking.Cells(Loot()));
         }
     }
 
@@ -153,7 +153,7 @@ public partial class UIManagerGameplay
     public void ShowItemReceived()
     {
         if (coinGameplay > 0 && dailyQuest is not null) RunBanking.ReportGold(dailyQuest, coinGameplay);
-        RunHud.Current?.ShowLoot(RunBanking.Cells(Loot()));
+        if (RunHud.TryCurrent(out var hud)) hud.ShowLoot(RunBanking.Cells(Loot()));
     }
 
     /// <summary>The reward of the triple-gold video.</summary>
@@ -181,7 +181,7 @@ public partial class UIManagerGameplay
         var loot = Loot();
         var cells = RunBanking.Bank(loot, resourceManager, itemManager, dailyQuest);
         Absorb(loot);
-        RunHud.Current?.ShowLoot(cells);
+        if (RunHud.TryCurrent(out var hud)) hud.ShowLoot(cells);
     }
 
     /// <summary>The run's counters as loot (sharing the piece and stone arrays).</summary>

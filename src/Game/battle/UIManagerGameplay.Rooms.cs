@@ -165,7 +165,7 @@ public partial class UIManagerGameplay
             // taken as if the player had picked, so the door opens as after a pick.
             _boosterPickIn = BoosterDelay;
         }
-        if ((step & InLevelExperience.Step.OpenDoor) != 0) MapController._instance?.OpenDoor();
+        if ((step & InLevelExperience.Step.OpenDoor) != 0 && MapController._instance is { } map && map.IsAlive()) map.OpenDoor();
         if (_boosterPickIn >= 0)
         {
             _boosterPickIn -= Engine.Time.DeltaTime;
@@ -192,7 +192,7 @@ public partial class UIManagerGameplay
         if (currentMode == 0 && upLevelIngame)
         {
             upLevelIngame = false;
-            MapController._instance?.OpenDoor();
+            if (MapController._instance is { } map && map.IsAlive()) map.OpenDoor();
         }
     }
 

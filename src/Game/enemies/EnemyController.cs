@@ -483,7 +483,8 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
 
     private void AddQuest(string key)
     {
-        var quests = Run?.dailyQuest;
+        var run = Run;
+        var quests = run.IsAlive() ? run.dailyQuest : null;
         if (quests is not null) quests.SetCurrent(key, quests.GetCurrentAmount(key) + 1);
     }
 

@@ -16,9 +16,19 @@ public sealed class SetKeyAllEnemy : Behaviour
 
     private Platform.Animation.Animator? Anim => ene.IsAlive() && ene.allAnim.IsAlive() ? ene.allAnim : null;
 
-    public void SetMove() => Anim?.SetBool(EnemyController.MoveParameter, true);
-    public void SetMoveFly() => Anim?.SetInteger(EnemyController.TypeStatusParameter, EnemyController.StatusReady);
-    public void SetStatusNull() => Anim?.SetInteger(EnemyController.TypeStatusParameter, EnemyController.StatusNeutral);
+    public void SetMove()
+    {
+        if (Anim is { } anim) anim.SetBool(EnemyController.MoveParameter, true);
+    }
+
+    public void SetMoveFly() => SetStatus(EnemyController.StatusReady);
+
+    public void SetStatusNull() => SetStatus(EnemyController.StatusNeutral);
+
+    private void SetStatus(int status)
+    {
+        if (Anim is { } anim) anim.SetInteger(EnemyController.TypeStatusParameter, status);
+    }
 
     public void Shoot()
     {
