@@ -23,16 +23,7 @@ public sealed class ChestDataScriptObject
             try
             {
                 var chest = new ChestData { score = Whole(Cell(row, "SCORE")) };
-                var values = List(Cell(row, "VALUE_PRICE"));
-                var resources = List(Cell(row, "TYPE_RESOURCE"));
-                var kinds = List(Cell(row, "TYPE_ITEM"));
-                var ids = List(Cell(row, "ID_ITEM"));
-                var tiers = List(Cell(row, "ITEM_LEVEL_UPGRADE"));
-                int n = Math.Min(values.Length, Math.Min(resources.Length, kinds.Length));
-                if (ids.Length < n || tiers.Length < n)
-                    throw new FormatException($"the id and tier lists need {n} items");
-                for (int i = 0; i < n; i++)
-                    chest.prices.Add(new ChestDataPrice(value: values[i], typeOfResource: resources[i], typeOfItem: kinds[i], id: ids[i], levelUpgrade: tiers[i]));
+                chest.prices.AddRange(Entries(row));
                 chestList.Add(chest);
             }
             catch (Exception e) when (e is FormatException or OverflowException or KeyNotFoundException)
@@ -41,6 +32,38 @@ public sealed class ChestDataScriptObject
             }
         }
     }
+
+    /// <summary>
+    /// The reward entries of a row's list columns (VALUE_PRICE, TYPE_RESOURCE, TYPE_ITEM, ID_ITEM,
+    /// ITEM_LEVEL_UPGRADE): item i of each list makes entry i; the entry count is the shortest of the
+    /// value, resource and item lists. Throws <see cref="FormatException"/>, <see cref="OverflowException"/>
+    /// or <see cref="KeyNotFoundException"/> for a malformed row.
+    /// </summary>
+    public static List<ChestDataPrice> Entries(Dictionary<string, string> row)
+    {
+        var values = List(Cell(row, "VALUE_PRICE"));
+        var resources = List(Cell(row, "TYPE_RESOURCE"));
+        var kinds = List(Cell(row, "TYPE_ITEM"));
+        var ids = List(Cell(row, "ID_ITEM"));
+        var tiers = List(Cell(row, "ITEM_LEVEL_UPGRADE"));
+        int n = Math.Min(values.Length, Math.Min(resources.Length, kinds.Length));
+        if (ids.Length < n || tiers.Length < n)
+            throw new FormatException($"the id and tier lists need {n} items");
+        var entries = new List<ChestDataPrice>(n);
+        for (int i = 0; i < n; i++)
+            entries.Add(new ChestDataPrice(value: values[i], typeOfResource: resources[i], typeOfItem: kinds[i], id: ids[i], levelUpgrade: tiers[i]));
+        return entries;
+    }
+
+    /// <summary>The shipped bundle sheet "Design/ChestData".</summary>
+    public static ChestDataScriptObject Load(Resources resources)
+    {
+        var asset = new ChestDataScriptObject();
+        asset.LoadChestData(Core.CSVReader.Read(resources.LoadText(ResourcePath)));
+        return asset;
+    }
+
+    public const string ResourcePath = "Design/ChestData";
 
     private static string Cell(Dictionary<string, string> row, string column) =>
         row.TryGetValue(column, out var v) ? v : throw new KeyNotFoundException($"no column {column}");

@@ -20,6 +20,9 @@ public static class RewardedVideoClose
             case RewardedVideoKind.DailyLoginX2:
                 if (requester is LoginCalendar calendar && calendar.IsAlive()) calendar.AfterX2();
                 break;
+            case RewardedVideoKind.TimedQuestSkip:
+                if (requester is TimeReward quest && quest.IsAlive()) quest.afterWatchVideo();
+                break;
             default:
                 Log.Info($"Rewarded video {kind} closed; nothing in the game pays it yet");
                 break;

@@ -53,6 +53,7 @@ public sealed class DailyReward : Behaviour
 
     protected override void Start()
     {
+        QuestTemplates.AddToScene(Engine);
         if (dailyLogin is null && dailyLogin2 is null)
         {
             var (first, second) = CalendarTemplates.AddToScene(Engine);
@@ -77,13 +78,13 @@ public sealed class DailyReward : Behaviour
             Log.Info("Day clock: no trusted date; the daily features wait for the next menu");
             yield break;
         }
-        bool started = false;
-        if (dailyLogin is not null) { dailyLogin.SetupReward(); started = true; }
-        if (dailyLogin2 is not null) { dailyLogin2.SetupReward(); started = true; }
-        // Without calendars the clock anchors and checks by itself, so the day still turns.
-        if (started) yield break;
-        if (Engine.Store.GetString(TimerKey, "") == "") rewardClicked();
-        else _checktime();
+        if (dailyLogin is not null) dailyLogin.SetupReward();
+        if (dailyLogin2 is not null) dailyLogin2.SetupReward();
+        // The clock also checks by itself (a finished or missing calendar starts no check), so the
+        // day turns whatever the calendars do; an anchor a calendar asked for is already on its way.
+        var timer = Engine.Store.GetString(TimerKey, "");
+        if (timer == "") rewardClicked();
+        else if (timer != DayClockRules.Standby) _checktime();
     }
 
     /// <summary>Asks for an anchor: the next check takes today over.</summary>
@@ -244,6 +245,8 @@ public sealed class DailyReward : Behaviour
         CountdownText = DayClockRules.FormatCountdown(_endFinal);
         if (time.IsAlive()) time.Content = CountdownText;
         if (timeDailyQuest.IsAlive()) timeDailyQuest.Content = CountdownText;
+        var questPanel = UIDailyQuest.instance;
+        if (questPanel.IsAlive() && questPanel.time.IsAlive()) questPanel.time.Content = CountdownText;
         if (_endFinal <= TimeSpan.Zero && !_timerComplete)
         {
             // Marked ended before the check starts: a check that finishes at once configures again.
