@@ -34,8 +34,10 @@ internal sealed unsafe class GameWindow : IDisposable
         Raylib.SetTraceLogCallback(&TraceToStandardError);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        _opening = true;
         Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
-        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window couldn't be opened: run with --headless");
+        _opening = false;
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(WindowFailed);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         // Escape goes to the game as a key instead of closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -178,6 +180,11 @@ internal sealed unsafe class GameWindow : IDisposable
         return ok;
     }
 
+    private const string WindowFailed = "the window couldn't be opened: run with --headless";
+
+    /// <summary>True while the window library sets up its window.</summary>
+    private static bool _opening;
+
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void TraceToStandardError(int level, sbyte* text, sbyte* args)
     {
@@ -186,10 +193,29 @@ internal sealed unsafe class GameWindow : IDisposable
         {
             var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
             StandardError.WriteLine($"[raylib] {LogText.Escape(message)}");
+            if (_opening && SetUpFailure(message, Environment.GetEnvironmentVariable("DISPLAY")) is { } problem)
+            {
+                // The library goes on after a failed set-up and crashes on the missing OpenGL context;
+                // nothing of the game has started yet, so the process ends here with the reason.
+                StandardError.WriteLine($"error: {problem}");
+                Environment.Exit(ExitCodes.NoDisplay);
+            }
         }
         catch (Exception)
         {
         }
+    }
+
+    /// <summary>
+    /// The reason for the player when a line of the window library says its set-up failed (the X
+    /// server went away after the checks, or refused the window); null for any other line.
+    /// </summary>
+    internal static string? SetUpFailure(string line, string? display)
+    {
+        if (line.Contains("Failed to initialize GLFW", StringComparison.OrdinalIgnoreCase)) return X11Display.CantOpen(display);
+        if (line.Contains("Failed to initialize Window", StringComparison.OrdinalIgnoreCase) ||
+            line.Contains("Failed to initialize graphic", StringComparison.OrdinalIgnoreCase)) return WindowFailed;
+        return null;
     }
 
     public void Dispose()

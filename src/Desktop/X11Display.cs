@@ -51,7 +51,7 @@ internal static unsafe partial class X11Display
         {
             return $"the X library (libX11) is missing, so no window can be opened on '{name}': run with --headless";
         }
-        if (display == IntPtr.Zero) return $"the X display '{name}' can't be opened: run with --headless or set DISPLAY to a running X server";
+        if (display == IntPtr.Zero) return CantOpen(name);
         try
         {
             return GlProblem(display, name);
@@ -65,6 +65,10 @@ internal static unsafe partial class X11Display
             XCloseDisplay(display);
         }
     }
+
+    /// <summary>What to say when the X server behind <paramref name="name"/> takes no connection.</summary>
+    public static string CantOpen(string? name) =>
+        $"the X display '{name}' can't be opened: run with --headless or set DISPLAY to a running X server";
 
     private static string? GlProblem(IntPtr display, string name)
     {

@@ -30,7 +30,7 @@ public static class DesktopProcess
         }
     }
 
-    /// <summary>Runs <c>dotnet Desktop.dll ARGS</c>, or under <paramref name="wrapper"/> (e.g. xvfb-run) when given.</summary>
+    /// <summary>Runs <c>dotnet Desktop.dll ARGS</c>, or under <paramref name="wrapper"/> (e.g. a shell that redirects a stream) when given.</summary>
     public static ProcessResult Run(IEnumerable<string> args, bool withDisplay = false, IEnumerable<string>? wrapper = null,
         IReadOnlyDictionary<string, string>? environment = null)
     {
@@ -86,17 +86,5 @@ public static class DesktopProcess
         int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
         probe.Stop();
         return port;
-    }
-
-    /// <summary>The Xvfb wrapper command, or null when it isn't installed.</summary>
-    public static string? FindXvfbRun()
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (dir.Length == 0) continue;
-            var candidate = Path.Combine(dir, "xvfb-run");
-            if (File.Exists(candidate) && File.Exists(Path.Combine(dir, "Xvfb"))) return candidate;
-        }
-        return null;
     }
 }

@@ -10,14 +10,12 @@ public class DesktopSmokeTests : IDisposable
     [XvfbFact]
     public void TheWindowShowsTheGameAndWritesAScreenshot()
     {
-        var xvfbRun = DesktopProcess.FindXvfbRun();
-        Assert.True(xvfbRun is not null, "CI needs Xvfb for this test: install xvfb and xauth");
+        using var server = new XvfbServer();
         var shot = Path.Combine(_dir, "shot.png");
 
         var result = DesktopProcess.Run(
             new[] { "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data") },
-            withDisplay: true,
-            wrapper: new[] { xvfbRun!, "-a", "-s", "-screen 0 1280x1024x24" });
+            environment: new Dictionary<string, string> { ["DISPLAY"] = server.Display });
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}; stderr:\n{result.StandardError}");
         Assert.True(File.Exists(shot), $"no screenshot; stderr:\n{result.StandardError}");
@@ -40,6 +38,22 @@ public class DesktopSmokeTests : IDisposable
 
         Assert.True(result.ExitCode == 2, $"exit code {result.ExitCode}; stderr:\n{result.StandardError}");
         Assert.Contains(message, result.StandardError);
+        Assert.Contains("run with --headless", result.StandardError);
+    }
+
+    // The checks before the window pass, then the server is gone when the window library connects.
+    [XvfbFact]
+    public void ADisplayThatGoesAwayAfterTheChecksIsRefusedWithExitCode2()
+    {
+        using var server = new XvfbServer();
+        using var display = new OneConnectionDisplay(server);
+
+        var result = DesktopProcess.Run(new[] { "--frames", "30", "--device-clock", "--data-dir", Path.Combine(_dir, "data") },
+            environment: new Dictionary<string, string> { ["DISPLAY"] = display.Display });
+
+        Assert.True(display.LetIn, $"the checks never connected; stderr:\n{result.StandardError}");
+        Assert.True(result.ExitCode == 2, $"exit code {result.ExitCode}; stderr:\n{result.StandardError}");
+        Assert.Contains($"error: the X display '{display.Display}' can't be opened", result.StandardError);
         Assert.Contains("run with --headless", result.StandardError);
     }
 

@@ -12,6 +12,6 @@ public sealed class XvfbFactAttribute : FactAttribute
     internal static string? SkipReason()
     {
         bool ci = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-        return !ci && DesktopProcess.FindXvfbRun() is null ? "Xvfb isn't installed (apt-get install xvfb xauth)" : null;
+        return !ci && XvfbServer.FindXvfb() is null ? "Xvfb isn't installed (apt-get install xvfb)" : null;
     }
 }
