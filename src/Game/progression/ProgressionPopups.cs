@@ -135,6 +135,7 @@ public sealed class ReturnCashPopup : BasePopup
     public Image[] stoneType = Array.Empty<Image>();
     public Text[] totalCoins = Array.Empty<Text>(), totalStones = Array.Empty<Text>();
     public Text[] returnCoins = Array.Empty<Text>(), returnStones = Array.Empty<Text>();
+    private System.Numerics.Vector2[]? places;
 
     protected override void Awake()
     {
@@ -147,13 +148,19 @@ public sealed class ReturnCashPopup : BasePopup
     {
         var database = ItemDataBase.instance;
         var t = CultureInfo.InvariantCulture;
+        places ??= rows.Select(r => r.RectTransform is { } rect ? rect.AnchoredPosition : System.Numerics.Vector2.Zero).ToArray();
+        int shown = 0;
         for (int i = 0; i < rows.Length; i++)
         {
             bool on = i < refund.Count && refund[i].Pays;
             rows[i].SetActive(on);
             if (!on) continue;
+            // The rows that pay stand one under the other from the top.
+            if (rows[i].RectTransform is { } place) place.AnchoredPosition = places[shown++];
             var row = refund[i];
-            if (i < itemList.Length) itemList[i].ITEM = row.Piece;
+            var p = row.Piece;
+            // The fusion has used the piece up by now: show it as it was.
+            if (i < itemList.Length) itemList[i].ITEM = new Item(p.itemIndex, p.id, p.type, 1, p.level, p.levelUpgrade);
             if (i < stoneType.Length && database.IsAlive()) stoneType[i].Sprite = database.GetItemSprite("4", ((int)row.Piece.type).ToString(t), "0");
             if (i < totalCoins.Length) totalCoins[i].Content = row.CoinTotal.ToString(t);
             if (i < totalStones.Length) totalStones[i].Content = row.StoneTotal.ToString(t);

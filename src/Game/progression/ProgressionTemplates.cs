@@ -287,8 +287,8 @@ public static class ProgressionTemplates
         var area = Ui.CreateRect(parent, "Forging").Stretch();
         var top = Ui.CreateImage(area, "Anvil", SpriteNames.PanelFlat, Card);
         top.Rect().SetAnchors(minX: 0, minY: 1, maxX: 1, maxY: 1).SetPivot(0.5f, 1).SetSize(0, TopAreaHeight).SetPosition(0, 0);
-        var hint = PopupTemplate.Label(top, "Hint", "ForgingHint", 32f, new Color(0.8f, 0.85f, 0.95f));
-        hint.Place(AnchorPreset.Top, width: 960, height: 90, x: 0, y: -10);
+        var hint = PopupTemplate.Label(top, "Hint", "ForgingHint", 30f, new Color(0.8f, 0.85f, 0.95f));
+        hint.Place(AnchorPreset.Top, width: 960, height: 84, x: 0, y: -6);
         var glow = Ui.CreateImage(top, "Glow", SpriteNames.Circle, new Color(1f, 0.8f, 0.3f, 0f));
         glow.Place(AnchorPreset.Center, width: 420, height: 420, x: 0, y: -60);
         glow.RaycastTarget = false;
@@ -297,7 +297,10 @@ public static class ProgressionTemplates
         for (int i = 0; i < 3; i++)
         {
             var s = BuildSlot<ForgingUgradeSlot>(top, "Material" + i, SlotSize);
-            s.Place(AnchorPreset.Center, width: SlotSize, height: SlotSize, x: (i - 1) * 260f, y: 150f);
+            s.Place(AnchorPreset.Center, width: SlotSize, height: SlotSize, x: (i - 1) * 260f, y: 128f);
+            // A record on the anvil needs no mark saying so.
+            s.isForgingAndUpgrade = null;
+            s.isEquip = null;
             slots[i] = s;
         }
         var arrow = Ui.CreateImage(top, "Arrow", SpriteNames.ArrowDown, new Color(1f, 1f, 1f, 0.6f));
@@ -305,6 +308,8 @@ public static class ProgressionTemplates
         arrow.RaycastTarget = false;
         var result = BuildSlot<ForgingUgradeSlot>(top, "Result", 200f);
         result.typeOfFU = ForgingUgradeSlot.Type.Upgrade;
+        result.isForgingAndUpgrade = null;
+        result.isEquip = null;
         result.Place(AnchorPreset.Center, width: 200, height: 200, x: 0, y: -110f);
         slots[3] = result;
         var anvil = area.GameObject.AddComponent(new ForgingUgradeSlotList { forgingUgradeSlots = slots });
