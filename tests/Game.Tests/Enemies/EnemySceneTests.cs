@@ -157,4 +157,21 @@ public class EnemySceneTests
         Assert.InRange(p.X, -2f, 2f);
         Assert.InRange(p.Y, -2f, 2f);
     }
+
+    [Fact]
+    public void AShotThatReachesTheHeroHurtsItOnceAndIsGone()
+    {
+        using var world = new BattleWorld(BattleTutorialStep.DoorOpened);
+        world.Ticks(60);
+        var hero = world.Hero;
+        float before = hero.crrHpHero;
+        var go = ObjectPooler.Take(PickupTags.BulletEne)!;
+        go.Transform.Position = hero.Transform.Position + new Vector2(0, 3);
+        go.Transform.Rotation = 180;   // facing down, at the hero
+        go.GetComponent<BulletEnemyController>()!.SetBullet(EnemyShotRules.Straight, 0, 100, Vector3.Zero, false, 10, false, false, "enemy");
+        go.SetActive(true);
+        world.Ticks(60);
+        Assert.False(go.ActiveSelf);
+        Assert.Equal(before - 100f * 100f / (100f + hero.defHero), hero.crrHpHero, 2);
+    }
 }
