@@ -49,6 +49,18 @@ public class LanguageTablesTests
     }
 
     [Fact]
+    public void BothLanguagesOfAKeyFillTheSamePlaceholders()
+    {
+        var english = Rows("English").ToDictionary(r => r.Key, r => r.Language);
+        foreach (var row in Rows("Vietnamese"))
+            Assert.True(Placeholders(english[row.Key]).SequenceEqual(Placeholders(row.Language)),
+                $"'{row.Key}': the English text fills {{{string.Join(",", Placeholders(english[row.Key]))}}}, the Vietnamese {{{string.Join(",", Placeholders(row.Language))}}}");
+
+        static IEnumerable<string> Placeholders(string text) =>
+            System.Text.RegularExpressions.Regex.Matches(text, @"\{(\d+)[^}]*\}").Select(m => m.Groups[1].Value).Distinct().Order();
+    }
+
+    [Fact]
     public void EveryKeyTheGameShowsIsInBothTables()
     {
         using var host = new HeadlessHost(GameApp.Register, store: new MemoryKeyValueStore());
