@@ -85,14 +85,14 @@ public sealed class FixedJoystick : DirectionalControl
     {
         if (!InMenu && PanelsBlockWalking())
         {
-            SpawmEnemy._instance?.GetDistanceHeroAtk();
+            Retarget();
             StopHero();
             SetupJoystickUI();
-            Hero?.SetPosition(Handle?.AnchoredPosition ?? Vector2.Zero, false);
+            MoveMarker(KnobOffset, false);
             return;
         }
         SetInputFromOffset(eventData.Position - joystickPosition, Radius);
-        if (!InMenu) Hero?.SetPosition(Handle?.AnchoredPosition ?? Vector2.Zero, false);
+        if (!InMenu) MoveMarker(KnobOffset, false);
     }
 
     public override void OnPointerUp(PointerEventData eventData)
@@ -105,11 +105,25 @@ public sealed class FixedJoystick : DirectionalControl
     {
         if (!InMenu)
         {
-            SpawmEnemy._instance?.GetDistanceHeroAtk();
+            Retarget();
             StopHero();
         }
         SetupJoystickUI();
-        if (!InMenu) Hero?.SetPosition(Vector2.Zero, true);
+        if (!InMenu) MoveMarker(Vector2.Zero, true);
+    }
+
+    private Vector2 KnobOffset => Handle is { } knob ? knob.AnchoredPosition : Vector2.Zero;
+
+    private static void Retarget()
+    {
+        var enemies = SpawmEnemy._instance;
+        if (enemies.IsAlive()) enemies.GetDistanceHeroAtk();
+    }
+
+    private void MoveMarker(Vector2 offset, bool now)
+    {
+        var hero = Hero;
+        if (hero.IsAlive()) hero.SetPosition(offset, now);
     }
 
     private void StopHero()

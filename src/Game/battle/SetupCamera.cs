@@ -11,8 +11,9 @@ public sealed class SetupCamera : Behaviour
 
     protected override void Awake()
     {
-        var camera = GetComponent<Camera>() ?? Camera.GetMain(Engine);
-        if (camera is null) return;
+        var camera = GetComponent<Camera>();
+        if (!camera.IsAlive()) camera = Camera.GetMain(Engine);
+        if (!camera.IsAlive()) return;
         float aspect = Engine.Screen.WindowWidth > 0 ? (float)Engine.Screen.WindowHeight / Engine.Screen.WindowWidth : 1f;
         // A screen wider than high is below every row but the last.
         camera.OrthographicSize = FollowCamera.SizeForAspect(aspect, Sizes);
