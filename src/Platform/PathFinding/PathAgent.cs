@@ -5,10 +5,14 @@ namespace Platform.PathFinding;
 /// <summary>
 /// Follows a target over the active <see cref="PathGrid"/> at <see cref="Speed"/> world units per
 /// second of game time, looking for a new path every <see cref="RepathSeconds"/> and after every
-/// re-scan of the grid. Without a grid or a way it stands still.
+/// re-scan of the grid. Without a grid or a way it stands still. Agents move in one per-tick
+/// system (<see cref="PathAgentSystem"/>), before the per-frame callbacks.
 /// </summary>
 public sealed class PathAgent : Behaviour
 {
+    internal int SystemSlot = -1;
+    private PathAgentSystem? _system;
+
     private readonly List<Vector2> _path = new();
     private int _next;
     private float _repathIn;
@@ -27,7 +31,15 @@ public sealed class PathAgent : Behaviour
     /// <summary>Looks for a new path at the next frame.</summary>
     public void Repath() => _repathIn = 0;
 
-    protected internal override void Update()
+    protected internal override void OnEnable()
+    {
+        _system ??= PathAgentSystem.For(Engine);
+        _system.Add(this);
+    }
+
+    protected internal override void OnDisable() => _system?.Remove(this);
+
+    internal void Advance()
     {
         if (!CanMove || Target is not { } target || !target.GameObject.ActiveInHierarchy) return;
         var grid = PathGrid.Active(Engine);
