@@ -10,7 +10,7 @@ namespace Game.Battle;
 /// like a boomerang, or stands still as a strike at the target. Walls end it (with a hit effect)
 /// and disabling it resets it for its next use. Units read its damage fields and decide the rest.
 /// </summary>
-public sealed class BulletWeaponControl : Behaviour, ITriggerEnter2D, ICollisionEnter2D
+public sealed class BulletWeaponControl : Behaviour, ITriggerEnter2D, ICollisionEnter2D, IDenseMember
 {
     public const string WallTag = "Wall";
     public const string ObstacleTag = "ObjectCollider";
@@ -120,7 +120,7 @@ public sealed class BulletWeaponControl : Behaviour, ITriggerEnter2D, ICollision
         boxCollision.Enabled = enabled;
     }
 
-    internal int SystemSlot = -1;
+    int IDenseMember.DenseSlot { get; set; } = -1;
     private HeroShotSystem? _system;
 
     protected override void OnEnable()

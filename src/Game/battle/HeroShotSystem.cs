@@ -9,47 +9,21 @@ namespace Game.Battle;
 /// </summary>
 public sealed class HeroShotSystem : IEngineSystem
 {
-    private BulletWeaponControl[] _shots = new BulletWeaponControl[64];
-    private int _count;
+    private static readonly Action<BulletWeaponControl> Fly = static s => s.BulletMove();
+    private readonly DenseMembers<BulletWeaponControl> _shots = new();
 
     private HeroShotSystem() { }
 
     public static HeroShotSystem For(Engine engine) => engine.GetOrAddService(() => new HeroShotSystem());
 
-    public int Count => _count;
+    public int Count => _shots.Count;
 
-    internal void Add(BulletWeaponControl shot)
-    {
-        if (shot.SystemSlot >= 0) return;
-        if (_count == _shots.Length) Array.Resize(ref _shots, _shots.Length * 2);
-        shot.SystemSlot = _count;
-        _shots[_count++] = shot;
-    }
+    internal void Add(BulletWeaponControl shot) => _shots.Add(shot);
 
-    internal void Remove(BulletWeaponControl shot)
-    {
-        int slot = shot.SystemSlot;
-        if (slot < 0) return;
-        int last = --_count;
-        if (slot != last)
-        {
-            _shots[slot] = _shots[last];
-            _shots[slot].SystemSlot = slot;
-        }
-        _shots[last] = null!;
-        shot.SystemSlot = -1;
-    }
+    internal void Remove(BulletWeaponControl shot) => _shots.Remove(shot);
 
     public void Tick(EnginePhase phase)
     {
-        if (phase != EnginePhase.BeforeUpdate) return;
-        // Walk down: a shot that turns itself off swaps the last one into its place, which was already flown.
-        for (int i = _count - 1; i >= 0; i--)
-        {
-            if (i >= _count) continue;
-            var shot = _shots[i];
-            try { shot.BulletMove(); }
-            catch (Exception e) { Log.Error($"Hero shot '{shot.GameObject.Name}' failed: {e}"); }
-        }
+        if (phase == EnginePhase.BeforeUpdate) _shots.Visit(Fly, "Hero shot");
     }
 }

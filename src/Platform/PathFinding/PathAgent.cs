@@ -8,9 +8,9 @@ namespace Platform.PathFinding;
 /// re-scan of the grid. Without a grid or a way it stands still. Agents move in one per-tick
 /// system (<see cref="PathAgentSystem"/>), before the per-frame callbacks.
 /// </summary>
-public sealed class PathAgent : Behaviour
+public sealed class PathAgent : Behaviour, IDenseMember
 {
-    internal int SystemSlot = -1;
+    int IDenseMember.DenseSlot { get; set; } = -1;
     private PathAgentSystem? _system;
 
     private readonly List<Vector2> _path = new();
