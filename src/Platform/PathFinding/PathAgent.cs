@@ -6,7 +6,7 @@ namespace Platform.PathFinding;
 /// Follows a target over the active <see cref="PathGrid"/> at <see cref="Speed"/> world units per
 /// second of game time, looking for a new path every <see cref="RepathSeconds"/> and after every
 /// re-scan of the grid. Without a grid or a way it stands still. Agents move in one per-tick
-/// system (<see cref="PathAgentSystem"/>), before the per-frame callbacks.
+/// system (<see cref="PathAgentSystem"/>), after the per-frame callbacks.
 /// </summary>
 public sealed class PathAgent : Behaviour, IDenseMember
 {

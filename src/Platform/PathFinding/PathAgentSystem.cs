@@ -1,6 +1,6 @@
 namespace Platform.PathFinding;
 
-/// <summary>Moves every live path agent once per tick, before the per-frame callbacks; agents join when enabled and leave when disabled.</summary>
+/// <summary>Moves every live path agent once per tick, after the per-frame callbacks; agents join when enabled and leave when disabled.</summary>
 public sealed class PathAgentSystem : IEngineSystem
 {
     private static readonly Action<PathAgent> Move = static a => a.Advance();
@@ -18,6 +18,6 @@ public sealed class PathAgentSystem : IEngineSystem
 
     public void Tick(EnginePhase phase)
     {
-        if (phase == EnginePhase.BeforeUpdate) _agents.Visit(Move, "Path agent");
+        if (phase == EnginePhase.AfterUpdate) _agents.Visit(Move, "Path agent");
     }
 }
