@@ -6,6 +6,4 @@ public sealed class Enemy2 : MeleeChaser
     public override int KindIndex => 1;
     protected override bool AlwaysMoveAtEnable => false;
     protected override bool ClosesBoxAtEnable => true;
-
-    public void InitDataEne2() { }
 }

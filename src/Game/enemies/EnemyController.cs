@@ -23,7 +23,8 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
     public const float SkinDelay = 0.1f;
     public const float FreezeCooldown = 5f, FreezeHalt = 0.6f;
     public const float BurnMarker = 2f, FreezeMarker = 2f, PoisonMarker = 3f, LightningMarker = 0.2f, KillHealMarker = 2f;
-    public const float ShotFactorEnemy = 0f, ItemFactorEnemy = 0.1f;
+    /// <summary>An enemy's loot roll: stone and equipment chances in percent.</summary>
+    public const float StoneChanceEnemy = 0f, ItemChanceEnemy = 0.1f;
     public const float AimOffset = 95f;
     public const float Rad2Deg = 57.29578f;
 
@@ -469,7 +470,7 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
         AddQuest(QuestProgressKey.KILL_500_ENEMY);
         var container = SpawmEnemy._instance;
         if (!(container.IsAlive() && container.isBoss)) InssCoin(run);
-        if (run.IsAlive()) run.ItemDrop(Transform, ShotFactorEnemy, ItemFactorEnemy, false);
+        if (run.IsAlive()) run.ItemDrop(Transform, StoneChanceEnemy, ItemChanceEnemy, false);
         InssEffExplosion();
         if (healthBar_Enemy.IsAlive()) healthBar_Enemy.SetActive(false);
         GameObject.SetActive(false);
