@@ -47,6 +47,7 @@ public sealed class UIMapObject : Behaviour, ITriggerEnter2D
         var room = id;
         btn.OnClick.AddListener(() =>
         {
+            if (room == 0f) Game.Rewards.TrackingManager.Send("TapCampaign");
             var menu = UIManagerMenu.instance;
             if (menu.IsAlive()) menu.ShowUI(room);
         });

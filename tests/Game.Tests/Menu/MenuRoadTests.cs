@@ -40,7 +40,7 @@ public class MenuRoadTests
         run.BtnHome();
     }
 
-    private static HeadlessHost StartGame(IKeyValueStore store)
+    internal static HeadlessHost StartGame(IKeyValueStore store)
     {
         var settings = new Settings();
         settings.Set("SystemLanguage", "English");
@@ -50,7 +50,7 @@ public class MenuRoadTests
         return host;
     }
 
-    private static void WalkToMapRoom(HeadlessHost host)
+    internal static void WalkToMapRoom(HeadlessHost host)
     {
         var door = BaseMap.Doors[(int)MenuRoomId.Map];
         for (int t = 0; t < 600 && !MapObjectManager.instance!.GetMapObjectWithId(0)!.isPick; t++)

@@ -14,22 +14,24 @@ public class MapOneRunTests
     /// One tick of the scripted player: while a room's doors are shut it closes in on the nearest
     /// unit and stands to strike it; otherwise it heads for the exit gate when shown, else up the middle of the level.
     /// </summary>
-    private sealed class Pilot
+    internal sealed class Pilot
     {
         public Vector2 LastPlace;
         public int StuckFrames, SidestepFrames;
     }
 
-    private static void Steer(BattleWorld world, Pilot pilot)
+    private static void Steer(BattleWorld world, Pilot pilot) => Steer(world.Engine, world.Hero, world.Enemies, pilot);
+
+    internal static void Steer(Engine engine, HeroController hero, SpawmEnemy enemies, Pilot pilot)
     {
         var map = MapController._instance!;
-        var me = world.Hero.Transform.Position;
+        var me = hero.Transform.Position;
         // Up the level through the middle, where the rooms' doorways are.
         var dirn = Vector2.Normalize(new Vector2(-me.X * 2f, 1f));
         if (map.isDoor)
         {
             Transform? nearest = null;
-            foreach (var unit in world.Enemies.Transform.Children)
+            foreach (var unit in enemies.Transform.Children)
                 if (unit.GameObject.ActiveSelf && (nearest is null || Vector2.Distance(unit.Position, me) < Vector2.Distance(nearest.Position, me))) nearest = unit;
             var d = nearest is null ? Vector2.Zero : nearest.Position - me;
             dirn = d.Length() > 1.5f ? Vector2.Normalize(d) : Vector2.Zero;
@@ -46,7 +48,7 @@ public class MapOneRunTests
             pilot.SidestepFrames--;
             dirn = Vector2.Normalize(new Vector2(dirn.Y, -dirn.X) + dirn * 0.2f);
         }
-        world.Engine.Input.SetDirection(dirn);
+        engine.Input.SetDirection(dirn);
     }
 
     /// <summary>A hero geared well past the first map, so the script's plain tactics win.</summary>
@@ -115,6 +117,9 @@ public class MapOneRunTests
         Assert.True(reached.Count == 9, $"reached {reached[^1]}: win {world.Enemies.isWin}, gate {m.gateNextLevel!.ActiveSelf}, crrRoom {m.crrRoom}, room {m.currentRoom}, door {m.isDoor}, hero {world.Hero.Transform.Position}, slow {world.Hero.reduceSpeed}, units {string.Join(" ", world.Enemies.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name + "@" + c.Position))}");
         Assert.Equal(Enumerable.Range(1, 9).Select(l => LevelLayoutPaths.Campaign(1, l)), reached);
         Assert.True(world.Run.panelFinishMap!.ActiveSelf, "the result panel opens after the last level");
+        var events = ((Platform.Services.JsonLinesAnalytics)Platform.Services.OutsideServices.For(world.Engine).Analytics).Events;
+        Assert.Single(events, e => e.StartsWith("win_map_", StringComparison.Ordinal));
+        Assert.Contains("win_map_1", events);
         Assert.Equal(9, world.Store.GetInt(QuestProgressKey.PASS_5_LEVEL));
         Assert.True(DIContainer.GetModule<IMapManager>().GetMaxMap() >= 1, "the next map is unlocked");
         Assert.Equal(InLevelExperience.TopLevel, world.Run.levelIngame);
