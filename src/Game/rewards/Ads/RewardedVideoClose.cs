@@ -23,6 +23,9 @@ public static class RewardedVideoClose
             case RewardedVideoKind.TimedQuestSkip:
                 if (requester is TimeReward quest && quest.IsAlive()) quest.afterWatchVideo();
                 break;
+            case RewardedVideoKind.VideoLadder:
+                if (requester is VideoRewardSlot rung && rung.IsAlive()) rung.Recieve();
+                break;
             default:
                 Log.Info($"Rewarded video {kind} closed; nothing in the game pays it yet");
                 break;

@@ -187,8 +187,9 @@ public sealed class DailyReward : Behaviour
         else if (questManager is not null) DailyQuestReset.Run(questManager, quests);
 
         ShopReset.Daily();
-        var ladders = Modules.Find<IDailyVideoRewardManager>();
-        if (ladders is not null) ladders.ResetDaily();
+        var ladderPanel = DailyVideoRewardPanel.instance;
+        if (ladderPanel.IsAlive()) ladderPanel.ResetTime();
+        else if (Modules.Find<IDailyVideoRewardManager>() is { } ladders) ladders.ResetDaily();
         var maps = Modules.Find<IMapManager>();
         if (maps is not null) maps.ResetMapEndless();
         Engine.Store.SetInt(StaminaVideosKey, StaminaVideosPerDay);
@@ -247,6 +248,8 @@ public sealed class DailyReward : Behaviour
         if (timeDailyQuest.IsAlive()) timeDailyQuest.Content = CountdownText;
         var questPanel = UIDailyQuest.instance;
         if (questPanel.IsAlive() && questPanel.time.IsAlive()) questPanel.time.Content = CountdownText;
+        var ladderPanel = DailyVideoRewardPanel.instance;
+        if (ladderPanel.IsAlive()) ladderPanel.SetupTime(CountdownText);
         if (_endFinal <= TimeSpan.Zero && !_timerComplete)
         {
             // Marked ended before the check starts: a check that finishes at once configures again.
