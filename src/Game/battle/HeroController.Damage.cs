@@ -297,12 +297,11 @@ public partial class HeroController
         else Invoke(nameof(CheckRevivalHero), 1.5f);
     }
 
-    /// <summary>Puts the control to rest, down out of the way, and off.</summary>
+    /// <summary>Puts the control to rest and off (its touch area stays where it is, so it works again when switched on).</summary>
     public void StopControl()
     {
         if (!joystick.IsAlive()) return;
         joystick.SetupJoystickUI();
-        joystick.Transform.LocalPosition = new System.Numerics.Vector2(0, 200);
         joystick.Enabled = false;
     }
 
