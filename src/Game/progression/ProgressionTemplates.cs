@@ -588,7 +588,10 @@ public static class ProgressionTemplates
         {
             var row = Ui.CreateRect(stats, "Line" + k).SetAnchors(minX: 0, minY: 1, maxX: 1, maxY: 1).SetPivot(0.5f, 1).SetSize(0, StatRowStep).SetPosition(0, -k * StatRowStep);
             var label = PopupTemplate.Label(row, "Label", ItemTooltipPopup.StatKeys[k], 38f, new Color(0.75f, 0.8f, 0.92f), TextAnchor.MiddleLeft);
-            label.Rect().SetOffsets(left: 20, bottom: 0, right: 420, top: 0);
+            label.Rect().SetOffsets(left: 20, bottom: 0, right: 400, top: 0);
+            label.WordWrap = false;
+            label.BestFit = true;
+            label.MinSize = 24;
             var value = Ui.CreateText(row, "Value", "", 38f, Color.White, TextAnchor.MiddleLeft);
             value.Bold = true;
             value.Rect().SetOffsets(left: 420, bottom: 0, right: 20, top: 0);
