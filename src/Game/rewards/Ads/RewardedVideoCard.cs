@@ -44,15 +44,15 @@ public sealed class RewardedVideoCard : Behaviour
         card.videoTitle = videoTitle.GameObject;
         card.advertTitle = advertTitle.GameObject;
         var screen = Ui.CreateImage(panel, "Screen", SpriteNames.Panel, new Color(0.05f, 0.05f, 0.09f));
-        screen.Place(AnchorPreset.Center, width: 700, height: 320, x: 0, y: -10);
+        screen.Place(AnchorPreset.Center, width: 700, height: 300, x: 0, y: 60);
         screen.RaycastTarget = false;
         card.seconds = Ui.CreateText(screen, "Seconds", "", 150f, Color.White);
         card.seconds.Bold = true;
         card.seconds.Rect().Stretch();
         var hint = PopupTemplate.Label(panel, "Hint", "AdCardHint", 34f, UiLook.BodyText);
-        hint.Place(AnchorPreset.Bottom, width: 760, height: 90, x: 0, y: 40);
+        hint.Place(AnchorPreset.Bottom, width: 760, height: 80, x: 0, y: 150);
         var close = Ui.CreateButton(panel, CloseButtonName, null, SpriteNames.Button, UiLook.Secondary);
-        close.Place(AnchorPreset.TopRight, width: 200, height: 90, x: -20, y: -20);
+        close.Place(AnchorPreset.Bottom, width: 320, height: 110, x: 0, y: 36);
         var closeText = PopupTemplate.Label(close, "Text", "AdCardClose", UiLook.ButtonTextSize, Color.White);
         closeText.Rect().Stretch();
         close.OnClick.AddListener(card.Close);
