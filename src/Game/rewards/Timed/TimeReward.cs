@@ -134,6 +134,7 @@ public sealed class TimeReward : Behaviour
                 return;
             case TimedQuestRules.Step.DayPassed:
                 Log.Info("Day has passed");
+                TrackingManager.Send("TimeQuest");
                 enableButton();
                 return;
             case TimedQuestRules.Step.SameDay:
@@ -160,6 +161,7 @@ public sealed class TimeReward : Behaviour
         if (elapsed >= _endTime)
         {
             _timerComplete = true;
+            TrackingManager.Send("TimeQuest");
             enableButton();
         }
         else
