@@ -123,13 +123,16 @@ public sealed class SkeletonAnimation : Renderer
         string anim = entry?.Name ?? "";
         bool walking = anim.Contains("move", StringComparison.OrdinalIgnoreCase) || anim.Contains("run", StringComparison.OrdinalIgnoreCase) || anim.Contains("walk", StringComparison.OrdinalIgnoreCase);
         bool attacking = anim.Contains("atk", StringComparison.OrdinalIgnoreCase) || anim.Contains("attack", StringComparison.OrdinalIgnoreCase) || anim.Contains("shoot", StringComparison.OrdinalIgnoreCase);
+        bool dying = anim.Contains("die", StringComparison.OrdinalIgnoreCase) || anim.Contains("dead", StringComparison.OrdinalIgnoreCase);
         float swing = walking ? MathF.Sin(phase) * 0.35f : 0f;
         float thrust = attacking ? MathF.Max(0f, MathF.Sin(phase)) * 0.35f : 0f;
         float breath = 1f + (walking || attacking ? 0f : MathF.Sin(phase) * 0.04f);
 
         // Figure points are in body radii; the transform adds scale, turn and place.
         Vector2 W(float x, float y) => context.ToGraphics(Transform.TransformPoint(new Vector2(x, y) * FigureSize));
-        var tint = Color;
+        // A falling figure greys out as its animation runs.
+        float fall = dying ? (entry!.IsComplete ? 1f : entry.Progress) : 0f;
+        var tint = dying ? new Color(Color.R * (1 - 0.5f * fall), Color.G * (1 - 0.5f * fall), Color.B * (1 - 0.5f * fall), Color.A * (1 - 0.4f * fall)) : Color;
         Color Tinted(Color c) => new(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
 
         // Arms (shoulders at the sides, hands forward along the object's up axis).
@@ -144,7 +147,7 @@ public sealed class SkeletonAnimation : Renderer
         g.FillCircle(leftHand, 0.16f * size * ppu, Tinted(BodyColor));
         g.FillCircle(rightHand, 0.16f * size * ppu, Tinted(BodyColor));
         // The held item of the skin.
-        if (SkinLooks.TryGetValue(Skin, out var look) && look.ItemLength > 0)
+        if (!dying && SkinLooks.TryGetValue(Skin, out var look) && look.ItemLength > 0)
         {
             var baseLocal = new Vector2(0.75f, 0.55f - swing + thrust);
             var tipLocal = baseLocal + new Vector2(0, look.ItemLength / MathF.Max(1e-4f, FigureSize));
