@@ -115,7 +115,9 @@ public static class HostRunner
             exitCode = ExitCodes.Usage;
             return null;
         }
-        return new HostSession(engine, script, options.Frames, options.Scene) { FolderLock = folderLock };
+        var session = new HostSession(engine, script, options.Frames, options.Scene) { FolderLock = folderLock };
+        session.Signals = StopSignals.Forward(session);
+        return session;
     }
 
     /// <summary>
@@ -126,6 +128,7 @@ public static class HostRunner
     {
         int code = ExitCodes.Success;
         var store = session.Engine.Store;
+        if (session.StopReason is { } reason) Log.Info($"{reason}: the run ends and keeps its progress");
         try
         {
             session.End();
@@ -156,6 +159,7 @@ public static class HostRunner
         }
         (store as IDisposable)?.Dispose();
         session.FolderLock?.Dispose();
+        session.Signals?.Dispose();
         return code;
     }
 

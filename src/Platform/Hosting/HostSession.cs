@@ -10,6 +10,7 @@ public sealed class HostSession
     private readonly ScriptPlayer _script;
     private readonly string? _startScene;
     private bool _ended;
+    private volatile string? _stopReason;
 
     /// <summary>Loads scene 0 (when any is registered); <paramref name="startScene"/> follows after the first tick.</summary>
     public HostSession(Engine engine, InputScript? script = null, int? frameLimit = null, string? startScene = null)
@@ -26,13 +27,25 @@ public sealed class HostSession
 
     /// <summary>The lock on the data folder, held until the host has closed the store.</summary>
     public IDisposable? FolderLock { get; init; }
+
+    /// <summary>The stop signals forwarded to this run, released when the host has finished it.</summary>
+    public IDisposable? Signals { get; set; }
     public InputDriver Input { get; }
     public int? FrameLimit { get; }
 
     /// <summary>The number of ticks run so far; script actions for this frame apply before the next tick.</summary>
     public int Frame { get; private set; }
 
-    public bool IsFinished => _ended || Engine.QuitRequested || (FrameLimit is int n && Frame >= n);
+    public bool IsFinished => _ended || _stopReason is not null || Engine.QuitRequested || (FrameLimit is int n && Frame >= n);
+
+    /// <summary>Why the run was asked to stop from outside (a stop signal), or null.</summary>
+    public string? StopReason => _stopReason;
+
+    /// <summary>
+    /// Asks the run to end after the tick under way, as a closed window does; safe from any thread.
+    /// The host then ends it as usual: quit callbacks, the store kept.
+    /// </summary>
+    public void RequestStop(string reason) => _stopReason ??= reason;
 
     /// <summary>Runs one logic tick.</summary>
     public void Step()

@@ -48,6 +48,39 @@ public class HostSessionTests
         Assert.True(session.IsFinished);
     }
 
+    private sealed class StopFromAnotherThreadAtFrame : Behaviour
+    {
+        public HostSession? Session { get; set; }
+        public int Frame { get; set; }
+        public int QuitCalls { get; private set; }
+
+        protected internal override void Update()
+        {
+            if (Engine.Time.FrameCount == Frame) Task.Run(() => Session!.RequestStop("SIGTERM")).Wait();
+        }
+
+        protected internal override void OnApplicationQuit() => QuitCalls++;
+    }
+
+    [Fact]
+    public void AStopRequestEndsTheRunAfterTheTickUnderWayAndTheQuitCallbacksRunOnce()
+    {
+        StopFromAnotherThreadAtFrame? stopper = null;
+        var session = new HostSession(NewEngine(e => e.Scenes.Register("Main", _ =>
+            stopper = new GameObject("Stopper").AddComponent<StopFromAnotherThreadAtFrame>())));
+        stopper!.Session = session;
+        stopper.Frame = 5;
+        session.RunToEnd();
+
+        Assert.Equal(5, session.Frame);
+        Assert.Equal("SIGTERM", session.StopReason);
+        session.RequestStop("SIGINT");
+        Assert.Equal("SIGTERM", session.StopReason);
+        session.End();
+        session.End();
+        Assert.Equal(1, stopper.QuitCalls);
+    }
+
     [Fact]
     public void TheEngineHasTheHostServices()
     {

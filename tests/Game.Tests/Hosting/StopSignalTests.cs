@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+
+namespace Game.Tests.Hosting;
+
+/// <summary>Ctrl+C and the system's stop signals end a run of the real executable the way a closed window does.</summary>
+public class StopSignalTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("signals-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("TERM", "SIGTERM")]
+    [InlineData("INT", "SIGINT")]
+    [InlineData("HUP", "SIGHUP")]
+    public void AStopSignalRunsTheQuitCallbacksKeepsTheStoreAndExitsCleanly(string signal, string name)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        // A run far longer than the test: only the signal ends it. The device clock keeps it off the network.
+        foreach (var a in new[] { DesktopProcess.DesktopDll, "--headless", "--frames", "1000000000", "--device-clock", "--data-dir", _dir, "--dump-store" })
+            start.ArgumentList.Add(a);
+        start.Environment.Remove("DISPLAY");
+
+        using var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        var stderr = new StringBuilder();
+        using var menuOpen = new ManualResetEventSlim();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (stderr) stderr.AppendLine(e.Data);
+            if (e.Data.Contains("Scene 'Menu' loaded")) menuOpen.Set();
+        };
+        process.BeginErrorReadLine();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        try
+        {
+            Assert.True(menuOpen.Wait(DesktopProcess.Timeout), $"the menu never opened; stderr:\n{Text(stderr)}");
+            using (var kill = Process.Start("kill", new[] { "-s", signal, process.Id.ToString() })!) kill.WaitForExit();
+            Assert.True(process.WaitForExit(DesktopProcess.Timeout), $"SIG{signal} didn't end the run; stderr:\n{Text(stderr)}");
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+        process.WaitForExit();
+
+        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}; stderr:\n{Text(stderr)}");
+        Assert.Contains($"{name}: the run ends and keeps its progress", Text(stderr));
+        // The end of the run printed the store, so the quit callbacks and the flush ran before the exit.
+        using var json = JsonDocument.Parse(stdout.Result);
+        Assert.True(json.RootElement.TryGetProperty("GOLD", out _), stdout.Result);
+        Assert.False(File.Exists(Path.Combine(_dir, "store.db-journal")));
+    }
+
+    private static string Text(StringBuilder sb)
+    {
+        lock (sb) return sb.ToString();
+    }
+}
