@@ -288,4 +288,26 @@ public sealed class BattleSceneTests
         Assert.Equal(1, control.collisionWall); // caught by the hero, not ended by a second wall
         Assert.True(Vector2.Distance(shot.Transform.Position, hero.Transform.Position) < 1.2f);
     }
+
+    [Theory]
+    [InlineData(0, 1f, 0f, 0.1f, 0.6f)]     // campaign: half the maximum
+    [InlineData(1, 2f, 0.5f, 0.1f, 0.85f)]  // endless: a quarter x 2, plus the heal bonus
+    [InlineData(0, 2f, 0.5f, 0.5f, 1f)]     // never above the maximum
+    public void TheBossKillHealFollowsTheModeAndTheBonus(int mode, float k, float bonus, float before, float after)
+    {
+        using var w = new BattleWorld();
+        w.Ticks(2);
+        var hero = w.Hero;
+        w.Run.currentMode = mode;
+        w.Run.regenrate = bonus;
+        hero.crrHpHero = hero.totalHpHero * before;
+        hero.RevivalHp_Killboss(k);
+        Assert.Equal(after, hero.crrHpHero / hero.totalHpHero, 3);
+        Assert.Equal(after, hero.health_bar!.Value, 3);
+        var effect = ObjectPooler.sharedInstance!.pooledObjects.Single(o => o.Tag == HeroController.BoostsParticleTag);
+        Assert.True(effect.ActiveSelf);
+        Assert.True(effect.Transform.Find(BoostsParticleControll.RecoveryHp)!.GameObject.ActiveSelf);
+        w.Ticks(121);
+        Assert.False(effect.ActiveSelf); // gone after its two seconds
+    }
 }
