@@ -24,6 +24,7 @@ public static class RewardsTemplates
         CalendarTemplates.Register(engine);
         QuestTemplates.Register(engine);
         LadderTemplates.Register(engine);
+        ShopTemplates.Register(engine);
         PopupTemplate.Register(engine, TypeOfPopup.PO_BuyStamina, BuildBuyStamina, () => BuyStaminaPopup.instance);
         PopupTemplate.Register(engine, TypeOfPopup.PO_EffectResource, BuildFly, () => EffectResourcePopup.instance);
         PopupTemplate.Register(engine, TypeOfPopup.PO_Gold, () => CoreTemplates.BuildNotice<GoldPopup>(TypeOfPopup.PO_Gold, "NotEnoughGold"), () => GoldPopup.instance);

@@ -26,6 +26,11 @@ public static class RewardedVideoClose
             case RewardedVideoKind.VideoLadder:
                 if (requester is VideoRewardSlot rung && rung.IsAlive()) rung.Recieve();
                 break;
+            case RewardedVideoKind.DailyChest:
+            case RewardedVideoKind.WeeklyChest:
+                if (kind == RewardedVideoKind.WeeklyChest) Engine.Require().Store.SetInt(DailyReward.WeekDoneKey, 1);
+                if (requester is ShopChestslot chest && chest.IsAlive()) chest.SetupChest();
+                break;
             default:
                 Log.Info($"Rewarded video {kind} closed; nothing in the game pays it yet");
                 break;

@@ -250,6 +250,8 @@ public sealed class DailyReward : Behaviour
         if (questPanel.IsAlive() && questPanel.time.IsAlive()) questPanel.time.Content = CountdownText;
         var ladderPanel = DailyVideoRewardPanel.instance;
         if (ladderPanel.IsAlive()) ladderPanel.SetupTime(CountdownText);
+        var shop = ShopRoom.instance;
+        if (shop.IsAlive() && shop.shopPanel.IsAlive() && shop.shopPanel.chestList.IsAlive()) shop.shopPanel.chestList.SetupTime(CountdownText);
         if (_endFinal <= TimeSpan.Zero && !_timerComplete)
         {
             // Marked ended before the check starts: a check that finishes at once configures again.

@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Menu;
+using Platform;
 
 namespace Game.Rewards;
 
@@ -25,5 +26,7 @@ public static class ShopReset
         var pings = Modules.Find<IPingMenuManager>();
         if (pings is not null) pings.SetPing(PingMenu.TypeOfPing.ShopReward, true);
         PingList.Refresh();
+        var room = ShopRoom.instance;
+        if (room.IsAlive() && room.shopPanel.IsAlive()) room.shopPanel.Setup(shop, pings);
     }
 }
