@@ -73,3 +73,22 @@ public class OutsideAnalyticsTests
         Assert.DoesNotContain(Log.Captured, l => key.Length > 0 && l.Message.Contains("ABCDEFGHIJ"));
     }
 }
+
+public class OutsideServiceKeyTests
+{
+    [Theory]
+    [InlineData("0a1b2c3d", true)]
+    [InlineData("0A1B2C3D", false)]
+    [InlineData("0a1b2c3", false)]
+    [InlineData("0a1b2c3dd", false)]
+    [InlineData("0a1b2c3g", false)]
+    [InlineData("", false)]
+    public void AnAdAppKeyIsEightLowerCaseHexDigits(string key, bool valid) => Assert.Equal(valid, IronSourceManager.IsAppKey(key));
+
+    [Theory]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ012345", true)]
+    [InlineData("abcdefghijklmnopqrstuvwxyz012345", false)]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ01234", false)]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ01234-", false)]
+    public void AnAttributionKeyIs32UpperCaseLettersAndDigits(string key, bool valid) => Assert.Equal(valid, TenjinExampleSript.IsKey(key));
+}

@@ -71,6 +71,7 @@ public sealed class IronSourceManager : Behaviour
             _subscribed = true;
         }
         Log.Info(appKey.Length == 0 ? "Ads: initialising without an app key" : "Ads: initialising");
+        if (appKey.Length > 0 && !IsAppKey(appKey)) Log.Warning($"Ads: the setting '{AppKeySetting}' is not 8 lower-case hexadecimal digits");
         ads.Init(appKey);
         ads.SetAdaptersDebug(true);
         ads.ValidateIntegration();
@@ -125,6 +126,9 @@ public sealed class IronSourceManager : Behaviour
     }
 
     public bool IsVideoRewardReady() => Ads.IsRewardedVideoAvailable();
+
+    /// <summary>The ad network's app keys are 8 lower-case hexadecimal digits.</summary>
+    public static bool IsAppKey(string key) => key.Length == 8 && key.All(static c => c is >= '0' and <= '9' or >= 'a' and <= 'f');
 
     private void ClearFlags()
     {

@@ -11,6 +11,8 @@ public sealed class TenjinExampleSript : Behaviour
 
     protected override void Start()
     {
+        var key = Engine.Settings.GetString(KeySetting).Trim();
+        if (key.Length > 0 && !IsKey(key)) Log.Warning($"Attribution: the setting '{KeySetting}' is not 32 upper-case letters and digits");
         Connect();
         Log.Info("Attribution: started");
     }
@@ -19,6 +21,9 @@ public sealed class TenjinExampleSript : Behaviour
     {
         if (!paused) Connect();
     }
+
+    /// <summary>The attribution service's keys are 32 upper-case letters and digits.</summary>
+    public static bool IsKey(string key) => key.Length == 32 && key.All(static c => c is >= '0' and <= '9' or >= 'A' and <= 'Z');
 
     private void Connect() => OutsideServices.For(Engine).Attribution.Connect(Engine.Settings.GetString(KeySetting).Trim());
 }
