@@ -95,6 +95,22 @@ public sealed class TalentSlotList : Behaviour
         if (talentManager is not null) UpdateText();
     }
 
+    /// <summary>A roulette cut short by leaving the tab (the upgrade is stored already) leaves no trace on screen.</summary>
+    protected override void OnDisable()
+    {
+        Spinning = false;
+        foreach (var slot in talentSlots)
+        {
+            var rect = slot.IsAlive() ? slot.RectTransform : null;
+            if (rect is null) continue;
+            rect.LocalScale = Vector2.One;
+            rect.LocalRotation = 0f;
+        }
+        foreach (var highlight in randoms) SetActive(highlight, false);
+        if (fade.IsAlive()) fade.GameObject.SetActive(false);
+        SetActive(prevent, false);
+    }
+
     public void SetupData()
     {
         var talents = talentManager!.GetTalentDictionary().Values.ToList();

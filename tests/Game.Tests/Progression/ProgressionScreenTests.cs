@@ -493,3 +493,37 @@ public class ProgressionRoomTests
         Assert.False(tooltip.Show10ruby!.ActiveSelf);
     }
 }
+
+public class TalentRouletteInterruptionTests
+{
+    [Fact]
+    public void LeavingTheTabMidSpinKeepsTheUpgradeAndLeavesTheSlotsAsTheyWere()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("AfterTutorial", 8);
+        var settings = new Settings();
+        settings.Set("SystemLanguage", "English");
+        using var host = new HeadlessHost(GameApp.Register, store: store, settings: settings);
+        host.Tick(120);
+        DIContainer.GetModule<IResourceManager>().AddResourceNeed("GOLD", 5000f);
+        UIAbtractFactory.instance!.ShowPopup(UIBase.TypeOfUI.UI_RecruitRoom);
+        host.Tick(3);
+        Assert.True(host.Tap(ProgressionTemplates.TalentTabName));
+        host.Tick(3);
+        var list = RecruitUpgradeButton.instance!.talentPanel!.talentSlotList!;
+        Assert.True(host.Tap(ProgressionTemplates.UpgradeButtonName));
+        host.Tick(20);
+        Assert.True(list.Spinning);
+        Assert.True(host.Tap(ProgressionTemplates.HeroTabName));
+        host.Tick(2);
+        Assert.Equal(0, store.GetInt("TALENT_LEVEL", -1));
+        Assert.True(host.Tap(ProgressionTemplates.TalentTabName));
+        host.Tick(2);
+        Assert.False(list.Spinning);
+        Assert.All(list.talentSlots, s => Assert.Equal(System.Numerics.Vector2.One, s.RectTransform!.LocalScale));
+        Assert.False(list.prevent!.ActiveSelf);
+        Assert.True(host.Tap(ProgressionTemplates.UpgradeButtonName));
+        host.Tick(1);
+        Assert.Equal(1, store.GetInt("TALENT_LEVEL", -1));
+    }
+}
