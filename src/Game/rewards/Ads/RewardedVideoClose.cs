@@ -28,7 +28,7 @@ public static class RewardedVideoClose
                 break;
             case RewardedVideoKind.DailyChest:
             case RewardedVideoKind.WeeklyChest:
-                if (kind == RewardedVideoKind.WeeklyChest) Engine.Require().Store.SetInt(DailyReward.WeekDoneKey, 1);
+                // The weekly chest's mark ("7dayDone") is written by the ad controller after this call, shop or no shop.
                 if (requester is ShopChestslot chest && chest.IsAlive()) chest.SetupChest();
                 break;
             default:
