@@ -139,7 +139,10 @@ public static class BattleTemplates
         var root = new GameObject("Hero") { Tag = HeroTag, Layer = PhysicsLayers.Hero };
         var body = root.AddComponent<Rigidbody2D>();
         body.Damping = 8f;
-        root.AddComponent<CircleCollider2D>().Radius = 0.4f;
+        // The solid shape only blocks; every touch comes through the trigger shape, once.
+        var block = root.AddComponent<CircleCollider2D>();
+        block.Radius = 0.4f;
+        block.ReportsTriggers = false;
         var touch = root.AddComponent<CircleCollider2D>();
         touch.Radius = 0.45f;
         touch.IsTrigger = true;

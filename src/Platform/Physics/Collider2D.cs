@@ -20,6 +20,13 @@ public abstract class Collider2D : Behaviour
     /// <summary>Only reports overlaps; never blocks.</summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// Whether overlaps with triggers are reported for this collider (default true). A body with
+    /// a solid shape for blocking and a trigger shape for touching switches it off on the solid
+    /// one, so each touch is told once.
+    /// </summary>
+    public bool ReportsTriggers { get; set; } = true;
+
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector2 Offset { get; set; }
 

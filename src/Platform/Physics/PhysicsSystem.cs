@@ -360,6 +360,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
         if (!ShapeMath.Overlap(_shapes[i], _shapes[j], edges, out var normal, out float depth, out var point)) return;
 
         bool trigger = a.IsTrigger || b.IsTrigger;
+        if (trigger && !(a.ReportsTriggers && b.ReportsTriggers)) return;
         var va = _movers[i]!.Velocity;
         var vb = bodyB is not null ? bodyB.Velocity : Vector2.Zero;
         if (!trigger) Resolve(a, b, normal, depth);

@@ -310,4 +310,50 @@ public sealed class BattleSceneTests
         w.Ticks(121);
         Assert.False(effect.ActiveSelf); // gone after its two seconds
     }
+
+    private sealed class Hurts : Behaviour, IContactDamage
+    {
+        public float Damage;
+        public float ContactDamage => Damage;
+    }
+
+    [Fact]
+    public void TheArmourShieldTakesABodysRawDamageAndAShotsReducedDamage()
+    {
+        using var w = new BattleWorld();
+        w.Ticks(2);
+        w.Target.GameObject.SetActive(false);
+        var hero = w.Hero;
+        hero.dodge = -1000;
+        hero.defHero = 100;       // k = 0.5
+        hero.reduceDamage = 5;
+        hero.shield_armor!.SetActive(true);
+        hero.hpBarrier = 1000;
+        float hp = hero.crrHpHero;
+
+        GameObject Touch(string name, int layer, string tag)
+        {
+            var go = new GameObject(name) { Layer = layer, Tag = tag };
+            go.Transform.Position = hero.Transform.Position;
+            var c = go.AddComponent<Platform.Physics.CircleCollider2D>();
+            c.IsTrigger = true;
+            go.AddComponent<Hurts>().Damage = 60;
+            return go;
+        }
+
+        var body = Touch("Body", PhysicsLayers.Enemy, "Untagged");
+        w.Ticks(3);
+        Assert.Equal(1000f - 60f, hero.hpBarrier, 3);
+        body.SetActive(false);
+        var shot = Touch("Shot", PhysicsLayers.EnemyShot, HeroController.EnemyShotTag);
+        w.Ticks(3);
+        Assert.Equal(1000f - 60f - (60f * 0.5f - 5f), hero.hpBarrier, 3);
+        Assert.Equal(hp, hero.crrHpHero);
+        shot.SetActive(false);
+
+        hero.hpBarrier = 10;
+        Touch("Shot2", PhysicsLayers.EnemyShot, HeroController.EnemyShotTag);
+        w.Ticks(3);
+        Assert.False(hero.shield_armor.ActiveSelf); // used up
+    }
 }

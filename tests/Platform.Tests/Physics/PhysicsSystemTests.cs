@@ -102,6 +102,20 @@ public sealed class PhysicsSystemTests
     }
 
     [Fact]
+    public void ABodyWithABlockingShapeAndATouchShapeHearsEachTouchOnce()
+    {
+        var zone = Box("Zone", Vector2.Zero, new Vector2(2, 2), trigger: true);
+        var walker = Circle("Walker", Vector2.Zero, 0.4f, body: true);
+        walker.GetComponent<CircleCollider2D>()!.ReportsTriggers = false;
+        var touch = walker.AddComponent<CircleCollider2D>();
+        touch.Radius = 0.45f;
+        touch.IsTrigger = true;
+        walker.GetComponent<ContactJournal>()!.RecordStay = false;
+        Ticks(3);
+        Assert.Equal(new[] { "enter Walker Zone" }, Journal(walker));
+    }
+
+    [Fact]
     public void StaticCollidersNeverMeetEachOther()
     {
         var a = Box("A", Vector2.Zero, new Vector2(2, 2), trigger: true);
