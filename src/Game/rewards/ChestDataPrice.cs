@@ -32,6 +32,10 @@ public sealed class ChestDataPrice
         this.levelUpgrade = levelUpgrade;
     }
 
+    /// <summary>An item entry for <paramref name="item"/> (no wallet resource: the resource number is -1, so only the item is granted).</summary>
+    public static ChestDataPrice ItemEntry(Item item) =>
+        new(value: (int)item.value, typeOfResource: -1, typeOfItem: (int)item.type, id: (int)item.id, levelUpgrade: (int)item.levelUpgrade);
+
     /// <summary>The wallet's name of a resource number; a number that is no resource gives its decimal text, which the wallet refuses.</summary>
     public static string ResourceName(int typeOfResource) =>
         Enum.IsDefined(typeof(TypeOfResource.Type), typeOfResource)

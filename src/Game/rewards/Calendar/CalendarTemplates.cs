@@ -37,21 +37,11 @@ public static class CalendarTemplates
     /// </summary>
     public static (UIDailyLogin? First, UIDailyLogin2? Second) AddToScene(Engine engine)
     {
-        var layer = GameObject.FindWithTag(KeySave.CONTAINER_UI);
-        if (!layer.IsAlive()) return (UIDailyLogin.instance, UIDailyLogin2.instance);
         var first = UIDailyLogin.instance;
-        if (!first.IsAlive()) first = Spawn<UIDailyLogin>(engine, UIAbtractFactory.TemplatePath(UIBase.TypeOfUI.UI_DailyLogin), layer.Transform);
+        if (!first.IsAlive()) first = SceneLayer.SpawnClosed<UIDailyLogin>(engine, UIAbtractFactory.TemplatePath(UIBase.TypeOfUI.UI_DailyLogin));
         var second = UIDailyLogin2.instance;
-        if (!second.IsAlive()) second = Spawn<UIDailyLogin2>(engine, Calendar2Path, layer.Transform);
+        if (!second.IsAlive()) second = SceneLayer.SpawnClosed<UIDailyLogin2>(engine, Calendar2Path);
         return (first, second);
-    }
-
-    private static T? Spawn<T>(Engine engine, string path, Transform parent) where T : LoginCalendar
-    {
-        if (!engine.Resources.HasTemplate(path)) return null;
-        var copy = EngineObject.Instantiate(engine.Resources.LoadTemplate(path)!, parent);
-        copy.SetActive(false);
-        return copy.GetComponent<T>();
     }
 
     public static GameObject BuildCalendar1()

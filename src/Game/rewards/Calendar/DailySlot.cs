@@ -91,7 +91,7 @@ public sealed class DailySlot : Behaviour
         if (price.reward.value > 0)
             new ChestDataPrice((int)price.reward.value, (int)price.reward.Type.type, -1, 0, 0).Recieve(wallet, items, quests);
         if (price.item.value > 0)
-            new ChestDataPrice((int)price.item.value, 0, (int)price.item.type, (int)price.item.id, (int)price.item.levelUpgrade).Recieve(wallet, items, quests);
+            ChestDataPrice.ItemEntry(price.item).Recieve(wallet, items, quests);
         var counters = ResourceTextManager.instance;
         if (counters.IsAlive()) counters.UpdateResource();
         var popups = PopupFactory.instance;

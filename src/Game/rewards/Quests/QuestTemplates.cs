@@ -43,13 +43,7 @@ public static class QuestTemplates
     public static UIDailyQuest? AddToScene(Engine engine)
     {
         var live = UIDailyQuest.instance;
-        if (live.IsAlive()) return live;
-        var layer = GameObject.FindWithTag(KeySave.CONTAINER_UI);
-        var path = UIAbtractFactory.TemplatePath(UIBase.TypeOfUI.UI_DailyQuest);
-        if (!layer.IsAlive() || !engine.Resources.HasTemplate(path)) return null;
-        var copy = EngineObject.Instantiate(engine.Resources.LoadTemplate(path)!, layer.Transform);
-        copy.SetActive(false);
-        return copy.GetComponent<UIDailyQuest>();
+        return live.IsAlive() ? live : SceneLayer.SpawnClosed<UIDailyQuest>(engine, UIAbtractFactory.TemplatePath(UIBase.TypeOfUI.UI_DailyQuest));
     }
 
     public static GameObject BuildPanel()

@@ -316,14 +316,9 @@ public sealed class ShopChestslot : Behaviour
 
     public void SetTime(string text)
     {
-        if (time.IsAlive()) time.Content = TrustedTime.CanFetch(Engine) ? text : Words("NoInternet");
+        if (time.IsAlive()) time.Content = TrustedTime.CanFetch(Engine) ? text : LocalText.Of("NoInternet");
     }
 
-    private string Words(string key)
-    {
-        var language = LanguageManager.instance;
-        return language.IsAlive() && language.GetWords(key) is { } w ? w : key;
-    }
 }
 
 /// <summary>The chest slots: slot 0 the daily chest, slot 1 the weekly chest, then chests that are only sold.</summary>
@@ -436,7 +431,7 @@ public sealed class ShopOpenChestAnimation : BasePopup
         _pending = null;
         if (row is null || itemManager is null) return;
         LastContents = Roll(row.id, itemManager, Modules.Find<IDailyQuestManager>());
-        var entries = LastContents.Select(i => new ChestDataPrice((int)i.value, 0, (int)i.type, (int)i.id, (int)i.levelUpgrade)).ToList();
+        var entries = LastContents.Select(ChestDataPrice.ItemEntry).ToList();
         PriceSlot.ShowEntries(rewardSlots, entries);
         if (GameObject.ActiveInHierarchy) StartCoroutine(Place(entries.Count));
         else ShowClaim();

@@ -105,7 +105,7 @@ public sealed class TimeReward : Behaviour
     private IEnumerator CheckTime(bool fresh)
     {
         if (timeQuestSlot.IsAlive()) timeQuestSlot.UnableAll();
-        Label(Words(CheckingKey));
+        Label(LocalText.Of(CheckingKey));
         Log.Info("==> Checking for new time");
         yield return null;
         var fetch = TrustedTime.Fetch(fresh);
@@ -207,13 +207,13 @@ public sealed class TimeReward : Behaviour
             if (watchVideo)
             {
                 watchVideo = false;
-                Label(Words(ClaimKey));
+                Label(LocalText.Of(ClaimKey));
                 yield break;
             }
             yield return new WaitForSeconds(1f);
             timecheck -= 1;
             if (timecheck < 0) yield break;
-            if (watchVideo) { Label(Words(ClaimKey)); continue; }
+            if (watchVideo) { Label(LocalText.Of(ClaimKey)); continue; }
             if (!_timerComplete) Label(DayClockRules.FormatSeconds(timecheck));
         }
     }
@@ -222,7 +222,7 @@ public sealed class TimeReward : Behaviour
     {
         checkPing = true;
         if (timeQuestSlot.IsAlive()) timeQuestSlot.EnableBtnClaim();
-        Label(Words(ClaimKey));
+        Label(LocalText.Of(ClaimKey));
         Badges();
     }
 
@@ -286,11 +286,6 @@ public sealed class TimeReward : Behaviour
         if (timeQuestSlot.IsAlive() && timeQuestSlot.time.IsAlive()) timeQuestSlot.time.Content = text;
     }
 
-    private string Words(string key)
-    {
-        var language = LanguageManager.instance;
-        return language.IsAlive() && language.GetWords(key) is { } w ? w : key;
-    }
 }
 
 /// <summary>The reward popup of a claimed timed quest: the run's reward cells.</summary>
