@@ -42,6 +42,9 @@ public sealed class InputDriver
         return ui.TapButton(name);
     }
 
+    /// <summary>Types <paramref name="text"/> in the next tick, as the keyboard's characters reach the focused text field.</summary>
+    public void Type(string text) => _engine.Input.Type(text);
+
     /// <summary>Presses a key for the next tick; it is released before the tick after.</summary>
     public void Key(string name)
     {
@@ -60,6 +63,7 @@ public sealed class InputDriver
             case ScriptActionKind.Up: Up(action.X, action.Y); break;
             case ScriptActionKind.Tap: Tap(action.Name); break;
             case ScriptActionKind.Key: Key(action.Name); break;
+            case ScriptActionKind.Type: Type(action.Name); break;
         }
     }
 

@@ -6,7 +6,8 @@ namespace Platform.Hosting;
 /// A script of timed inputs: one action a line, <c>FRAME ACTION ARGS</c>, frames counted from
 /// the start of the run; <c>#</c> starts a comment and blank lines are skipped. Actions:
 /// <c>hold X Y</c>, <c>release</c>, <c>press X Y</c>, <c>drag X Y</c>, <c>up X Y</c>,
-/// <c>tap NAME</c> (the rest of the line, spaces included) and <c>key NAME</c>.
+/// <c>tap NAME</c> (the rest of the line, spaces included), <c>key NAME</c> and <c>type TEXT</c>
+/// (the rest of the line, typed into the focused text field).
 /// </summary>
 public sealed class InputScript
 {
@@ -62,8 +63,11 @@ public sealed class InputScript
                 if (args.Length == 0) throw new InputScriptException(lineNumber, "'tap' needs one name");
                 return new ScriptAction(frame, ScriptActionKind.Tap, Name: string.Join(' ', args), Line: lineNumber);
             case "key": return Named(ScriptActionKind.Key);
+            case "type":
+                if (args.Length == 0) throw new InputScriptException(lineNumber, "'type' needs the text to type");
+                return new ScriptAction(frame, ScriptActionKind.Type, Name: string.Join(' ', args), Line: lineNumber);
             default:
-                throw new InputScriptException(lineNumber, $"unknown action '{name}' (known: hold, release, press, drag, up, tap, key)");
+                throw new InputScriptException(lineNumber, $"unknown action '{name}' (known: hold, release, press, drag, up, tap, key, type)");
         }
 
         ScriptAction Point(ScriptActionKind kind)

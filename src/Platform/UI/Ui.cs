@@ -159,6 +159,8 @@ public static class Ui
         var text = CreateText(background, "Text", "", fontSize, new Color(0.1f, 0.1f, 0.12f), TextAnchor.MiddleLeft);
         text.Rect().SetOffsets(left: 20, bottom: 8, right: 20, top: 8);
         text.WordWrap = false;
+        // A text longer than the field stays inside it rather than running over what is beside it.
+        background.GameObject.AddComponent<RectMask>();
         var field = background.GameObject.AddComponent<InputField>();
         field.TargetGraphic = background;
         field.TextComponent = text;

@@ -40,6 +40,14 @@ public class InputScriptTests
         Assert.Equal(new ScriptAction(4, ScriptActionKind.Tap, Name: name, Line: 1), InputScript.Parse(line).Actions.Single());
     }
 
+    [Theory]
+    [InlineData("9 type GIFT2026", "GIFT2026")]
+    [InlineData("9 type  Việt   Nam  # a name", "Việt Nam")]
+    public void TypeTypesTheRestOfTheLine(string line, string text)
+    {
+        Assert.Equal(new ScriptAction(9, ScriptActionKind.Type, Name: text, Line: 1), InputScript.Parse(line).Actions.Single());
+    }
+
     [Fact]
     public void ActionsAreOrderedByFrameKeepingTheWrittenOrderWithinAFrame()
     {
@@ -57,12 +65,14 @@ public class InputScriptTests
     [InlineData("x press 1 2", 1, "the frame 'x' is not a whole number of 0 or more")]
     [InlineData("-1 release", 1, "the frame '-1' is not a whole number of 0 or more")]
     [InlineData("0 release\n7", 2, "an action is missing after the frame")]
-    [InlineData("0 release\n\n# c\n4 jump", 4, "unknown action 'jump' (known: hold, release, press, drag, up, tap, key)")]
+    [InlineData("0 release\n\n# c\n4 jump", 4, "unknown action 'jump' (known: hold, release, press, drag, up, tap, key, type)")]
     [InlineData("1 press 10", 1, "'press' needs two numbers X Y")]
     [InlineData("1 drag 1 2 3", 1, "'drag' needs two numbers X Y")]
     [InlineData("1 up a 2", 1, "'a' is not a number")]
     [InlineData("1 hold 0 NaN", 1, "'NaN' is not a number")]
     [InlineData("1 release now", 1, "'release' takes no arguments")]
+    [InlineData("1 type", 1, "'type' needs the text to type")]
+    [InlineData("1 type # only a comment", 1, "'type' needs the text to type")]
     [InlineData("1 tap", 1, "'tap' needs one name")]
     [InlineData("1 key Left Shift", 1, "'key' needs one name")]
     public void BadLinesNameTheirLine(string text, int line, string message)

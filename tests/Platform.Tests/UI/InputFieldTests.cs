@@ -54,6 +54,34 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void AScriptTypesIntoTheFocusedFieldForOneTick()
+    {
+        var (w, f) = Field();
+        var driver = new Platform.Hosting.InputDriver(w.Engine);
+        driver.Apply(new Platform.Hosting.ScriptAction(0, Platform.Hosting.ScriptActionKind.Type, Name: "ignored"));
+        w.Engine.Tick();
+        Assert.Equal("", f.Text);
+
+        f.ActivateInputField();
+        driver.Apply(new Platform.Hosting.ScriptAction(0, Platform.Hosting.ScriptActionKind.Type, Name: "GIFT 2026"));
+        w.Engine.Tick();
+        w.Engine.Tick();
+        Assert.Equal("GIFT 2026", f.Text);
+    }
+
+    [Fact]
+    public void ATextLongerThanTheFieldIsDrawnOnlyInsideIt()
+    {
+        var (w, f) = Field();
+        f.ActivateInputField();
+        Type(w, new string('W', 200));
+
+        var text = w.Render().Commands.Single(c => c.Op == Platform.Rendering.GraphicsOp.DrawText && c.Text!.StartsWith("WWW"));
+        Assert.True(text.Bounds.Width > 600, "the fixture's text should be wider than the field");
+        Assert.True(text.Clip is { } clip && clip.Width <= 600.5f && clip.Height <= 100.5f, $"clip {text.Clip}");
+    }
+
+    [Fact]
     public void CharacterLimitAndComposedForm()
     {
         var (w, f) = Field();
