@@ -37,6 +37,7 @@ internal sealed unsafe class GameWindow : IDisposable
         _opening = true;
         Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
         _opening = false;
+        X11Display.Release();
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(WindowFailed);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         // Escape goes to the game as a key instead of closing the window.
@@ -198,13 +199,28 @@ internal sealed unsafe class GameWindow : IDisposable
                 // The library goes on after a failed set-up and crashes on the missing OpenGL context;
                 // nothing of the game has started yet, so the process ends here with the reason.
                 StandardError.WriteLine($"error: {problem}");
-                Environment.Exit(ExitCodes.NoDisplay);
+                EndNow(ExitCodes.NoDisplay);
             }
         }
         catch (Exception)
         {
         }
     }
+
+    /// <summary>
+    /// Ends the process at once. A normal exit would run the native libraries' exit handlers, and
+    /// those of the half set-up OpenGL driver can crash.
+    /// </summary>
+    private static void EndNow(int code)
+    {
+        try { Console.Error.Flush(); }
+        catch (Exception) { }
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) ExitImmediately(code);
+        Environment.Exit(code);
+    }
+
+    [DllImport("libc", EntryPoint = "_exit")]
+    private static extern void ExitImmediately(int code);
 
     /// <summary>
     /// The reason for the player when a line of the window library says its set-up failed (the X

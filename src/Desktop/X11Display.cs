@@ -36,7 +36,13 @@ internal static unsafe partial class X11Display
         return 0;
     }
 
-    /// <summary>Null when a window can be opened, else the reason (for the player, ending in what to do).</summary>
+    private static IntPtr _held;
+
+    /// <summary>
+    /// Null when a window can be opened, else the reason (for the player, ending in what to do). When
+    /// it passes, the checking connection stays open until <see cref="Release"/>: a server whose last
+    /// client leaves resets itself, and a window library connecting during that reset is refused.
+    /// </summary>
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
@@ -52,18 +58,26 @@ internal static unsafe partial class X11Display
             return $"the X library (libX11) is missing, so no window can be opened on '{name}': run with --headless";
         }
         if (display == IntPtr.Zero) return CantOpen(name);
+        string? problem;
         try
         {
-            return GlProblem(display, name);
+            problem = GlProblem(display, name);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return $"the OpenGL library (libGL) is missing, so no window can be drawn on '{name}': run with --headless";
+            problem = $"the OpenGL library (libGL) is missing, so no window can be drawn on '{name}': run with --headless";
         }
-        finally
-        {
-            XCloseDisplay(display);
-        }
+        if (problem is not null || _held != IntPtr.Zero) XCloseDisplay(display);
+        else _held = display;
+        return problem;
+    }
+
+    /// <summary>Closes the connection a passed check kept open, once the window has its own.</summary>
+    public static void Release()
+    {
+        if (_held == IntPtr.Zero) return;
+        XCloseDisplay(_held);
+        _held = IntPtr.Zero;
     }
 
     /// <summary>What to say when the X server behind <paramref name="name"/> takes no connection.</summary>

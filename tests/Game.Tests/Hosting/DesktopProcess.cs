@@ -75,16 +75,7 @@ public static class DesktopProcess
         var file = Path.Combine(list[at + 1], "settings.json");
         if (File.Exists(file)) return;
         Directory.CreateDirectory(list[at + 1]);
-        var closed = $"http://127.0.0.1:{ClosedPort()}/";
+        var closed = $"http://127.0.0.1:{Platform.Tests.Net.LoopbackHttpServer.ClosedPort()}/";
         File.WriteAllText(file, $$"""{ "TimeSitePrimary": "{{closed}}", "TimeSiteFallback": "{{closed}}" }""");
-    }
-
-    private static int ClosedPort()
-    {
-        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
 }

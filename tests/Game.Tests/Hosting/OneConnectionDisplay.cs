@@ -5,15 +5,14 @@ namespace Game.Tests.Hosting;
 /// <summary>
 /// An X display that lets exactly one client in, passed through to a real server, and then stops
 /// listening: the window's own checks (its first connection) get through, and the window library,
-/// which connects after them, finds no server, as when the server goes away in between. The
-/// display number is taken the way X servers take one (a lock file created exclusively, then the
-/// socket), so no server or other test can claim it meanwhile.
+/// which connects after them, finds no server, as when the server goes away in between. Its number
+/// is one no other test uses meanwhile (<see cref="DisplayNumber"/>), marked taken for X servers too.
 /// </summary>
 public sealed class OneConnectionDisplay : IDisposable
 {
     private const string SocketFolder = "/tmp/.X11-unix";
-    private const int FirstNumber = 400, LastNumber = 599;
 
+    private readonly DisplayNumber _number;
     private readonly Socket _listener;
     private readonly string _lockPath, _socketPath;
     private readonly Thread _passer;
@@ -22,39 +21,18 @@ public sealed class OneConnectionDisplay : IDisposable
 
     public OneConnectionDisplay(XvfbServer server)
     {
-        for (int number = FirstNumber; number <= LastNumber; number++)
-        {
-            var lockPath = $"/tmp/.X{number}-lock";
-            try
-            {
-                // The format X servers write: they leave a lock of a live process alone.
-                using var file = new FileStream(lockPath, FileMode.CreateNew, FileAccess.Write);
-                file.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId,10}\n"));
-            }
-            catch (IOException)
-            {
-                continue;
-            }
-            var socketPath = $"{SocketFolder}/X{number}";
-            var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            try
-            {
-                listener.Bind(new UnixDomainSocketEndPoint(socketPath));
-                listener.Listen(1);
-            }
-            catch (SocketException)
-            {
-                // A socket file left by a server that is gone: leave that number alone.
-                listener.Dispose();
-                File.Delete(lockPath);
-                continue;
-            }
-            (_listener, _lockPath, _socketPath, Display) = (listener, lockPath, socketPath, ":" + number);
-            _passer = new Thread(() => PassOne(server.SocketPath)) { IsBackground = true, Name = "one X connection" };
-            _passer.Start();
-            return;
-        }
-        throw new InvalidOperationException($"no free display number between {FirstNumber} and {LastNumber}");
+        _number = DisplayNumber.Take();
+        Display = ":" + _number.Value;
+        _lockPath = $"/tmp/.X{_number.Value}-lock";
+        _socketPath = $"{SocketFolder}/X{_number.Value}";
+        // The format X servers write: they leave the lock of a live process alone.
+        File.WriteAllText(_lockPath, $"{Environment.ProcessId,10}\n");
+        File.Delete(_socketPath);
+        _listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        _listener.Bind(new UnixDomainSocketEndPoint(_socketPath));
+        _listener.Listen(1);
+        _passer = new Thread(() => PassOne(server.SocketPath)) { IsBackground = true, Name = "one X connection" };
+        _passer.Start();
     }
 
     /// <summary>The value for DISPLAY.</summary>
@@ -119,5 +97,6 @@ public sealed class OneConnectionDisplay : IDisposable
         CloseListener();
         _passer.Join();
         try { File.Delete(_lockPath); } catch (IOException) { }
+        _number.Dispose();
     }
 }

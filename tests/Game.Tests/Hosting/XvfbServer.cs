@@ -1,51 +1,74 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Game.Tests.Hosting;
 
 /// <summary>
-/// An Xvfb server of this test's own on a display number the server picks itself (-displayfd), so
-/// that runs in parallel never race for one number as xvfb-run -a can. The server writes the number
-/// only once it accepts connections, so the display is ready when the constructor returns.
+/// An Xvfb server of this test's own, on a display number no other test uses meanwhile (see
+/// <see cref="DisplayNumber"/>). The server writes its number (-displayfd) only once it accepts
+/// connections, so the display is ready when the constructor returns. It is stopped with SIGTERM so it
+/// removes its lock and socket; a kill is the last resort.
 /// </summary>
 public sealed class XvfbServer : IDisposable
 {
     public static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan StopLimit = TimeSpan.FromSeconds(10);
+    private const int Attempts = 10;
+    private const int SigTerm = 15;
 
-    private readonly Process _process;
+    private readonly Process _process = null!;
+    private readonly DisplayNumber _number = null!;
     private readonly StringBuilder _errors = new();
 
     public XvfbServer(string serverOptions = "")
     {
         var xvfb = FindXvfb();
         Assert.True(xvfb is not null, "this test needs Xvfb: install xvfb");
-        var start = new ProcessStartInfo(xvfb!)
+        string tried = "";
+        int after = DisplayNumber.First - 1;
+        for (int attempt = 0; attempt < Attempts; attempt++)
+        {
+            var number = DisplayNumber.Take(after);
+            after = number.Value;
+            var (process, why) = Launch(xvfb!, number.Value, serverOptions);
+            if (why is null)
+            {
+                (_process, _number, Display) = (process, number, ":" + number.Value);
+                return;
+            }
+            // Another kind of X server may sit on the number (it isn't one of these tests'): try the next.
+            Stop(process);
+            number.Dispose();
+            tried = $"Xvfb :{number.Value} {serverOptions} didn't start: {why}; its messages:\n{Messages}";
+            lock (_errors) _errors.Clear();
+        }
+        Assert.Fail($"no Xvfb started in {Attempts} tries; the last: {tried}");
+    }
+
+    private (Process, string?) Launch(string xvfb, int number, string serverOptions)
+    {
+        var start = new ProcessStartInfo(xvfb)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        foreach (var a in $"-displayfd 1 -nolisten tcp -screen 0 1280x1024x24 {serverOptions}".Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var a in $":{number} -displayfd 1 -nolisten tcp -screen 0 1280x1024x24 {serverOptions}".Split(' ', StringSplitOptions.RemoveEmptyEntries))
             start.ArgumentList.Add(a);
-        _process = Process.Start(start)!;
-        _process.StandardInput.Close();
-        _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_errors) _errors.AppendLine(e.Data); };
-        _process.BeginErrorReadLine();
-        var line = _process.StandardOutput.ReadLineAsync();
-        bool answered = line.Wait(StartLimit);
-        if (answered && int.TryParse(line.Result?.Trim(), out int number))
-        {
-            Display = ":" + number;
-            return;
-        }
-        string why = answered ? $"it ended (exit code {ExitCodeOnceEnded()}) without naming a display" : $"it named no display within {StartLimit.TotalSeconds} s";
-        Dispose();
-        Assert.Fail($"Xvfb {string.Join(' ', start.ArgumentList)} didn't start: {why}; its messages:\n{Messages}");
+        var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_errors) _errors.AppendLine(e.Data); };
+        process.BeginErrorReadLine();
+        var line = process.StandardOutput.ReadLineAsync();
+        if (!line.Wait(StartLimit)) return (process, $"it named no display within {StartLimit.TotalSeconds} s");
+        if (int.TryParse(line.Result?.Trim(), out int ready) && ready == number) return (process, null);
+        return (process, process.WaitForExit(TimeSpan.FromSeconds(5)) ? $"it ended with exit code {process.ExitCode}" : $"it wrote '{line.Result}'");
     }
 
     /// <summary>The value for DISPLAY.</summary>
-    public string Display { get; } = "";
+    public string Display { get; }
 
     /// <summary>The display's socket in the file system.</summary>
     public string SocketPath => "/tmp/.X11-unix/X" + Display.TrimStart(':');
@@ -68,12 +91,26 @@ public sealed class XvfbServer : IDisposable
         return null;
     }
 
-    private string ExitCodeOnceEnded() => _process.WaitForExit(TimeSpan.FromSeconds(5)) ? _process.ExitCode.ToString() : "none yet";
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int pid, int signal);
+
+    private static void Stop(Process process)
+    {
+        try
+        {
+            if (!process.HasExited) SendSignal(process.Id, SigTerm);
+            if (!process.WaitForExit(StopLimit)) process.Kill();
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        process.WaitForExit();
+        process.Dispose();
+    }
 
     public void Dispose()
     {
-        try { _process.Kill(); } catch (InvalidOperationException) { }
-        _process.WaitForExit();
-        _process.Dispose();
+        Stop(_process);
+        _number.Dispose();
     }
 }

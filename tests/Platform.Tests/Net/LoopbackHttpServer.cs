@@ -27,14 +27,19 @@ public sealed class LoopbackHttpServer : IDisposable
     public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
     public ConcurrentQueue<ReceivedRequest> Received { get; } = new();
 
-    /// <summary>A loopback port nobody listens on: connecting to it is refused.</summary>
+    private static readonly ConcurrentBag<Socket> HeldPorts = new();
+
+    /// <summary>
+    /// A loopback port nobody listens on: connecting to it is refused. The port stays bound (without
+    /// listening) until the test process ends: a port that was only probed and let go could be handed
+    /// to another test's server running at the same time, which would then answer.
+    /// </summary>
     public static int ClosedPort()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        HeldPorts.Add(socket);
+        return ((IPEndPoint)socket.LocalEndPoint!).Port;
     }
 
     private async Task AcceptLoop()
