@@ -269,10 +269,8 @@ public static class QuestTemplates
         return b;
     }
 
-    private static string DurationText(TimeSpan d) =>
-        d.TotalHours >= 1 && d.Minutes == 0 ? string.Create(CultureInfo.InvariantCulture, $"{(int)d.TotalHours} h")
-        : d.TotalHours >= 1 ? string.Create(CultureInfo.InvariantCulture, $"{(int)d.TotalHours} h {d.Minutes} min")
-        : string.Create(CultureInfo.InvariantCulture, $"{d.Minutes} min");
+    // The same in both languages: hours, minutes and seconds of the run.
+    private static string DurationText(TimeSpan d) => DayClockRules.FormatCountdown(d);
 
     public static GameObject BuildPreview()
     {
