@@ -358,14 +358,24 @@ public sealed class ForgingUpgradePanel : Behaviour
     /// <summary>The message the refusals that share the locked-map notice show here.</summary>
     public const string CantUpgradeKey = "ForgingCantUpgrade";
 
+    /// <summary>The message an empty anvil shows in the shared "coming soon" notice.</summary>
+    public const string NothingKey = "ForgingNothing";
+
+    /// <summary>The forge's own message in a popup other screens share, or null for the popup's own.</summary>
+    public static string? MessageOf(BasePopup.TypeOfPopup popup) => popup switch
+    {
+        BasePopup.TypeOfPopup.PO_ForingUpgradeCantUpgrade => CantUpgradeKey,
+        BasePopup.TypeOfPopup.PO_ForgingUpgrade => NothingKey,
+        _ => null,
+    };
+
     public void UpgradeItem()
     {
         UiSound.Click();
         SetActive(prevent, true);
         if (PopupOf(index) is BasePopup.TypeOfPopup popup)
         {
-            if (popup == BasePopup.TypeOfPopup.PO_ForingUpgradeCantUpgrade) PopupMessage.Show(popup, CantUpgradeKey);
-            else PopupMessage.Show(popup, null);
+            PopupMessage.Show(popup, MessageOf(popup));
             SetActive(prevent, false);
             return;
         }

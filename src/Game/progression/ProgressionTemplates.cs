@@ -43,7 +43,7 @@ public static class ProgressionTemplates
         PopupTemplate.Register(engine, TypeOfPopup.PO_ReturnCash, BuildRefund, () => ReturnCashPopup.instance);
         PopupTemplate.Register(engine, TypeOfPopup.PO_TalentStat, () => BuildTalentCard<TalentStatPopup>(TypeOfPopup.PO_TalentStat, "TalentInfo"), () => TalentStatPopup.instance);
         PopupTemplate.Register(engine, TypeOfPopup.PO_TalentUpgrade, () => BuildTalentCard<TalentUpgradePopup>(TypeOfPopup.PO_TalentUpgrade, "TalentUp"), () => TalentUpgradePopup.instance);
-        PopupTemplate.Register(engine, TypeOfPopup.PO_ForgingUpgrade, () => CoreTemplates.BuildNotice<ForgingUpgradePopup>(TypeOfPopup.PO_ForgingUpgrade, "ForgingNothing"), () => ForgingUpgradePopup.instance);
+        PopupTemplate.Register(engine, TypeOfPopup.PO_ForgingUpgrade, BuildComingSoonNotice, () => ForgingUpgradePopup.instance);
         PopupTemplate.Register(engine, TypeOfPopup.PO_LevelMax, () => CoreTemplates.BuildNotice<LevelMaxPopup>(TypeOfPopup.PO_LevelMax, "LevelMaxNotice"), () => LevelMaxPopup.instance);
         PopupTemplate.Register(engine, TypeOfPopup.PO_Material, () => CoreTemplates.BuildNotice<MaterialPopup>(TypeOfPopup.PO_Material, "MaterialShort"), () => MaterialPopup.instance);
         PopupTemplate.Register(engine, TypeOfPopup.PO_Character, BuildCharacterPopup, () => CharacterPopup.instance);
@@ -621,6 +621,20 @@ public static class ProgressionTemplates
         popup._equip = equip.GameObject;
         return p.Root;
     }
+
+    /// <summary>
+    /// The plain "coming soon" notice (the gift code shows it as it is); the forge borrows it with
+    /// its own "nothing on the anvil" message.
+    /// </summary>
+    private static GameObject BuildComingSoonNotice()
+    {
+        var root = CoreTemplates.BuildNotice<ForgingUpgradePopup>(TypeOfPopup.PO_ForgingUpgrade, ComingSoonKey);
+        var popup = root.GetComponent<ForgingUpgradePopup>()!;
+        popup.comingSoon = root.GetComponentsInChildren<Text>(includeInactive: true).First(t => t.Name == "Message");
+        return root;
+    }
+
+    public const string ComingSoonKey = "ComingSoon";
 
     private static GameObject BuildCharacterPopup()
     {

@@ -153,6 +153,24 @@ public class ProgressionScreenTests
     }
 
     [Fact]
+    public void AnEmptyAnvilSaysSoInTheComingSoonNoticeAndGivesItsTextBack()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = StartGame(store);
+        Open(host, UIBase.TypeOfUI.UI_ForgingUpgradeRoom);
+        Assert.Equal(ForgingResultCode.NothingPrepared, ForgingUpgradePanel.instance!.index);
+
+        Assert.True(host.Tap(ProgressionTemplates.UpgradeButtonName));
+        host.Tick(2);
+        var notice = LiveCopies<BasePopup.TypeOfPopup, BasePopup>.For(host.Engine).LiveOf(BasePopup.TypeOfPopup.PO_ForgingUpgrade)!;
+        var message = ((ForgingUpgradePopup)notice).comingSoon!;
+        Assert.Equal("Place items on the anvil first.", message.Content);
+        notice.Hide();
+        host.Tick(1);
+        Assert.Equal("Coming soon", message.Content);
+    }
+
+    [Fact]
     public void APieceAndItsStonesRiseALevelForTheTablesPrice()
     {
         var store = new MemoryKeyValueStore();

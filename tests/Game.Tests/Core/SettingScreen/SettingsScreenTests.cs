@@ -1,5 +1,6 @@
 using Game.Content;
 using Game.Core;
+using Game.Progression;
 using Game.Tests.Support;
 using Platform;
 using Platform.Hosting;
@@ -225,11 +226,14 @@ public class SettingsScreenTests
         using var host = OpenSettings(new MemoryKeyValueStore());
         var field = UISetting.instance!.giftCode!.code!;
         field.Text = "ABC123";
-        // The popup it opens belongs to the forge, which is not in the game yet.
-        host.ExpectError("there is no template 'Popup/PO_ForgingUpgrade'");
         Assert.True(host.Tap(SettingsTemplates.AcceptName));
-        host.Tick();
+        host.Tick(2);
         Assert.Equal("", field.Text);
+        // Codes are not checked yet: the shared notice says so in its own words, not the forge's.
+        var notice = LiveCopies<BasePopup.TypeOfPopup, BasePopup>.For(host.Engine).LiveOf(BasePopup.TypeOfPopup.PO_ForgingUpgrade);
+        var popup = Assert.IsType<ForgingUpgradePopup>(notice);
+        Assert.True(popup.GameObject.ActiveInHierarchy);
+        Assert.Equal("Coming soon", popup.comingSoon!.Content);
     }
 
     [Fact]
