@@ -111,3 +111,27 @@ public class OfflineServicesTests
         Assert.Equal((1, true), (completed, social.IsInitialized));
     }
 }
+
+public class HostedOutsideServicesTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("outside-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private sealed class Sender : Behaviour
+    {
+        protected internal override void Start() => OutsideServices.For(Engine).Analytics.LogEvent("started");
+    }
+
+    [Fact]
+    public void AHostedRunAppendsItsEventsToTheDataFolder()
+    {
+        var app = new Platform.Hosting.HostApp("testapp", "Test", e => e.Scenes.Register("Main", _ => new GameObject("Sender").AddComponent<Sender>()));
+        var options = Platform.Hosting.CommandLine.Parse(new[] { "--headless", "--frames", "3" }, "testapp").Options! with { DataDir = _dir };
+        for (int run = 0; run < 2; run++)
+            Assert.Equal(Platform.Hosting.ExitCodes.Success, Platform.Hosting.HostRunner.RunHeadless(options, app, new StringWriter()));
+        var lines = File.ReadAllLines(Path.Combine(_dir, JsonLinesAnalytics.FileName));
+        Assert.Equal(2, lines.Length);
+        Assert.All(lines, l => Assert.Equal("started", JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()));
+    }
+}
