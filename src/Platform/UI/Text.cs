@@ -113,15 +113,31 @@ public sealed class Text : Graphic
         // The layout is in the widget's own units; the drawn rectangle may be scaled.
         float scale = MathF.Abs(context.Frame.Scale.Y);
         if (scale <= 0.001f) return;
-        if (_content.Length > 0) layout.Draw(context.Graphics, rect, Alignment, color, Truncate, scale);
-        if (ShowCaret) DrawCaret(context.Graphics, layout, rect, color, scale);
+        var alignment = CaretInView(layout, rect, scale);
+        if (_content.Length > 0) layout.Draw(context.Graphics, rect, alignment, color, Truncate, scale);
+        if (ShowCaret) DrawCaret(context.Graphics, layout, rect, alignment, color, scale);
     }
 
-    private void DrawCaret(IGraphics g, TextLayout layout, Rect rect, Color color, float scale)
+    /// <summary>
+    /// The alignment to draw with: a one-line text being typed that is wider than its rectangle
+    /// is drawn from its end, so the caret and the last letters typed stay in view.
+    /// </summary>
+    private TextAnchor CaretInView(TextLayout layout, Rect rect, float scale)
+    {
+        if (!ShowCaret || WordWrap || layout.Width * scale <= rect.Width) return Alignment;
+        return Alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => TextAnchor.UpperRight,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => TextAnchor.LowerRight,
+            _ => TextAnchor.MiddleRight,
+        };
+    }
+
+    private void DrawCaret(IGraphics g, TextLayout layout, Rect rect, TextAnchor alignment, Color color, float scale)
     {
         int lines = Math.Max(1, layout.Lines.Count);
         int last = lines - 1;
-        var origin = layout.LineOrigin(last, lines, rect, Alignment, scale);
+        var origin = layout.LineOrigin(last, lines, rect, alignment, scale);
         float x = origin.X + (layout.Lines.Count > 0 ? layout.Lines[last].Width * scale : 0);
         float h = layout.FontSize * scale;
         g.FillRect(new Rect(x + 2, origin.Y + (layout.LineHeight * scale - h) / 2, MathF.Max(2, 3 * scale), h), color);

@@ -82,6 +82,27 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void WhileTypingALongTextItsEndStaysInViewAndAfterwardsItsStart()
+    {
+        var (w, f) = Field();
+        f.ActivateInputField();
+        Type(w, "A" + new string('W', 200) + "Z");
+
+        var typing = DrawnText(w);
+        var clip = typing.Clip!.Value;
+        Assert.True(typing.Bounds.X < clip.X, "the start is scrolled out while typing");
+        Assert.InRange(typing.Bounds.X + typing.Bounds.Width, clip.X, clip.X + clip.Width);
+
+        Key(w, "Enter");
+        var done = DrawnText(w);
+        Assert.InRange(done.Bounds.X, clip.X, clip.X + clip.Width);
+        Assert.True(done.Bounds.X + done.Bounds.Width > clip.X + clip.Width, "after the edit the text shows from its start");
+
+        static Platform.Rendering.GraphicsCommand DrawnText(UiWorld w) =>
+            w.Render().Commands.Single(c => c.Op == Platform.Rendering.GraphicsOp.DrawText && c.Text!.StartsWith("AWW"));
+    }
+
+    [Fact]
     public void CharacterLimitAndComposedForm()
     {
         var (w, f) = Field();
