@@ -10,7 +10,8 @@
 // The expected hero at g, read from the hero and item tables (so run the other generators first):
 // the hero row of level L = round(1.5 g), wearing pieces of the map's tier (map 1 white, 2 green,
 // 3 blue, 4 purple) at half the tier's level cap: a Bow, a Leather Vest, a Ruby Ring and a Wolf
-// Fang Amulet (ids 3, 0, 0, 0). Its attack A(g) = atk + the pieces' damage, its HP H(g) = hp +
+// Fang Amulet (ids 3, 0, 0, 0); on map 1 the pieces count g / 8 of their worth (a new player
+// starts with none and has them by the map's last level). Its attack A(g) = atk + the pieces' damage, its HP H(g) = hp +
 // the vest's hp, its defence D(g) = def + the vest's def. Between two maps g is fractional and
 // the values are interpolated.
 // A unit of kind factors (fh, fd) at strength g:
@@ -72,8 +73,10 @@ int TierAt(double g) => g >= 20 ? 3 : g >= 15 ? 2 : g >= 9 ? 1 : 0;
 (double A, double H, double D) HeroAt(int g)
 {
     int level = (int)Math.Round(1.5 * g), t = TierAt(g);
-    double a = HeroCol(level, 2) + Piece("DesignWeapon", 3, t, 5) + Piece("DesignRing", 0, t, 5) + Piece("DesignNecklet", 0, t, 5);
-    return (a, HeroCol(level, 1) + Piece("DesignDataArmor", 0, t, 5), HeroCol(level, 3) + Piece("DesignDataArmor", 0, t, 6));
+    // A new player starts map 1 with no gear and gathers its white pieces along the way.
+    double worn = g < mapStart[1] - 1 ? g / (mapStart[1] - 1.0) : 1;
+    double a = HeroCol(level, 2) + worn * (Piece("DesignWeapon", 3, t, 5) + Piece("DesignRing", 0, t, 5) + Piece("DesignNecklet", 0, t, 5));
+    return (a, HeroCol(level, 1) + worn * Piece("DesignDataArmor", 0, t, 5), HeroCol(level, 3) + worn * Piece("DesignDataArmor", 0, t, 6));
 }
 var heroAt = Enumerable.Range(0, 28).Select(HeroAt).ToArray();
 (double A, double H, double D) Hero(double g)

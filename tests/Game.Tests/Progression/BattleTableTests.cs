@@ -102,12 +102,14 @@ public class BattleTableTests
         foreach (int g in new[] { first, last })
         {
             // The hero a player has there: hero level 1.5 g with a bow, a vest, a ring and an
-            // amulet of the map's colour tier at half their level cap.
+            // amulet of the map's colour tier at half their level cap; on map 1 a new player starts
+            // with none of them and wears them all by the last level (g / 8 of their worth).
             var h = hero[(int)Math.Round(1.5 * g)];
+            float worn = map == 1 ? g / 8f : 1f;
             var vest = items.dataArmor.GetRow(0, tier, level)!.Value;
-            float attack = h.atk + items.dataWeapon.GetRow(3, tier, level)!.Value.damage
-                + items.dataRing.GetRow(0, tier, level)!.Value.damage + items.dataAmulet.GetRow(0, tier, level)!.Value.damage;
-            float hp = h.hp + vest.hp, k = 100f / (h.def + vest.def + 100f);
+            float attack = h.atk + worn * (items.dataWeapon.GetRow(3, tier, level)!.Value.damage
+                + items.dataRing.GetRow(0, tier, level)!.Value.damage + items.dataAmulet.GetRow(0, tier, level)!.Value.damage);
+            float hp = h.hp + worn * vest.hp, k = 100f / (h.def + worn * vest.def + 100f);
             for (int kind = 1; kind <= 9; kind++)
             {
                 var e = enemies[$"enemy{kind}"][g];

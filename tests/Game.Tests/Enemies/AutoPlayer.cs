@@ -1,0 +1,180 @@
+using System.Numerics;
+using Game.Battle;
+using Game.Content;
+using Game.Core;
+using Game.Enemies;
+using Game.Progression;
+using Platform;
+using Platform.Hosting;
+using Platform.Storage;
+
+namespace Game.Balance;
+
+/// <summary>The hero a balance run starts with.</summary>
+internal sealed record HeroSetup(string Name, int WeaponId = -1, float Hp = 0, float Damage = 0, float Defence = 0)
+{
+    /// <summary>A new player's hero: no weapon (it punches), the first hero row.</summary>
+    public static readonly HeroSetup Fresh = new("fresh");
+
+    /// <summary>The fresh hero holding a tier-0, level-0 weapon of one kind (item id 0-5).</summary>
+    public static HeroSetup Weapon(int id) => new($"weapon {id}", id);
+
+    /// <summary>
+    /// The hero expected at the first map's end: hero row 12 in a white bow, vest, ring and amulet at
+    /// level 2 (hp 1100 + 144, attack 122 + 28.8 + 9.6 + 7.2, defence 34 + 12).
+    /// </summary>
+    public static readonly HeroSetup MapOneEnd = new("map 1 end", 3, 1244, 167.6f, 46);
+}
+
+/// <summary>What one level of a run came to.</summary>
+internal sealed record LevelOutcome(string Level, bool Cleared, float Seconds, float HpLeft, float HpMax, int Kills);
+
+/// <summary>
+/// A scripted player for balance runs, headless and seeded. While a room is shut it picks the
+/// nearest unit, closes to its weapon's reach and stands to strike (the hero attacks while it
+/// stands); an enemy shot heading for it within a few units makes it step across the shot's line.
+/// Between rooms it walks up the middle of the level and then into the exit gate.
+/// </summary>
+internal sealed class AutoPlayer
+{
+    /// <summary>How near a punching hero closes in, and a hero with a weapon.</summary>
+    public const float PunchReach = 1.6f, ShotReach = 7f;
+    /// <summary>Shots nearer than this, whose line passes within <see cref="DodgeWidth"/> of the hero, are stepped away from.</summary>
+    public const float DodgeLookAhead = 5f, DodgeWidth = 1.1f;
+    public const int StuckLimit = 20, SidestepTicks = 40;
+
+    private readonly Engine _engine;
+    private readonly float _reach;
+    private Vector2 _lastPlace;
+    private int _stuck, _sidestep;
+
+    public AutoPlayer(Engine engine, bool punching)
+    {
+        _engine = engine;
+        _reach = punching ? PunchReach : ShotReach;
+    }
+
+    public void Steer()
+    {
+        var map = MapController._instance;
+        var hero = HeroController._instance;
+        var units = SpawmEnemy._instance;
+        if (map is null || hero is null || units is null) return;
+        var me = hero.Transform.Position;
+        var dirn = Vector2.Normalize(new Vector2(-me.X * 2f, 1f));
+        if (map.isDoor)
+        {
+            Transform? nearest = null;
+            for (int i = 0; i < units.Transform.ChildCount; i++)
+            {
+                var u = units.Transform.GetChild(i);
+                if (u.GameObject.ActiveSelf && (nearest is null || Vector2.DistanceSquared(u.Position, me) < Vector2.DistanceSquared(nearest.Position, me))) nearest = u;
+            }
+            var d = nearest is null ? Vector2.Zero : nearest.Position - me;
+            dirn = d.Length() > _reach ? Vector2.Normalize(d) : Vector2.Zero;
+            var dodge = Dodge(me);
+            if (dodge != Vector2.Zero) dirn = dodge;
+        }
+        else if (map.gateNextLevel.IsAlive() && map.gateNextLevel.ActiveSelf) dirn = Vector2.Normalize(map.gateNextLevel.Transform.Position - me);
+        bool stalled = dirn != Vector2.Zero && Vector2.Distance(me, _lastPlace) < 0.01f;
+        _stuck = stalled ? _stuck + 1 : 0;
+        _lastPlace = me;
+        if (_stuck > StuckLimit) _sidestep = SidestepTicks;
+        if (_sidestep > 0 && dirn != Vector2.Zero)
+        {
+            _sidestep--;
+            dirn = Vector2.Normalize(new Vector2(dirn.Y, -dirn.X) + dirn * 0.2f);
+        }
+        _engine.Input.SetDirection(dirn);
+    }
+
+    /// <summary>The step across the line of the nearest enemy shot coming at the hero, or zero.</summary>
+    private static Vector2 Dodge(Vector2 me)
+    {
+        var pool = ObjectPooler.sharedInstance;
+        if (pool is null) return Vector2.Zero;
+        float best = DodgeLookAhead;
+        var step = Vector2.Zero;
+        foreach (var o in pool.pooledObjects)
+        {
+            if (!o.ActiveInHierarchy || o.Tag != HeroController.EnemyShotTag) continue;
+            var shot = o.GetComponent<BulletEnemyController>();
+            if (shot is null) continue;
+            var heading = new Vector2(shot.m_dir.X, shot.m_dir.Y);
+            if (heading.LengthSquared() < 1e-6f) continue;
+            heading = Vector2.Normalize(heading);
+            var toMe = me - o.Transform.Position;
+            float along = Vector2.Dot(toMe, heading);
+            if (along <= 0 || along > best) continue;
+            var across = toMe - heading * along;
+            if (across.Length() > DodgeWidth) continue;
+            best = along;
+            var side = new Vector2(-heading.Y, heading.X);
+            step = Vector2.Dot(across, side) >= 0 ? side : -side;
+        }
+        return step;
+    }
+}
+
+/// <summary>Plays map 1 level after level with a chosen hero and the scripted player, on a fresh headless game.</summary>
+internal static class BalanceRun
+{
+    public const int LevelTickLimit = 60 * 60 * 4;
+
+    /// <param name="freshEachLevel">Give the hero its full HP at each level's start (else HP carries on as in a real run).</param>
+    public static List<LevelOutcome> PlayMapOne(HeroSetup setup, int seed, int levels = 9, bool freshEachLevel = false)
+    {
+        var store = new MemoryKeyValueStore();
+        var settings = new Settings();
+        settings.Set("SystemLanguage", "English");
+        using var host = new HeadlessHost(GameApp.Register, seed: seed, store: store, settings: settings, failOnErrors: false);
+        host.Tick();
+        store.SetInt(BattleTutorialStep.Key, BattleTutorialStep.DoorOpened);
+        if (setup.WeaponId >= 0) Equip(setup.WeaponId);
+        host.Engine.LoadSceneNow(GamePlayScene.Name);
+        host.Engine.Random.Reseed(seed);
+        host.Tick(200);
+        var hero = HeroController._instance!;
+        if (setup.Hp > 0) hero.totalHpHero = hero.crrHpHero = setup.Hp;
+        if (setup.Damage > 0) hero.damageHero = setup.Damage;
+        if (setup.Defence > 0) hero.defHero = setup.Defence;
+        var pilot = new AutoPlayer(host.Engine, hero.typeWeapon == WeaponKind.Punch);
+
+        var outcomes = new List<LevelOutcome>();
+        for (int l = 1; l <= levels; l++)
+        {
+            string name = LevelLayoutPaths.Campaign(1, l);
+            if (MapController._instance?.GameObject.Name != name) break;
+            if (freshEachLevel) hero.crrHpHero = hero.totalHpHero;
+            int killsBefore = store.GetInt("KILL_500_ENEMY");
+            int t = 0;
+            bool dead = false;
+            for (; t < LevelTickLimit; t++)
+            {
+                pilot.Steer();
+                host.Tick();
+                if (hero.crrHpHero <= 0 || hero.IsDead) { dead = true; break; }
+                var m = MapController._instance;
+                if (m is null || m.GameObject.Name != name) break;
+                var run = UIManagerGameplay.Instance;
+                if (l == levels && run is not null && run.panelFinishMap.IsAlive() && run.panelFinishMap.ActiveSelf) break;
+            }
+            bool cleared = !dead && t < LevelTickLimit;
+            outcomes.Add(new LevelOutcome(name, cleared, t / 60f, Math.Max(0, hero.crrHpHero), hero.totalHpHero, store.GetInt("KILL_500_ENEMY") - killsBefore));
+            if (!cleared) break;
+        }
+        return outcomes;
+    }
+
+    private static void Equip(int id)
+    {
+        var items = DIContainer.GetModule<IItemManager>();
+        foreach (var old in items.EquipmentItemList()) old.isEquip = false;
+        var item = new Item(1) { type = 0, id = id, levelUpgrade = 0, level = 0, itemIndex = 0 };
+        items.AddItem(item);
+        items.GetItem(item)!.isEquip = true;
+    }
+
+    public static string Describe(LevelOutcome o) =>
+        $"{o.Level,-16} {(o.Cleared ? "cleared" : "DIED   ")} {o.Seconds,6:F1} s  hp {o.HpLeft,6:F0}/{o.HpMax,-6:F0} kills {o.Kills}";
+}
