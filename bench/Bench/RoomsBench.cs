@@ -36,9 +36,10 @@ public static class RoomsBench
         double fightMs = 0, worstMs = 0;
         using var types = Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") == "1" ? new AllocationTypes() : null;
         var all = Stopwatch.StartNew();
+        var pilot = new Game.Balance.AutoPlayer(host.Engine, reach: 1.5f, dodges: false);
         for (int i = 0; i < MinuteTicks; i++)
         {
-            Steer(host.Engine);
+            pilot.Steer();
             var map = MapController._instance;
             bool fight = map is not null && map.isDoor && i > 600;
             if (types is not null) types.On = fight;
@@ -68,28 +69,5 @@ public static class RoomsBench
             foreach (var (name, count) in types.Counts.OrderByDescending(p => p.Value).Take(8)) Console.WriteLine($"    allocation samples in fights: {count} {name}");
         if (calmTicks > 0) Console.WriteLine($"  allocated per tick between rooms: {(double)calmAllocated / calmTicks:F1} bytes");
         Console.WriteLine($"  reached {MapController._instance?.GameObject.Name}, units killed: {store.GetInt("KILL_500_ENEMY")}");
-    }
-
-    private static void Steer(Engine engine)
-    {
-        var map = MapController._instance;
-        var hero = HeroController._instance;
-        var units = SpawmEnemy._instance;
-        if (map is null || hero is null || units is null) return;
-        var me = hero.Transform.Position;
-        var dirn = Vector2.Normalize(new Vector2(-me.X * 2f, 1f));
-        if (map.isDoor)
-        {
-            Transform? nearest = null;
-            for (int i = 0; i < units.Transform.ChildCount; i++)
-            {
-                var u = units.Transform.GetChild(i);
-                if (u.GameObject.ActiveSelf && (nearest is null || Vector2.DistanceSquared(u.Position, me) < Vector2.DistanceSquared(nearest.Position, me))) nearest = u;
-            }
-            var d = nearest is null ? Vector2.Zero : nearest.Position - me;
-            dirn = d.Length() > 1.5f ? Vector2.Normalize(d) : Vector2.Zero;
-        }
-        else if (map.gateNextLevel is { ActiveSelf: true } gate) dirn = Vector2.Normalize(gate.Transform.Position - me);
-        engine.Input.SetDirection(dirn);
     }
 }

@@ -45,13 +45,19 @@ internal sealed class AutoPlayer
 
     private readonly Engine _engine;
     private readonly float _reach;
+    private readonly bool _dodges;
     private Vector2 _lastPlace;
     private int _stuck, _sidestep;
 
-    public AutoPlayer(Engine engine, bool punching)
+    public AutoPlayer(Engine engine, bool punching) : this(engine, punching ? PunchReach : ShotReach, dodges: true) { }
+
+    /// <param name="reach">How near it closes in on the nearest unit before it stands.</param>
+    /// <param name="dodges">Step out of enemy shots' lines.</param>
+    public AutoPlayer(Engine engine, float reach, bool dodges)
     {
         _engine = engine;
-        _reach = punching ? PunchReach : ShotReach;
+        _reach = reach;
+        _dodges = dodges;
     }
 
     public void Steer()
@@ -64,15 +70,10 @@ internal sealed class AutoPlayer
         var dirn = Vector2.Normalize(new Vector2(-me.X * 2f, 1f));
         if (map.isDoor)
         {
-            Transform? nearest = null;
-            for (int i = 0; i < units.Transform.ChildCount; i++)
-            {
-                var u = units.Transform.GetChild(i);
-                if (u.GameObject.ActiveSelf && (nearest is null || Vector2.DistanceSquared(u.Position, me) < Vector2.DistanceSquared(nearest.Position, me))) nearest = u;
-            }
+            var nearest = NearestUnit(units, me);
             var d = nearest is null ? Vector2.Zero : nearest.Position - me;
             dirn = d.Length() > _reach ? Vector2.Normalize(d) : Vector2.Zero;
-            var dodge = Dodge(me);
+            var dodge = _dodges ? Dodge(me) : Vector2.Zero;
             if (dodge != Vector2.Zero) dirn = dodge;
         }
         else if (map.gateNextLevel.IsAlive() && map.gateNextLevel.ActiveSelf) dirn = Vector2.Normalize(map.gateNextLevel.Transform.Position - me);
@@ -86,6 +87,18 @@ internal sealed class AutoPlayer
             dirn = Vector2.Normalize(new Vector2(dirn.Y, -dirn.X) + dirn * 0.2f);
         }
         _engine.Input.SetDirection(dirn);
+    }
+
+    /// <summary>The active unit nearest to a place, or null.</summary>
+    public static Transform? NearestUnit(SpawmEnemy units, Vector2 me)
+    {
+        Transform? nearest = null;
+        for (int i = 0; i < units.Transform.ChildCount; i++)
+        {
+            var u = units.Transform.GetChild(i);
+            if (u.GameObject.ActiveSelf && (nearest is null || Vector2.DistanceSquared(u.Position, me) < Vector2.DistanceSquared(nearest.Position, me))) nearest = u;
+        }
+        return nearest;
     }
 
     /// <summary>The step across the line of the nearest enemy shot coming at the hero, or zero.</summary>
