@@ -66,19 +66,32 @@ public sealed class MoreRewardDailyLogin : BasePopup
 /// <summary>The claim popup: the slot's picture and amount; each claim shows a fresh copy.</summary>
 public sealed class DailyPopup : BasePopup
 {
+    private static readonly InstanceSlot<DailyPopup> Latest = new();
+
+    /// <summary>The copy shown last (each claim makes a fresh one).</summary>
+    public static DailyPopup? latest => Latest.Value;
+
     public Text? value;
     public Image? icon;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Latest.Value = this;
+    }
 
     public override void ShowPopup()
     {
         var calendar = LoginCalendar.Picked(Engine);
-        if (calendar.IsAlive() && calendar.curPick.IsAlive())
-        {
-            var pick = calendar.curPick;
-            if (value.IsAlive() && pick.value.IsAlive()) value.Content = pick.value.Content;
-            if (icon.IsAlive()) icon.Sprite = CalendarLooks.IconOf(pick.price);
-        }
+        if (calendar.IsAlive() && calendar.curPick.IsAlive()) ShowSlot(calendar.curPick);
         base.ShowPopup();
+    }
+
+    /// <summary>Shows the slot that was just granted (the auto-claim of either calendar included).</summary>
+    public void ShowSlot(DailySlot slot)
+    {
+        if (value.IsAlive() && slot.value.IsAlive()) value.Content = slot.value.Content;
+        if (icon.IsAlive()) icon.Sprite = CalendarLooks.IconOf(slot.price);
     }
 
     // Hidden means done: the copy goes, so the next claim shows a fresh one.

@@ -47,6 +47,7 @@ public static class CalendarTemplates
     public static GameObject BuildCalendar1()
     {
         var p = PanelTemplate.Build<UIDailyLogin>(UIBase.TypeOfUI.UI_DailyLogin, "DailyLogin");
+        OneLine(p.Title);
         var note = PopupTemplate.Label(p.Body, "Note", "DailyLoginNote", 38f);
         note.Place(AnchorPreset.Top, width: 960, height: 80, x: 0, y: 0);
         var panel = Slots(p.Body, "DailyPanel", DailyPanelSaveLoadData.Key, DailyLoginRewards.Load(Engine.Require().Resources, 1),
@@ -60,6 +61,7 @@ public static class CalendarTemplates
     public static GameObject BuildCalendar2()
     {
         var p = PanelTemplate.Build<UIDailyLogin2>(UIBase.TypeOfUI.UI_DailyLogin, "FirstWeek");
+        OneLine(p.Title);
         p.Root.Name = "UI_DailyLogin2";
         var note = PopupTemplate.Label(p.Body, "Note", "FirstWeekNote", 40f);
         note.Place(AnchorPreset.Top, width: 960, height: 120, x: 0, y: -10);
@@ -69,6 +71,14 @@ public static class CalendarTemplates
         var x2 = PopupTemplate.TextButton(p.Body, X2ButtonName, "DailyX2", p.Panel.X2, UiLook.Primary, 460f, 120f);
         x2.Place(AnchorPreset.Bottom, width: 460, height: 120, x: 0, y: 10);
         return p.Root;
+    }
+
+    // A long title shrinks to one line instead of wrapping under the header's edge.
+    private static void OneLine(Text title)
+    {
+        title.WordWrap = false;
+        title.BestFit = true;
+        title.MinSize = 30;
     }
 
     private static DailyPanel Slots(RectTransform body, string name, string key, List<DailyPrice> days, int columns, float cell, float cellHeight, float gap, float top)

@@ -96,6 +96,8 @@ public sealed class DailySlot : Behaviour
         if (counters.IsAlive()) counters.UpdateResource();
         var popups = PopupFactory.instance;
         if (popups.IsAlive()) popups.ShowPopup(BasePopup.TypeOfPopup.PO_DailyLogin);
+        var shown = DailyPopup.latest;
+        if (shown.IsAlive()) shown.ShowSlot(this);
     }
 }
 
