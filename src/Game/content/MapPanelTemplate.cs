@@ -37,6 +37,9 @@ public static class MapPanelTemplate
     private const float TabWidth = 420f, TabHeight = 110f;
     private const float DetailTop = 780f;
     private const float CellSize = 170f, CellGap = 30f;
+    private const float ArrowSize = 110f, ArrowMargin = 10f;
+    /// <summary>The strip at each side of the carousel the arrows stand in, so no card slides under them.</summary>
+    private const float ArrowLane = ArrowSize + 2 * ArrowMargin;
 
     private static readonly Color Gold = new(1f, 0.84f, 0.35f);
     private static readonly Color Card = new(0.22f, 0.28f, 0.45f);
@@ -95,7 +98,7 @@ public static class MapPanelTemplate
     private static MapSlotList BuildCarousel(RectTransform parent, out Snap snap)
     {
         var area = Ui.CreateImage(parent, CarouselName, SpriteNames.White, Color.Clear);
-        area.Place(AnchorPreset.Top, width: 0, height: CarouselHeight, x: 0, y: 0);
+        area.Place(AnchorPreset.Top, width: -2 * ArrowLane, height: CarouselHeight, x: 0, y: 0);
         area.Rect().SetAnchors(0, 1, 1, 1);
         area.GameObject.AddComponent<RectMask>();
         var list = area.GameObject.AddComponent<MapSlotList>();
@@ -122,10 +125,10 @@ public static class MapPanelTemplate
 
         var s = snap;
         var prev = Ui.CreateButton(parent, PrevButtonName, null, SpriteNames.ArrowLeft, Color.White);
-        prev.Place(AnchorPreset.TopLeft, width: 110, height: 110, x: 10, y: -(CarouselHeight - 110) / 2);
+        prev.Place(AnchorPreset.TopLeft, width: ArrowSize, height: ArrowSize, x: ArrowMargin, y: -(CarouselHeight - ArrowSize) / 2);
         prev.OnClick.AddListener(() => { UiSound.Click(); s.Step(-1); });
         var next = Ui.CreateButton(parent, NextButtonName, null, SpriteNames.ArrowRight, Color.White);
-        next.Place(AnchorPreset.TopRight, width: 110, height: 110, x: -10, y: -(CarouselHeight - 110) / 2);
+        next.Place(AnchorPreset.TopRight, width: ArrowSize, height: ArrowSize, x: -ArrowMargin, y: -(CarouselHeight - ArrowSize) / 2);
         next.OnClick.AddListener(() => { UiSound.Click(); s.Step(1); });
         return list;
     }

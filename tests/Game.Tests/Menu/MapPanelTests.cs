@@ -179,6 +179,20 @@ public class MapPanelTests
     }
 
     [Fact]
+    public void TheArrowsStandBesideTheCarouselNotOverItsCards()
+    {
+        using var host = StartGame(new MemoryKeyValueStore());
+        OpenMapPanel(host);
+        var carousel = GameObject.Find(MapPanelTemplate.CarouselName)!.GetComponent<Image>()!.Rect().WorldRect;
+        foreach (var name in new[] { MapPanelTemplate.PrevButtonName, MapPanelTemplate.NextButtonName })
+        {
+            var arrow = GameObject.Find(name)!.GetComponent<Button>()!.Rect().WorldRect;
+            Assert.False(arrow.Overlaps(carousel), $"{name} {arrow} lies over the carousel {carousel}");
+            Assert.True(arrow.Y < carousel.YMax && carousel.Y < arrow.YMax, $"{name} is not beside the cards");
+        }
+    }
+
+    [Fact]
     public void ALockedMapHidesFightAndRefusesIt()
     {
         var store = new MemoryKeyValueStore();
