@@ -137,12 +137,44 @@ public class TimeManagerTests : IDisposable
         host.ExpectError("the blocking fetch was called on the game's thread");
         Assert.True(Log.Contains("blocking fetch"));
 
-        // A thread of its own: waiting on a queued task may run it inline on this, the game's, thread.
-        DateTime? onWorker = null;
-        var worker = new Thread(() => onWorker = manager.GetNetTime(TimeSpan.FromSeconds(5)));
+        Assert.Equal(new DateTime(2020, 12, 18, 1, 51, 23), OnWorker(() => manager.GetNetTime(TimeSpan.FromSeconds(5))));
+    }
+
+    [Theory]
+    // what the primary site does: answer 503, answer without a date header, take no connection, never answer
+    [InlineData("error")]
+    [InlineData("no header")]
+    [InlineData("closed")]
+    [InlineData("hang")]
+    public void TheBlockingFetchGivesNullOnAnyFailureAndLeavesTheFieldsAlone(string failure)
+    {
+        using var host = Start("UTC");
+        var manager = TimeManager.sharedInstance!;
+        switch (failure)
+        {
+            case "error": _server.PrimaryStatus = 503; break;
+            case "no header": _server.PrimaryDate = null; break;
+            case "closed": manager.Source = new NetworkTimeSource(ClosedSite(), _server.FallbackSite); break;
+            case "hang": _server.Override = _ => new CannedResponse(Hang: true); break;
+        }
+
+        Assert.Null(OnWorker(() => manager.GetNetTime(TimeSpan.FromSeconds(0.5))));
+        Assert.Equal("20201218", manager.getCurrentDateNow());
+        Assert.Equal("01:51:23", manager.getCurrentTimeNow());
+        Assert.Empty(_server.RequestsTo(LoopbackGameServer.FallbackPath));
+    }
+
+    /// <summary>
+    /// Runs <paramref name="call"/> on a thread of its own (waiting on a queued task could run it
+    /// inline on this, the game's, thread) and returns what it returned.
+    /// </summary>
+    private static T OnWorker<T>(Func<T> call)
+    {
+        T result = default!;
+        var worker = new Thread(() => result = call()) { IsBackground = true };
         worker.Start();
-        worker.Join();
-        Assert.Equal(new DateTime(2020, 12, 18, 1, 51, 23), onWorker);
+        Assert.True(worker.Join(Ticking.Limit), "the call on the worker never returned");
+        return result;
     }
 
     private string ClosedSite() => $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/";
