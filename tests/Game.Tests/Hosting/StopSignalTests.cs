@@ -18,7 +18,9 @@ public class StopSignalTests : IDisposable
     public void AStopSignalRunsTheQuitCallbacksKeepsTheStoreAndExitsCleanly(string signal, string name)
     {
         if (!OperatingSystem.IsLinux()) return;
-        var start = new ProcessStartInfo("dotnet")
+        // Through env, which resets the signal to its default: a run started by a parent that ignores
+        // it (a shell's background job ignores SIGINT) would ignore it too.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -26,7 +28,7 @@ public class StopSignalTests : IDisposable
             UseShellExecute = false,
         };
         // A run far longer than the test: only the signal ends it. The device clock keeps it off the network.
-        foreach (var a in new[] { DesktopProcess.DesktopDll, "--headless", "--frames", "1000000000", "--device-clock", "--data-dir", _dir, "--dump-store" })
+        foreach (var a in new[] { $"--default-signal={signal}", "dotnet", DesktopProcess.DesktopDll, "--headless", "--frames", "1000000000", "--device-clock", "--data-dir", _dir, "--dump-store" })
             start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
 

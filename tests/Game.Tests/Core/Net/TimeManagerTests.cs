@@ -92,11 +92,13 @@ public class TimeManagerTests : IDisposable
     {
         var settings = Settings("UTC", ClosedSite(), ClosedSite());
         settings.Set("DeviceClock", "true");
-        using var host = Boot(settings);
-        var manager = TimeManager.sharedInstance!;
         var before = DateTime.UtcNow;
+        using var host = Boot(settings);
+        var after = DateTime.UtcNow;
+        var manager = TimeManager.sharedInstance!;
 
-        Assert.Equal(before.ToString("yyyyMMdd"), manager.getCurrentDateNow());
+        // The clock is read during the start-up, which may cross midnight.
+        Assert.Contains(manager.getCurrentDateNow(), new[] { before.ToString("yyyyMMdd"), after.ToString("yyyyMMdd") });
         Assert.Empty(_server.Requests);
     }
 
