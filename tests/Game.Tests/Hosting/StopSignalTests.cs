@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
@@ -7,15 +8,19 @@ namespace Game.Tests.Hosting;
 /// <summary>Ctrl+C and the system's stop signals end a run of the real executable the way a closed window does.</summary>
 public class StopSignalTests : IDisposable
 {
+    // The signal numbers of Linux; sent straight through the C library, so no kill program is needed.
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
     private readonly string _dir = Directory.CreateTempSubdirectory("signals-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Theory]
-    [InlineData("TERM", "SIGTERM")]
-    [InlineData("INT", "SIGINT")]
-    [InlineData("HUP", "SIGHUP")]
-    public void AStopSignalRunsTheQuitCallbacksKeepsTheStoreAndExitsCleanly(string signal, string name)
+    [InlineData(15, "SIGTERM")]
+    [InlineData(2, "SIGINT")]
+    [InlineData(1, "SIGHUP")]
+    public void AStopSignalRunsTheQuitCallbacksKeepsTheStoreAndExitsCleanly(int signal, string name)
     {
         if (!OperatingSystem.IsLinux()) return;
         // Through env, which resets the signal to its default: a run started by a parent that ignores
@@ -47,8 +52,8 @@ public class StopSignalTests : IDisposable
         try
         {
             Assert.True(menuOpen.Wait(DesktopProcess.Timeout), $"the menu never opened; stderr:\n{Text(stderr)}");
-            using (var kill = Process.Start("kill", new[] { "-s", signal, process.Id.ToString() })!) kill.WaitForExit();
-            Assert.True(process.WaitForExit(DesktopProcess.Timeout), $"SIG{signal} didn't end the run; stderr:\n{Text(stderr)}");
+            Assert.Equal(0, kill(process.Id, signal));
+            Assert.True(process.WaitForExit(DesktopProcess.Timeout), $"{name} didn't end the run; stderr:\n{Text(stderr)}");
         }
         finally
         {
