@@ -3,18 +3,28 @@ using Game.Balance;
 namespace Game.Tests.Enemies;
 
 /// <summary>
-/// Map 1 played by the scripted player (seeded, headless): a new player holding any first weapon
-/// clears the first level and pays for it in health, and the hero the map's end expects clears
-/// the first level with health to spare. The table per level is printed by the balance bench.
+/// Map 1 played by the scripted player (seeded, headless): a new player, punching or holding any
+/// first weapon, clears the first level and pays for it in health, and the hero the map's end
+/// expects clears the first three levels in one run. The table per level is printed by the balance bench.
 /// </summary>
 public class MapOneBalanceTests
 {
+    [Fact]
+    public void TheFreshHeroPunchesItsWayThroughTheFirstLevel()
+    {
+        var first = BalanceRun.PlayMapOne(HeroSetup.Fresh, seed: 1, levels: 1)[0];
+        Assert.True(first.Cleared, BalanceRun.Describe(first));
+        Assert.InRange(first.HpLeft, 1, first.HpMax * 0.6f);
+        Assert.Equal(4, first.Kills);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
+    [InlineData(5)]
     public void AFirstWeaponOfEachKindClearsTheFirstLevelAtACost(int weaponId)
     {
         var first = BalanceRun.PlayMapOne(HeroSetup.Weapon(weaponId), seed: 1, levels: 1)[0];
@@ -24,11 +34,11 @@ public class MapOneBalanceTests
     }
 
     [Fact]
-    public void TheHeroOfTheMapsEndClearsTheFirstLevelWithHealthToSpare()
+    public void TheHeroOfTheMapsEndClearsTheFirstThreeLevelsInOneRun()
     {
-        var levels = BalanceRun.PlayMapOne(HeroSetup.MapOneEnd, seed: 1, levels: 1);
+        var levels = BalanceRun.PlayMapOne(HeroSetup.MapOneEnd, seed: 1, levels: 3);
+        Assert.Equal(3, levels.Count);
         Assert.All(levels, l => Assert.True(l.Cleared, BalanceRun.Describe(l)));
-        Assert.Single(levels);
-        Assert.True(levels[^1].HpLeft > levels[^1].HpMax / 2, BalanceRun.Describe(levels[^1]));
+        Assert.True(levels[0].HpLeft > levels[0].HpMax * 0.8f, "level 1 is easy for it: " + BalanceRun.Describe(levels[0]));
     }
 }

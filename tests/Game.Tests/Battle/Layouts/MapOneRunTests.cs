@@ -18,6 +18,7 @@ public class MapOneRunTests
     {
         public Vector2 LastPlace;
         public int StuckFrames, SidestepFrames;
+        public bool OtherSide = true;
     }
 
     private static void Steer(BattleWorld world, Pilot pilot) => Steer(world.Engine, world.Hero, world.Enemies, pilot);
@@ -42,11 +43,17 @@ public class MapOneRunTests
         bool stalled = dirn != Vector2.Zero && Vector2.Distance(me, pilot.LastPlace) < 0.01f;
         pilot.StuckFrames = stalled ? pilot.StuckFrames + 1 : 0;
         pilot.LastPlace = me;
-        if (pilot.StuckFrames > 20) pilot.SidestepFrames = 40;
+        // Each time it sticks it tries the other side, so a wall between it and a unit in a corner is walked round.
+        if (pilot.StuckFrames > 20)
+        {
+            pilot.SidestepFrames = 40;
+            pilot.OtherSide = !pilot.OtherSide;
+        }
         if (pilot.SidestepFrames > 0 && dirn != Vector2.Zero)
         {
             pilot.SidestepFrames--;
-            dirn = Vector2.Normalize(new Vector2(dirn.Y, -dirn.X) + dirn * 0.2f);
+            var side = new Vector2(dirn.Y, -dirn.X);
+            dirn = Vector2.Normalize((pilot.OtherSide ? -side : side) + dirn * 0.2f);
         }
         engine.Input.SetDirection(dirn);
     }
