@@ -29,6 +29,35 @@ public class OfflineServicesTests
     }
 
     [Fact]
+    public void AFullAnalyticsFileIsMovedAsideSoTheFolderStaysBounded()
+    {
+        var dir = Directory.CreateTempSubdirectory("analytics");
+        try
+        {
+            var path = Path.Combine(dir.FullName, JsonLinesAnalytics.FileName);
+            var older = Path.Combine(dir.FullName, JsonLinesAnalytics.OlderFileName);
+            Assert.Equal(older, JsonLinesAnalytics.OlderPath(path));
+            var at = new DateTime(2026, 3, 10, 8, 0, 0, DateTimeKind.Utc);
+            const long maxBytes = 400;
+            // A file left by an earlier run already at the limit is moved aside on the first event.
+            File.WriteAllText(path, new string('x', (int)maxBytes) + "\n");
+            var analytics = new JsonLinesAnalytics(path, () => at, maxBytes);
+            for (int i = 0; i < 200; i++) analytics.LogEvent($"event_{i}");
+
+            Assert.True(new FileInfo(path).Length < maxBytes + 100);
+            Assert.True(new FileInfo(older).Length < maxBytes + 100);
+            string[] Read(string p) => File.ReadAllLines(p).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!).ToArray();
+            var kept = Read(older).Concat(Read(path)).ToArray();
+            // The newest events are kept, whole and in order, ending with the last one.
+            Assert.Equal("event_199", kept[^1]);
+            int first = int.Parse(kept[0]["event_".Length..]);
+            Assert.Equal(Enumerable.Range(first, 200 - first).Select(i => $"event_{i}"), kept);
+            Assert.Equal(200, analytics.Events.Count);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Fact]
     public void AnUnwritableAnalyticsFileIsSaidOnceAndTheEventsStayInMemory()
     {
         var dir = Directory.CreateTempSubdirectory("analytics");
