@@ -60,6 +60,12 @@ public static class BaseMap
         for (int i = 0; i < Doors.Length; i++) rooms[i] = Room(canvas, i, cam);
         manager.listObjects = rooms;
         manager.btnPickRooms = pickButtons;
+        manager.GameObject.AddComponent(new RoomButtonFade
+        {
+            cam = cam,
+            buttons = rooms.Select(r => r.btn!).ToArray(),
+            layers = rooms.Select(r => r.buttonCanvas!.GameObject.AddComponent<CanvasGroup>()).ToArray(),
+        });
         return manager;
     }
 

@@ -70,6 +70,24 @@ public class BaseMapTests
     }
 
     [Fact]
+    public void AButtonTheHeroWalksUnderTurnsSeeThroughAndBackOnceHeIsPast()
+    {
+        using var host = StartGame(new MemoryKeyValueStore());
+        var map = Room(0).buttonCanvas!.GameObject.GetComponent<CanvasGroup>()!;
+        var others = new[] { 1, 2, 3, 4, 5 }.Select(id => Room(id).buttonCanvas!.GameObject.GetComponent<CanvasGroup>()!).ToArray();
+        Assert.Equal(1f, map.Alpha);
+
+        // Straight up from the start the hero crosses the map room's button, which sits below its door.
+        WalkTo(host, BaseMap.Doors[0] - new Vector2(0, BaseMap.ButtonBelow), within: 0.1f);
+        Assert.Equal(RoomButtonFade.UnderAlpha, map.Alpha);
+        Assert.All(others, g => Assert.Equal(1f, g.Alpha));
+
+        WalkTo(host, BaseMap.Doors[0]);
+        Assert.True(Room(0).isPick);   // at the door the grown button stays clear of the hero
+        Assert.Equal(1f, map.Alpha);
+    }
+
+    [Fact]
     public void WalkingAwayFadesTheRoomAndReArmsItsDoor()
     {
         var store = new MemoryKeyValueStore();
