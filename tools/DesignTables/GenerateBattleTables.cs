@@ -27,11 +27,11 @@
 //   enemy1..enemy9 (campaign): rows 0-27 at g = row.
 //   enemy1_mode2..enemy9_mode2 (endless, row = endless level - 1): rows 0-99 at g = row / 2
 //   (the strength keeps growing past the campaign's end at the same rate).
-//   Kind factors (fh, fd, speedMove): Enemy1 (1, 1, 2.5), Enemy2 (1.3, 0.6, 3), Enemy3 (0.9, 1.2, 2),
-//   Enemy4 (1, 1.3, 2.2), Enemy5 (1.5, 1.1, 2), Enemy6 (1.8, 0.65, 3.2), Enemy7 (1.1, 1, 2.4),
+//   Kind factors (fh, fd, speedMove): Enemy1 (1, 1, 2.5), Enemy2 (1, 0.6, 3), Enemy3 (0.9, 1.2, 2),
+//   Enemy4 (1, 1.3, 2.2), Enemy5 (1.5, 1.1, 2), Enemy6 (1.4, 0.65, 3.2), Enemy7 (1.1, 1, 2.4),
 //   Enemy8 (1.2, 1.3, 3.5), Enemy9 (1.6, 0.9, 0; a turret). The melee chasers Enemy2 and Enemy6
 //   swing about once in 0.8 s while close and cannot be stepped out of like a shot, so a swing
-//   takes half of what their kind's shot would.
+//   takes half of what their kind's shot would, and they stand fewer hits (they close in where shots are hardest to land).
 // DesignMiniboss.csv  same columns; lists miniboss1, miniboss1_mode2, miniboss1_type2_mode2, ...
 //   Campaign rows are picked by the mini-boss's skin 0-3: skin s is tuned for map s + 1, at the
 //   strength of that map's middle (g = 4, 12, 17, 24). Endless rows are picked by hero level / 5
@@ -109,7 +109,7 @@ double Band(int r) => (5 * r + 2) / 2.5;
 // Enemies ----------------------------------------------------------------------------------------
 var kinds = new (double Hp, double Damage, double Speed)[]
 {
-    (1, 1, 2.5), (1.3, 0.6, 3), (0.9, 1.2, 2), (1, 1.3, 2.2), (1.5, 1.1, 2), (1.8, 0.65, 3.2), (1.1, 1, 2.4), (1.2, 1.3, 3.5), (1.6, 0.9, 0),
+    (1, 1, 2.5), (1, 0.6, 3), (0.9, 1.2, 2), (1, 1.3, 2.2), (1.5, 1.1, 2), (1.4, 0.65, 3.2), (1.1, 1, 2.4), (1.2, 1.3, 3.5), (1.6, 0.9, 0),
 };
 var enemies = new StringBuilder("list,level,hp,damage,def,speedAtk,speedMove,powerStarts\n");
 void UnitRow(StringBuilder sb, string list, int row, (double Hp, double Damage, double Def) u, double speed, bool damageFirst = false)
