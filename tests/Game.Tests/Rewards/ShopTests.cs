@@ -152,4 +152,21 @@ public class ShopRoomTests
         int after = items.GetAllItem().SelectMany(l => l).Count(i => i.type != (float)TypeOfItem.Type.Other && i.value > 0);
         Assert.True(after > before);
     }
+
+    [Theory]
+    [InlineData("English", @"^5d \d\d:\d\d:\d\d$")]
+    [InlineData("Vietnamese", @"^5 ngày \d\d:\d\d:\d\d$")]
+    public void TheWeeklyChestCountsItsDaysInTheWordsOfTheLanguage(string language, string shape)
+    {
+        using var w = new DayWorld(Day0, language: language, before: s =>
+        {
+            Installed(gems: 0f, gold: 0f)(s);
+            s.SetInt(DailyReward.WeekCountKey, 1);
+        });
+        var room = Open(w);
+        w.Tick(70);
+        var slots = room.shopPanel!.chestList!.chestSlotList;
+        Assert.Matches(@"^\d\d:\d\d:\d\d$", slots[0].time!.Content);
+        Assert.Matches(shape, slots[1].time!.Content);
+    }
 }

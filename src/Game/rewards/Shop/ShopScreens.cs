@@ -342,6 +342,17 @@ public sealed class ShopChestDataList : Behaviour
 
     public void ResetOmega() => Renew(ShopReset.WeeklyChestId);
 
+    /// <summary>The language key of the whole days before a countdown ("{0} days" in the player's words).</summary>
+    public const string DaysKey = "ShopDays";
+
+    /// <summary>"6 days 09:27:16" in the current language: the days are a word of the language, not a letter glued on.</summary>
+    public static string WithDays(int days, string clock)
+    {
+        var pattern = LocalText.Of(DaysKey);
+        if (!pattern.Contains("{0}", StringComparison.Ordinal)) pattern = "{0}d";
+        return string.Format(CultureInfo.InvariantCulture, pattern, days) + " " + clock;
+    }
+
     public void SetupTime(string text)
     {
         int n = Engine.Store.GetInt(DailyReward.WeekCountKey, 0);
@@ -349,7 +360,7 @@ public sealed class ShopChestDataList : Behaviour
         {
             string shown = text;
             if (i >= 1 && DayClockRules.WeekDays - 1 - n >= 1)
-                shown = (DayClockRules.WeekDays - 1 - n).ToString(CultureInfo.InvariantCulture) + "d:" + text;
+                shown = WithDays(DayClockRules.WeekDays - 1 - n, text);
             chestSlotList[i].SetTime(shown);
         }
     }

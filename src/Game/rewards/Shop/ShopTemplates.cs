@@ -116,8 +116,15 @@ public static class ShopTemplates
         icon.RaycastTarget = false;
         var name = PopupTemplate.Label(card, "Name", "ShopChest" + data.id, 34f, Gold);
         name.Bold = true;
+        // A long name (in Vietnamese) shrinks to stay on one line above the countdown.
+        name.WordWrap = false;
+        name.BestFit = true;
+        name.MinSize = 22;
         name.Place(AnchorPreset.Top, width: 300, height: 50, x: 0, y: -172);
         var time = Ui.CreateText(card, "Time", "", 28f, UiLook.BodyText);
+        time.WordWrap = false;
+        time.BestFit = true;
+        time.MinSize = 20;
         time.Place(AnchorPreset.Top, width: 300, height: 40, x: 0, y: -222);
         time.RaycastTarget = false;
         var free = PopupTemplate.TextButton(card, FreeChestPrefix + i, "ShopFree", () => { }, UiLook.Primary, 270f, 96f);
