@@ -47,7 +47,8 @@ public partial class HeroController
             var container = SpawmEnemy._instance;
             if (container.IsAlive()) container.isWin = true;
             source.SetActive(false);
-            indexRoom += 1;
+            // The finish room follows the numbered rooms; in a layout of one finish room it is room 0.
+            indexRoom = Math.Min(indexRoom + 1, Math.Max(0, map.allRoomLevel.Count - 1));
             map.RanSpawmEne();
             map.WakeRoom(indexRoom);
         }
@@ -115,6 +116,7 @@ public partial class HeroController
     partial void PickupRulesOnEnter(Collider2D other)
     {
         var source = other.GameObject;
+        if (source.Name == StarterWeaponChest.ChestName) ReachStarterChest(source);
         if (source.Name == LayoutBuilder.FireBlueName && !(allAnim.IsAlive() && allAnim.GetBool(AppearParameter))) LightFireBlue(source, true);
         if (source.Tag != PotionTag || !AllItemDropIngame.Collecting()) return;
         var sound = Game.Core.SoundManager.instance;

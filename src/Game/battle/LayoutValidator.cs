@@ -27,6 +27,7 @@ public static class LayoutValidator
     {
         var problems = new List<string>();
         if (!IsPoint(layout.heroAnchor)) problems.Add("the hero anchor is not a point [x, y]");
+        if (layout.chest is not null && !IsPoint(layout.chest)) problems.Add("the weapon chest is not a point [x, y]");
         if (layout.walls is null || layout.rooms is null || layout.hazards is null || layout.bossEntries is null)
         {
             problems.Add("a list (walls, rooms, hazards or bossEntries) is missing");
@@ -55,7 +56,8 @@ public static class LayoutValidator
             bool last = r == rooms.Count - 1;
             string expected = "Room" + (r + 1).ToString(CultureInfo.InvariantCulture);
             if (trigger == expected) continue;
-            if (last && !endless && r > 0 && trigger is FinishTrigger or MiniBossTrigger or BossTrigger) continue;
+            // The first battle (the layout with the weapon chest) may be one finish room alone.
+            if (last && !endless && (r > 0 || layout.chest is not null) && trigger is FinishTrigger or MiniBossTrigger or BossTrigger) continue;
             problems.Add(last && !endless
                 ? $"room {r} is entered by '{trigger}': the last room takes '{FinishTrigger}', '{MiniBossTrigger}' or '{BossTrigger}' after at least one numbered room, or '{expected}'"
                 : $"room {r} is entered by '{trigger}', expected '{expected}'");

@@ -21,5 +21,7 @@ public sealed class LevelLayoutData
     public List<LayoutBossPointData> bossEntries = new();
     public float[]? genie;
     public float[]? spinLucky;
+    /// <summary>The first battle's weapon chest (a point), which the hero walks to before the fight.</summary>
+    public float[]? chest;
     public List<LayoutHazardData> hazards = new();
 }

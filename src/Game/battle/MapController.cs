@@ -37,6 +37,8 @@ public sealed class MapController : Behaviour, ILevelController
     public GameObject? genieObject;
     public GameObject? _fireBlue;
     public GameObject? bgTuto, chestTuto, btnTuto;
+    /// <summary>The opened chest, shown once the starter weapon is taken.</summary>
+    public GameObject? openChest;
     public List<GameObject> spawnEne = new();
     public List<GameObject> spawnMiniboss = new();
     public int beginMode2;
@@ -375,6 +377,8 @@ public sealed class MapController : Behaviour, ILevelController
     public void BtnTuto()
     {
         if (btnTuto.IsAlive()) btnTuto.SetActive(false);
+        var run = uigamecontrol.IsAlive() ? uigamecontrol : UIManagerGameplay.Instance;
+        if (run.IsAlive() && run.weaponTuto_Table.IsAlive()) run.weaponTuto_Table.SetActive(true);
         Play(static s => s.ClickChestTuto());
     }
 

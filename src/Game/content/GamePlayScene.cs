@@ -67,6 +67,7 @@ public static class GamePlayScene
         panel.GameObject.SetActive(false);
         run.pausePanel = panel.GameObject;
         RunHud.Build(run);
+        StarterWeaponUi.Build(canvas, run);
     }
 
     /// <summary>The floating control: a touch area over the screen, its round background resting near the bottom.</summary>

@@ -82,7 +82,18 @@ public static class RoomTemplates
         var map = parts.Root.AddComponent<MapController>();
         map.Setup(parts);
         map.bounds = LayoutGridBounds(data);
+        if (data.chest is { Length: 2 } chest) AddStarterChest(parts.Root, chest, map);
         return parts.Root;
+    }
+
+    // The first battle's chest, with the scene's tutorial hints and chest button.
+    private static void AddStarterChest(GameObject root, float[] point, MapController map)
+    {
+        StarterWeaponChest.Build(root, point, map);
+        var run = UIManagerGameplay.Instance;
+        if (!run.IsAlive()) return;
+        map.bgTuto = run.tutorialBackdrop;
+        map.btnTuto = run.tutorialChestButton;
     }
 
     private static (Vector2 Min, Vector2 Max) LayoutGridBounds(LevelLayoutData data)
