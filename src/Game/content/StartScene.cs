@@ -29,8 +29,8 @@ public static class StartScene
         Ui.CreateText(canvas, "TitleEn", GameApp.Title, 64, new Color(0.85f, 0.9f, 1f))
             .Place(AnchorPreset.Top, width: 1000, height: 100, x: 0, y: -700);
 
-        // A new player goes straight into the first battle; after the starter weapon, to the menu.
-        var loading = LoadingTemplate.Create<BacLoading>(GamePlayScene.Name);
+        // The trailer's first battle does not exist yet, so both targets are the menu.
+        var loading = LoadingTemplate.Create<BacLoading>(MenuScene.Name);
         loading.loadScece_2 = MenuScene.Name;
         canvas.GameObject.AddComponent(new StartScreen { Loading = loading });
     }

@@ -12,8 +12,7 @@ using Platform.Storage;
 namespace Game.Tests.Battle;
 
 /// <summary>
-/// A new player's first battle, played from a fresh store with scripted input: the first loading
-/// screen leads into the first battle, the hero walks to the chest, draws and equips the starter
+/// A new player's first battle, played from a fresh store with scripted input: the hero walks to the chest, draws and equips the starter
 /// weapon, clears the room, and the result panel takes the run home to the menu.
 /// </summary>
 public class FirstBattleRoadTests
@@ -23,6 +22,8 @@ public class FirstBattleRoadTests
         var settings = new Settings();
         settings.Set("SystemLanguage", "English");
         var host = new HeadlessHost(GameApp.Register, store: store, settings: settings);
+        Ticking.Until(host, () => host.Engine.Scenes.ActiveScene?.Name == MenuScene.Name, "the menu");
+        host.Engine.Scenes.LoadScene(GamePlayScene.Name);
         Ticking.Until(host, () => host.Engine.Scenes.ActiveScene?.Name == GamePlayScene.Name && MapController._instance is not null, "the first battle");
         host.Engine.Random.Reseed(77);
         return host;
