@@ -16,6 +16,7 @@ public sealed class RunHud : Behaviour
     public const int MaxIcons = LayoutValidator.MaxRooms + 1;
     public const int LootCells = 16;
     public const string HomeButtonName = "BtnHome";
+    public const string CoinCounterName = "CoinIngame", GemCounterName = "DiamondIngame";
     public const float LabelSeconds = 2.5f;
     private static readonly Color IconColour = new(0.85f, 0.9f, 1f);
     private static readonly Color BossIconColour = new(1f, 0.45f, 0.35f);
@@ -54,10 +55,13 @@ public sealed class RunHud : Behaviour
         var hud = canvas.GameObject.AddComponent<RunHud>();
         var top = Ui.CreateImage(canvas, "TopBar", SpriteNames.PanelFlat, new Color(0.05f, 0.07f, 0.12f, 0.7f));
         top.Place(AnchorPreset.Top, 1060, 150, 0, -20);
-        hud.txtCoinIngame = Ui.CreateText(top, "txtCoinIngame", "0", 52, new Color(1f, 0.85f, 0.3f), TextAnchor.MiddleLeft);
-        hud.txtCoinIngame.Place(AnchorPreset.Left, 260, 70, 40, 30);
-        hud.txtDiamondIngame = Ui.CreateText(top, "txtDiamondIngame", "0", 52, new Color(0.5f, 0.9f, 1f), TextAnchor.MiddleLeft);
-        hud.txtDiamondIngame.Place(AnchorPreset.Left, 260, 70, 300, 30);
+        // What the run has picked up, dressed like the menu's wallet counters.
+        var (coin, coinAmount) = CounterWidgets.CreateCounterLook(top, CoinCounterName, TypeOfResource.Type.GOLD);
+        coin.SetAnchor(AnchorPreset.Left).SetSize(250, 76).SetPosition(20, 30);
+        hud.txtCoinIngame = coinAmount;
+        var (gem, gemAmount) = CounterWidgets.CreateCounterLook(top, GemCounterName, TypeOfResource.Type.GEM);
+        gem.SetAnchor(AnchorPreset.Left).SetSize(250, 76).SetPosition(290, 30);
+        hud.txtDiamondIngame = gemAmount;
 
         var bar = Ui.CreateSlider(top, "slLevelHero", 0, 1, 0, interactable: false, fillColor: new Color(0.35f, 0.85f, 0.4f));
         bar.Place(AnchorPreset.Bottom, 620, 34, -120, 18);

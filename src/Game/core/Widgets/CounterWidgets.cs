@@ -35,8 +35,20 @@ public static class CounterWidgets
     /// </summary>
     public static ResourceText CreateResourceCounter(UiParent parent, TypeOfResource.Type currency)
     {
+        var (root, amount) = CreateCounterLook(parent, currency.ToString(), currency);
+        var counter = root.GameObject.AddComponent<ResourceText>();
+        counter.text = amount;
+        return counter;
+    }
+
+    /// <summary>
+    /// The look of a counter without its wallet binding (for amounts other than the wallet's, such
+    /// as what a run has picked up): the currency's icon over the left end of a pill, and the amount.
+    /// </summary>
+    public static (RectTransform Root, Text Amount) CreateCounterLook(UiParent parent, string name, TypeOfResource.Type currency)
+    {
         EnsureSprites();
-        var root = Ui.CreateRect(parent, currency.ToString()).SetSize(300, 84);
+        var root = Ui.CreateRect(parent, name).SetSize(300, 84);
 
         var pill = Ui.CreateImage(root, "Pill", PillSprite);
         pill.Rect().SetOffsets(left: 30, bottom: 6, right: 0, top: 6);
@@ -53,10 +65,7 @@ public static class CounterWidgets
         amount.WordWrap = false;
         amount.BestFit = true;
         amount.MinSize = 20;
-
-        var counter = root.GameObject.AddComponent<ResourceText>();
-        counter.text = amount;
-        return counter;
+        return (root, amount);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using Game.Battle;
 using Game.Core;
 using Game.Rewards;
+using Platform.Rendering;
 
 namespace Game.Tests.Battle.Layouts;
 
@@ -35,5 +36,23 @@ public class ResultPanelTests
         Assert.Equal(gold + 120, wallet.getResourceNeed("GOLD")!.value);
         Assert.Equal(gems + 4, wallet.getResourceNeed("GEM")!.value);
         Assert.Equal((0, 0, 0), (run.coinGameplay, run.diamondGameplay, run.stoneDrop[2]));
+    }
+
+    [Fact]
+    public void TheTopBarCountsTheRunsCoinsAndGemsBesideTheirIcons()
+    {
+        using var world = new BattleWorld(BattleTutorialStep.DoorOpened, standInRoom: false);
+        world.Ticks(100);
+        world.Run.coinGameplay = 35;
+        world.Run.diamondGameplay = 2;
+        world.Ticks(2);
+        var hud = RunHud.Current!;
+        foreach (var (amount, icon, shown) in new[] { (hud.txtCoinIngame!, SpriteNames.Coin, "35"), (hud.txtDiamondIngame!, SpriteNames.Gem, "2") })
+        {
+            Assert.Equal(shown, amount.Content);
+            var counter = amount.Transform.Parent!.GameObject;
+            var image = counter.GetComponentsInChildren<Platform.UI.Image>().Single(i => i.Name == CounterWidgets.IconName);
+            Assert.Equal(icon, image.Sprite);
+        }
     }
 }
