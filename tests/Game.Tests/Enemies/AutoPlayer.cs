@@ -32,7 +32,8 @@ internal sealed record LevelOutcome(string Level, bool Cleared, float Seconds, f
 /// <summary>
 /// A scripted player for balance runs, headless and seeded. While a room is shut it picks the
 /// nearest unit, closes to its weapon's reach and stands to strike (the hero attacks while it
-/// stands); an enemy shot heading for it within a few units makes it step across the shot's line.
+/// stands); an enemy shot heading for it within a few units makes it step across the shot's line;
+/// a unit that stays unhurt for 3 s (its shots meet a pillar) is walked up to.
 /// Between rooms it walks up the middle of the level and then into the exit gate.
 /// </summary>
 internal sealed class AutoPlayer
@@ -42,12 +43,16 @@ internal sealed class AutoPlayer
     /// <summary>Shots nearer than this, whose line passes within <see cref="DodgeWidth"/> of the hero, are stepped away from.</summary>
     public const float DodgeLookAhead = 5f, DodgeWidth = 1.1f;
     public const int StuckLimit = 20, SidestepTicks = 40;
+    /// <summary>Ticks the nearest unit may stay unhurt before the player walks up to it.</summary>
+    public const int UnhurtLimit = 180;
 
     private readonly Engine _engine;
     private readonly float _reach;
     private readonly bool _dodges;
     private Vector2 _lastPlace;
-    private int _stuck, _sidestep;
+    private int _stuck, _sidestep, _unhurt;
+    private EnemyController? _target;
+    private float _targetHp;
 
     public AutoPlayer(Engine engine, bool punching) : this(engine, punching ? PunchReach : ShotReach, dodges: true) { }
 
@@ -72,7 +77,12 @@ internal sealed class AutoPlayer
         {
             var nearest = NearestUnit(units, me);
             var d = nearest is null ? Vector2.Zero : nearest.Position - me;
-            dirn = d.Length() > _reach ? Vector2.Normalize(d) : Vector2.Zero;
+            // A unit its shots do not reach (behind a pillar) for a while: it walks up to it.
+            var unit = nearest is null ? null : nearest.GameObject.GetComponent<EnemyController>();
+            if (unit is null || unit != _target || unit.hpEnemy != _targetHp) { _target = unit; _targetHp = unit is null ? 0 : unit.hpEnemy; _unhurt = 0; }
+            else _unhurt++;
+            float reach = _unhurt > UnhurtLimit ? PunchReach : _reach;
+            dirn = d.Length() > reach ? Vector2.Normalize(d) : Vector2.Zero;
             var dodge = _dodges ? Dodge(me) : Vector2.Zero;
             if (dodge != Vector2.Zero) dirn = dodge;
         }
