@@ -1,5 +1,7 @@
 using Game.Core;
 using Game.Rewards;
+using Platform;
+using Platform.UI;
 using Platform.Storage;
 
 namespace Game.Tests.Rewards;
@@ -29,6 +31,19 @@ public class VideoLadderTests
 
     private static (bool Button, bool Current, bool Taken) Look(VideoRewardSlot r) =>
         (r.btn!.GameObject.ActiveSelf, r.current!.ActiveSelf, r.recieved!.ActiveSelf);
+
+    [Fact]
+    public void TheWatchButtonLeavesEachRungsAmountInView()
+    {
+        using var w = new DayWorld(Day0, before: Installed());
+        var panel = Open(w);
+        foreach (var rung in panel.gemSlotList!.slotList.Concat(panel.goldSlotList!.slotList))
+        {
+            var button = rung.btn!.Rect().WorldRect;
+            var amount = rung.valueText!.Rect().WorldRect;
+            Assert.False(button.Overlaps(amount), $"the button {button} lies over the amount {rung.valueText.Content} {amount}");
+        }
+    }
 
     [Fact]
     public void EachVideoTakesTheNextRungOfItsLadderOnly()

@@ -60,23 +60,26 @@ public static class LadderTemplates
         return list;
     }
 
+    private const float RowHeight = 90f, RowRise = 52f, ButtonLift = 12f;
+
     private static VideoRewardSlot Rung(RectTransform column, string buttonName, TypeOfResource.Type currency, int value, float y, float height)
     {
         var card = Ui.CreatePanel(column, "Rung", Card);
         card.Place(AnchorPreset.Bottom, width: 440, height: height, x: 0, y: y);
         var icon = Ui.CreateImage(card, "Icon", CounterWidgets.IconOf(currency));
         icon.PreserveAspect = true;
-        icon.Place(AnchorPreset.Left, width: 110, height: 110, x: 24, y: 20);
+        // The amount row sits in the upper half of the rung, the watch button in the lower half, clear of it.
+        icon.Place(AnchorPreset.Left, width: RowHeight, height: RowHeight, x: 24, y: RowRise);
         icon.RaycastTarget = false;
         var amount = Ui.CreateText(card, "Value", "", 48f, Gold, TextAnchor.MiddleLeft);
         amount.Bold = true;
-        amount.Place(AnchorPreset.Left, width: 170, height: 80, x: 150, y: 20);
+        amount.Place(AnchorPreset.Left, width: 220, height: 80, x: 40 + RowHeight, y: RowRise);
         amount.RaycastTarget = false;
         var current = Ui.CreateImage(card, "Current", SpriteNames.Frame, Next);
         current.Rect().SetOffsets(left: -8, bottom: -8, right: -8, top: -8);
         current.RaycastTarget = false;
         var button = PopupTemplate.TextButton(card, buttonName, "WatchVideo", () => { }, UiLook.Primary, 300f, 84f);
-        button.Place(AnchorPreset.Bottom, width: 300, height: 84, x: 0, y: 14);
+        button.Place(AnchorPreset.Bottom, width: 300, height: 84, x: 0, y: ButtonLift);
         var taken = Ui.CreateImage(card, "Received", SpriteNames.Panel, Taken);
         taken.Rect().Stretch();
         taken.RaycastTarget = false;
