@@ -108,7 +108,7 @@ public sealed class ForgingWork
     private Item? AddPiece(float kind, float id, int tier)
     {
         var before = items.GetItemDictionary().Keys.ToHashSet();
-        items.AddItem(new Item(0, id, kind, 1, 0, tier, false));
+        items.AddItem(Item.Piece(kind, id, tier));
         var key = items.GetItemDictionary().Keys.FirstOrDefault(k => !before.Contains(k));
         return key is not null ? items.GetItemDictionary()[key] : null;
     }

@@ -58,8 +58,8 @@ public sealed class Item
     /// <inheritdoc cref="Piece(float, float, float)"/>
     public static Item Piece(TypeOfItem.Type kind, float id, float tier) => Piece((float)kind, id, tier);
 
-    /// <summary><paramref name="count"/> of <paramref name="kind"/> and <paramref name="id"/> at tier and level 0, unequipped (a reward line of any kind).</summary>
-    public static Item Of(float kind, float id, float count) => new(0, id, kind, count, 0, 0, false);
+    /// <summary><paramref name="count"/> of <paramref name="kind"/> and <paramref name="id"/> at upgrade tier <paramref name="tier"/> and level 0, unequipped (a reward line of any kind).</summary>
+    public static Item Of(float kind, float id, float count, float tier = 0) => new(0, id, kind, count, 0, tier, false);
 
     /// <summary>An empty record (count 0) of <paramref name="kind"/> and <paramref name="id"/> under the instance number <paramref name="itemIndex"/>.</summary>
     public static Item Blank(float kind, float id, float itemIndex) => new(itemIndex, id, kind, 0, 0, 0, false);

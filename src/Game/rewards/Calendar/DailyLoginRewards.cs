@@ -58,7 +58,7 @@ public static class DailyLoginRewards
                 continue;
             }
             var price = new DailyPrice { reward = new ResourceStat(amount.Value, new TypeOfResource((TypeOfResource.Type)resource.Value)) };
-            if (kind >= 0 && count > 0) price.item = new Item(0, id.Value, kind.Value, count.Value, 0, tier.Value);
+            if (kind >= 0 && count > 0) price.item = Item.Of(kind.Value, id.Value, count.Value, tier: tier.Value);
             days[day.Value] = price;
         }
         return days.Values.ToList();

@@ -283,7 +283,7 @@ public sealed class UIDailyLogin : LoginCalendar
         int i = IndexReward, n = SlotCount;
         if (i + 1 == n || i < 0 || i >= n - 1) return;
         var slot = dailyPanel.IsAlive() ? dailyPanel.getSlot(indexReward) : null;
-        if (slot is not null && !slot.IsRecieve) slot.IsOpen = false;
+        if (slot.IsAlive() && !slot.IsRecieve) slot.IsOpen = false;
     }
 }
 
@@ -346,7 +346,7 @@ public sealed class UIDailyLogin2 : LoginCalendar
         var items = Modules.Find<IItemManager>();
         if (items is null) return;
         int weapon = Engine.Random.Range(0, WeaponKinds);
-        items.AddItem(new Item(0, weapon, (float)TypeOfItem.Type.Weapon, 1, 0, BonusTier, false));
+        items.AddItem(Item.Piece(TypeOfItem.Type.Weapon, weapon, BonusTier));
         items.SaveItemIntoPlayerPrefX();
     }
 }
