@@ -41,4 +41,13 @@ public class MapOneBalanceTests
         Assert.All(levels, l => Assert.True(l.Cleared, BalanceRun.Describe(l)));
         Assert.True(levels[0].HpLeft > levels[0].HpMax * 0.8f, "level 1 is easy for it: " + BalanceRun.Describe(levels[0]));
     }
+
+    [Fact]
+    public void TheHeroOfTheMapsEndClearsEachOfTheFirstFourLevelsFromFullHealth()
+    {
+        var levels = BalanceRun.PlayMapOne(HeroSetup.MapOneEnd, seed: 1, levels: 4, freshEachLevel: true);
+        Assert.Equal(4, levels.Count);
+        Assert.All(levels, l => Assert.True(l.Cleared, BalanceRun.Describe(l)));
+        Assert.True(levels[^1].HpLeft < levels[0].HpLeft, "later levels cost more: " + string.Join("; ", levels.Select(BalanceRun.Describe)));
+    }
 }
