@@ -74,6 +74,28 @@ public class LoginCalendarTests
     }
 
     [Fact]
+    public void TheClaimPopupShowsTheSlotJustGrantedAlsoWhenClosingACalendarClaimsItsDay()
+    {
+        using var w = new DayWorld(Day0);
+        var first = UIDailyLogin2.instance!;
+        first.ShowMoewDailyLogin(first.dailyPanel!.slots[0]);
+        w.Tick(30);
+        var shown = DailyPopup.latest!;
+        Assert.Equal(first.dailyPanel.slots[0].value!.Content, shown.value!.Content);
+        shown.HidePopup();
+        w.Tick(30);
+
+        // Closing the other calendar claims its day 1: the popup shows that day, not the claim before it.
+        var calendar = UIDailyLogin.instance!;
+        float gold = Gold(w);
+        calendar.HideUI();
+        w.Tick(30);
+        Assert.Equal(gold + 1000, Gold(w));
+        Assert.NotEqual(first.dailyPanel.slots[0].value!.Content, calendar.dailyPanel!.slots[0].value!.Content);
+        Assert.Equal(calendar.dailyPanel.slots[0].value!.Content, DailyPopup.latest!.value!.Content);
+    }
+
+    [Fact]
     public void OnTheNextDayTheNextSlotOpensAndTheDoubleOfferPaysTwiceAfterTheVideo()
     {
         using var w = new DayWorld(Day0, before: Calendars(Day0.AddDays(-1), 1, Claimed(1, 30), 1, Claimed(1, 7)));
