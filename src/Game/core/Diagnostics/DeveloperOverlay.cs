@@ -17,6 +17,11 @@ public static class DeveloperOverlay
     public const int Layer = UiLook.LoadingLayer + 200;
 
     private static readonly Color ReadOut = new(0.6f, 1f, 0.6f);
+    private static readonly Color PlateColour = new(0f, 0f, 0f, 0.7f);
+    private static readonly Color ButtonColour = new(0.4f, 0.4f, 0.45f, 0.85f);
+    private const int ReadOutLines = 4;
+    private const float LineLeft = 20f, ReadOutTop = -200f, LineWidth = 400f, LineHeight = 36f, PlatePadding = 8f;
+    private const float ButtonWidth = 130f, ButtonHeight = 70f, ButtonGap = 10f, ButtonTextSize = 28f;
 
     /// <summary>Adds the overlay to the scene being built when the developer tools are on; null otherwise.</summary>
     public static GameObject? AddIfEnabled(Settings settings)
@@ -24,6 +29,11 @@ public static class DeveloperOverlay
         if (!DeveloperTools.IsOn(settings)) return null;
         var canvas = Ui.CreateCanvas(ObjectName, Layer);
         var go = canvas.GameObject;
+
+        // A dark plate under the read-outs, so they stay legible over whatever screen is open.
+        var plate = Ui.CreateImage(canvas, "ReadOutPlate", SpriteNames.PanelFlat, PlateColour);
+        plate.Place(AnchorPreset.TopLeft, LineWidth + 2 * PlatePadding, ReadOutLines * LineHeight + 2 * PlatePadding, LineLeft - PlatePadding, ReadOutTop + PlatePadding);
+        plate.RaycastTarget = false;
 
         var fps = go.AddComponent<DebugFps>();
         fps.fpsText = Line(canvas, "Fps", 0);
@@ -33,14 +43,11 @@ public static class DeveloperOverlay
         pointer.worldText = Line(canvas, "WorldPosition", 3);
 
         var panel = go.AddComponent<test>();
-        var ad = Ui.CreateButton(canvas, InterstitialButtonName, "Ad", SpriteNames.Button, new Color(0.4f, 0.4f, 0.45f, 0.85f), 32f);
-        ad.Place(AnchorPreset.TopRight, 140f, 70f, -20f, -200f);
+        var ad = TestButton(canvas, InterstitialButtonName, "Ad", 0);
         ad.OnClick.AddListener(panel.ShowInterstitial);
-        var sound = Ui.CreateButton(canvas, SoundButtonName, "Sound", SpriteNames.Button, new Color(0.4f, 0.4f, 0.45f, 0.85f), 32f);
-        sound.Place(AnchorPreset.TopRight, 140f, 70f, -20f, -280f);
+        var sound = TestButton(canvas, SoundButtonName, "Sound", 1);
         sound.OnClick.AddListener(panel.OnSound);
-        var push = Ui.CreateButton(canvas, PushButtonName, "Push", SpriteNames.Button, new Color(0.4f, 0.4f, 0.45f, 0.85f), 32f);
-        push.Place(AnchorPreset.TopRight, 140f, 70f, -20f, -360f);
+        var push = TestButton(canvas, PushButtonName, "Push", 2);
         push.OnClick.AddListener(PushRecord);
         return go;
     }
@@ -53,8 +60,17 @@ public static class DeveloperOverlay
     private static Text Line(UiParent parent, string name, int index)
     {
         var text = Ui.CreateText(parent, name, "", 28f, ReadOut, TextAnchor.UpperLeft);
-        text.Place(AnchorPreset.TopLeft, 500f, 36f, 20f, -200f - index * 36f);
+        text.Place(AnchorPreset.TopLeft, LineWidth, LineHeight, LineLeft, ReadOutTop - index * LineHeight);
         text.RaycastTarget = false;
         return text;
+    }
+
+    /// <summary>The test buttons stand in a row under the read-outs (the side list of rooms opens at the right).</summary>
+    private static Button TestButton(UiParent parent, string name, string label, int index)
+    {
+        var button = Ui.CreateButton(parent, name, label, SpriteNames.Button, ButtonColour, ButtonTextSize);
+        float top = ReadOutTop - ReadOutLines * LineHeight - 2 * PlatePadding - ButtonGap;
+        button.Place(AnchorPreset.TopLeft, ButtonWidth, ButtonHeight, LineLeft + index * (ButtonWidth + ButtonGap), top);
+        return button;
     }
 }

@@ -4,6 +4,7 @@ using Platform;
 using Platform.Audio;
 using Platform.Hosting;
 using Platform.Storage;
+using Platform.UI;
 
 namespace Game.Tests.Core.Diagnostics;
 
@@ -29,6 +30,27 @@ public class DeveloperOverlayTests
         using var host = Menu(on);
         Assert.Equal(present, GameObject.Find(DeveloperOverlay.ObjectName) is not null);
         Assert.Equal(present, host.Tap(DeveloperOverlay.SoundButtonName));
+    }
+
+    [Fact]
+    public void TheReadOutsSitOnTheirPlateAndTheTestButtonsBesideEverythingElse()
+    {
+        using var host = Menu(true);
+        host.Tick();
+        static Platform.Rect RectOf(string name) => GameObject.Find(name)!.GetComponent<Graphic>()!.Rect().WorldRect;
+        var plate = RectOf("ReadOutPlate");
+        foreach (var line in new[] { "Fps", "ScreenPixels", "MousePosition", "WorldPosition" })
+        {
+            var r = RectOf(line);
+            Assert.True(plate.X <= r.X && r.XMax <= plate.XMax && plate.Y <= r.Y && r.YMax <= plate.YMax, $"{line} is off its plate");
+        }
+        var buttons = new[] { DeveloperOverlay.InterstitialButtonName, DeveloperOverlay.SoundButtonName, DeveloperOverlay.PushButtonName }.Select(RectOf).ToArray();
+        var others = new[] { plate, RectOf(BaseMap.SideListToggleName), RectOf("Base") };
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            Assert.All(others, o => Assert.False(buttons[i].Overlaps(o)));
+            for (int j = i + 1; j < buttons.Length; j++) Assert.False(buttons[i].Overlaps(buttons[j]));
+        }
     }
 
     [Fact]
