@@ -43,6 +43,8 @@ public static class GamePlayScene
         var map = new GameObject("InssMap");
         var enemies = new GameObject("SpawmEnemy");
 
+        // The battle's labels (hints, panels) read the language table too.
+        new GameObject("LanguageManager").AddComponent<Game.Core.LanguageManager>();
         var canvas = Ui.CreateCanvas("GamePlayCanvas");
         var joystick = CreateJoystick(canvas);
 

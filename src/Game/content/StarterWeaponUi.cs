@@ -28,12 +28,13 @@ public static class StarterWeaponUi
     /// <summary>Builds the screens under <paramref name="canvas"/> and hands them to the run controller.</summary>
     public static void Build(UiParent canvas, UIManagerGameplay run)
     {
+        ItemSprites.Register(SpriteLibrary.For(run.Engine));
         var backdrop = Ui.CreateRect(canvas, "BgTuto");
         backdrop.Stretch();
         var walk = Ui.CreateRect(backdrop, "TutoWalk");
         walk.Stretch();
         var walkHint = PopupTemplate.Label(walk, "Hint", "TutoWalkHint", 52, HintColour);
-        walkHint.Place(AnchorPreset.Center, 900, 200, 0, -420);
+        walkHint.Place(AnchorPreset.Center, 900, 200, 0, 520);
         walkHint.RaycastTarget = false;
         walk.GameObject.SetActive(false);
 

@@ -58,6 +58,7 @@ public class FirstBattleRoadTests
         Assert.True(Shown(map.btnTuto), $"the chest's button after the walk (hero at {HeroController._instance.Transform.Position})");
         Assert.False(run.joystick!.Enabled, "the hero waits at the chest");
 
+        Assert.Equal("Open the chest", map.btnTuto!.GetComponentInChildren<Platform.UI.Text>()!.Content);
         Assert.True(host.Tap(StarterWeaponUi.ChestButtonName));
         host.Tick(2);
         Assert.True(Shown(run.weaponTuto_Table));
