@@ -95,6 +95,30 @@ public class LoginCalendarTests
         Assert.Equal(calendar.dailyPanel.slots[0].value!.Content, DailyPopup.latest!.value!.Content);
     }
 
+    [Theory]
+    [InlineData(false, 2)]   // the 30-day calendar's day 3
+    [InlineData(true, 2)]    // the first week's day 3
+    public void AnItemDayGrantsTheItemAndOnlyTheGoldOfTheDay(bool firstWeek, int day)
+    {
+        using var w = new DayWorld(Day0, before: Calendars(Day0.AddDays(-1), day, Claimed(day, 30), day, Claimed(day, 7)));
+        LoginCalendar calendar = firstWeek ? UIDailyLogin2.instance! : UIDailyLogin.instance!;
+        var slot = calendar.dailyPanel!.slots[day];
+        Assert.True(slot.IsOpen && !slot.IsRecieve);
+        var item = slot.price.item;
+        Assert.True(item.value > 0, "the day holds an item");
+        var items = DIContainer.GetModule<IItemManager>();
+        float Held() => items.GetAllItem().SelectMany(l => l).Where(i => i.type == item.type && i.id == item.id).Sum(i => i.value);
+        float held = Held(), gold = Gold(w);
+        float dayGold = slot.price.reward.Type.type == TypeOfResource.Type.GOLD ? slot.price.reward.value : 0f;
+
+        calendar.ShowMoewDailyLogin(slot);
+        w.Tick(2);
+        if (MoreRewardDailyLogin.instance is { } offer && offer.GameObject.ActiveInHierarchy) offer.No();
+        w.Tick(30);
+        Assert.Equal(gold + dayGold, Gold(w));
+        Assert.Equal(held + item.value, Held());
+    }
+
     [Fact]
     public void OnTheNextDayTheNextSlotOpensAndTheDoubleOfferPaysTwiceAfterTheVideo()
     {
