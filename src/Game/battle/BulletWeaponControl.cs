@@ -234,10 +234,10 @@ public sealed class BulletWeaponControl : Behaviour, ITriggerEnter2D, ICollision
         }
         if (typeWeapon < WeaponKind.Boomerang || partCollisionName.Length == 0) return;
         var effect = ObjectPooler.Take(partCollisionName);
-        if (effect is null) return;
+        if (!effect.IsAlive()) return;
         effect.Transform.Position = Transform.Position;
         var heroNow = HeroController._instance;
-        if (effect.GetComponent<ParticleCollisionControl>() is { } particles) particles.SetParticleCollision(heroNow.IsAlive() ? heroNow.colorWeapon : 0);
+        if (effect.GetComponent<ParticleCollisionControl>() is var particles && particles.IsAlive()) particles.SetParticleCollision(heroNow.IsAlive() ? heroNow.colorWeapon : 0);
         effect.SetActive(true);
     }
 

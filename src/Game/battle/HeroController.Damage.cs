@@ -253,12 +253,12 @@ public partial class HeroController
     public void InssTextReduceHp(float redamage, Color colour)
     {
         var label = ObjectPooler.Take(TextLableTag);
-        if (label is null) return;
+        if (!label.IsAlive()) return;
         var p = Transform.Position;
         label.Transform.Position = new System.Numerics.Vector2(p.X, p.Y + Engine.Random.Range(0.2f, 0.6f));
         label.Transform.LocalZ = 0;
         label.Transform.Rotation = 0;
-        if (label.GetComponent<FloatingText>() is { } text) text.Show(redamage > 0 ? Whole(MathF.Ceiling(redamage)) : "Miss", colour);
+        if (label.GetComponent<FloatingText>() is var text && text.IsAlive()) text.Show(redamage > 0 ? Whole(MathF.Ceiling(redamage)) : "Miss", colour);
         label.SetActive(true);
     }
 
@@ -386,9 +386,9 @@ public partial class HeroController
         RedrawBar();
         if (txtTotalHeal.IsAlive()) txtTotalHeal.Text = Whole(MathF.Ceiling(crrHpHero));
         var effect = ObjectPooler.Take(BoostsParticleTag);
-        if (effect is null) return;
+        if (!effect.IsAlive()) return;
         effect.Transform.Position = Transform.Position;
-        if (effect.GetComponent<BoostsParticleControll>() is { } holder) holder.Show(BoostsParticleControll.RecoveryHp, 2f);
+        if (effect.GetComponent<BoostsParticleControll>() is var holder && holder.IsAlive()) holder.Show(BoostsParticleControll.RecoveryHp, 2f);
         effect.SetActive(true);
     }
 }

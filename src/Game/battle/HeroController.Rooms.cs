@@ -19,7 +19,7 @@ public partial class HeroController
     {
         var source = other.GameObject;
         var map = MapController._instance;
-        if (map is null) return;
+        if (!map.IsAlive()) return;
         var run = uigamecontrol.IsAlive() ? uigamecontrol : UIManagerGameplay.Instance;
         if (source.Tag == RoomTag)
         {
@@ -93,7 +93,7 @@ public partial class HeroController
 
     private static void LightFireBlue(GameObject fire, bool on)
     {
-        if (fire.GetComponent<Platform.Rendering.ShapeRenderer>() is { } look) look.Color = on ? FireBlueLit : FireBlueDim;
+        if (fire.GetComponent<Platform.Rendering.ShapeRenderer>() is var look && look.IsAlive()) look.Color = on ? FireBlueLit : FireBlueDim;
     }
 
     partial void ExitRuleOnEnter(Collider2D other)

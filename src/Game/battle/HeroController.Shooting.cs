@@ -66,7 +66,7 @@ public partial class HeroController
             bool strike = typeWeapon == WeaponKind.Mage && colorWeapon > 0;
             if (strike && !(targetAtk is { } t && t.GameObject.ActiveInHierarchy)) return;
             var shot = ObjectPooler.Take(ShotTag);
-            if (shot is null) return;
+            if (!shot.IsAlive()) return;
             if (strike)
             {
                 shot.Transform.Position = targetAtk!.Position;
@@ -84,7 +84,7 @@ public partial class HeroController
     private void Fire(GameObject shot, Transform muzzle, int kind, float damage, float speed)
     {
         var control = shot.GetComponent<BulletWeaponControl>();
-        if (control is null) return;
+        if (!control.IsAlive()) return;
         control.SetBullet(muzzle, kind, colorWeapon, damage, speed, repel);
         shot.SetActive(true);
     }
@@ -115,7 +115,7 @@ public partial class HeroController
         if (entry < 0 || entry >= pointgunTip.Count) return;
         var muzzle = pointgunTip[entry];
         var shot = ObjectPooler.Take(ShotTag);
-        if (shot is null) return;
+        if (!shot.IsAlive()) return;
         shot.Transform.Position = muzzle.Position;
         shot.Transform.Rotation = muzzle.Rotation;
         Fire(shot, muzzle, typeWeapon, damageHero, speedBullet);
@@ -134,7 +134,7 @@ public partial class HeroController
         for (int i = 0; i < ChargeShotCount; i++)
         {
             var shot = ObjectPooler.Take(ShotTag);
-            if (shot is null) return;
+            if (!shot.IsAlive()) return;
             shot.Transform.Position = point.Position;
             shot.Transform.Rotation = i * (360f / ChargeShotCount);
             Fire(shot, entry, WeaponKind.ChargeShot, damageHero, speedBullet);
@@ -149,11 +149,11 @@ public partial class HeroController
         var entry = TurnEntry;
         if (entry is null) return;
         var shot = ObjectPooler.Take(ShotTag);
-        if (shot is null) return;
+        if (!shot.IsAlive()) return;
         shot.Transform.Position = point.Position;
         shot.Transform.Rotation = 0;
         var control = shot.GetComponent<BulletWeaponControl>();
-        if (control is null) return;
+        if (!control.IsAlive()) return;
         control.SetBullet(entry, WeaponKind.Explosion, colorWeapon, damageHero, 0f, repel);
         shot.SetActive(true);
     }

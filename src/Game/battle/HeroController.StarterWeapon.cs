@@ -8,7 +8,7 @@ public partial class HeroController
     // The first battle's weapon chest: the hero stops and the chest's hint comes up (once).
     private void ReachStarterChest(GameObject chest)
     {
-        if (chest.GetComponent<BoxCollider2D>() is { } touch) touch.Enabled = false;
+        if (chest.GetComponent<BoxCollider2D>() is var touch && touch.IsAlive()) touch.Enabled = false;
         StopControl();
         if (ri2d.IsAlive()) ri2d.Velocity = System.Numerics.Vector2.Zero;
         var hint = LevelController.Current?.bgTuto;

@@ -102,7 +102,7 @@ public sealed class MapController : Behaviour, ILevelController
     public void FitPathGrid()
     {
         var grid = Platform.PathFinding.PathGrid.Active(Engine);
-        if (grid is null || bounds.Max.X <= bounds.Min.X) return;
+        if (!grid.IsAlive() || bounds.Max.X <= bounds.Min.X) return;
         grid.Origin = bounds.Min;
         grid.Columns = (int)MathF.Ceiling((bounds.Max.X - bounds.Min.X) / grid.NodeSize);
         grid.Rows = (int)MathF.Ceiling((bounds.Max.Y - bounds.Min.Y) / grid.NodeSize);
@@ -115,7 +115,7 @@ public sealed class MapController : Behaviour, ILevelController
     {
         float dt = Engine.Time.DeltaTime;
         bool due = _cycle.Tick(dt);
-        if (_cycle.timerTurnEne <= 0 && Run is { } run && run.IsAlive()) run.finishWave = false;
+        if (_cycle.timerTurnEne <= 0 && Run is var run && run.IsAlive() && run.IsAlive()) run.finishWave = false;
         if (due) OpenDoor();
         if (Countdown(ref _soundGoldIn, dt)) Play(static s => s.GoldDrop());
         if (Countdown(ref _doorIn, dt)) DelayDoor();
@@ -147,14 +147,14 @@ public sealed class MapController : Behaviour, ILevelController
     {
         if (index >= DoorCount) return;
         var door = allDoor!.Transform.GetChild(index).GameObject;
-        if (door.GetComponent<BoxCollider2D>() is { } box) box.Enabled = on;
+        if (door.GetComponent<BoxCollider2D>() is var box && box.IsAlive()) box.Enabled = on;
     }
 
     private void DoorLook(int index, bool closed)
     {
         if (index >= DoorCount) return;
         var door = allDoor!.Transform.GetChild(index).GameObject;
-        if (door.GetComponent<ShapeRenderer>() is { } shape) shape.Enabled = closed;
+        if (door.GetComponent<ShapeRenderer>() is var shape && shape.IsAlive()) shape.Enabled = closed;
     }
 
     public void CloseDoor()
@@ -175,7 +175,7 @@ public sealed class MapController : Behaviour, ILevelController
     {
         int room = _cycle.currentRoom;
         if (allLance.IsAlive() && room < allLance.Transform.ChildCount
-            && allLance.Transform.GetChild(room).GameObject.GetComponent<ShapeRenderer>() is { } bridge)
+            && allLance.Transform.GetChild(room).GameObject.GetComponent<ShapeRenderer>() is var bridge && bridge.IsAlive())
             bridge.Color = BridgeDownColour;
         Play(static s => s.BridgeDown());
     }
@@ -207,7 +207,7 @@ public sealed class MapController : Behaviour, ILevelController
             if (i < _doorColliderIn.Length) _doorColliderIn[i] = DoorColliderDelay;
         }
         var hud = RunHud.Current;
-        if (icon > 0 && hud is not null) hud.TintRoomIcon(icon, ClearedIconColour);
+        if (icon > 0 && hud.IsAlive()) hud.TintRoomIcon(icon, ClearedIconColour);
         _shakeIn = ShakeDelay;
     }
 
@@ -240,7 +240,7 @@ public sealed class MapController : Behaviour, ILevelController
         if (room < 0 || room >= allRoomLevel.Count) return points;
         var entry = allRoomLevel[room];
         for (int i = 0; i < entry.ChildCount; i++)
-            if (entry.GetChild(i).GameObject.GetComponent<PointInssEne>() is { } p) points.Add(p);
+            if (entry.GetChild(i).GameObject.GetComponent<PointInssEne>() is var p && p.IsAlive()) points.Add(p);
         return points;
     }
 
@@ -273,7 +273,7 @@ public sealed class MapController : Behaviour, ILevelController
         {
             var child = entry.GetChild(i).GameObject;
             var spawn = child.GetComponent<PointInssEne>();
-            if (spawn is null) continue;
+            if (!spawn.IsAlive()) continue;
             if (spawn.indexList.Count == 0) continue;
             child.SetActive(true);
             spawn.spawnInss = point < crrPointRoomSave.Count ? crrPointRoomSave[point] : null;

@@ -53,7 +53,7 @@ public sealed class ObjectPooler : Behaviour
         var pool = _pool!;
         int before = pool.CountOf(tag);
         var go = pool.Take(tag, parent);
-        if (go is null) return null;
+        if (!go.IsAlive()) return null;
         if (pool.CountOf(tag) > before)
         {
             if (go.Tag != tag)
@@ -74,7 +74,7 @@ public sealed class ObjectPooler : Behaviour
     {
         var pool = sharedInstance;
         var go = pool.IsAlive() ? pool.GetPooledObject(tag, parent) : null;
-        if (go is null)
+        if (!go.IsAlive())
         {
             var engine = Engine.Current;
             if (engine is not null) LogOnce.For(engine).Error($"Pool: no object for tag '{tag}'; the effect is skipped", "pool-miss:" + tag);

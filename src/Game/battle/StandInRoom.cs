@@ -38,7 +38,7 @@ public sealed class StandInRoom : Behaviour, ILevelController
         _respawnIn -= Engine.Time.DeltaTime;
         if (_respawnIn >= 0) return;
         foreach (var t in targets)
-            if (t.IsAlive() && t.GetComponent<TargetDummy>() is { } dummy) dummy.Revive();
+            if (t.IsAlive() && t.GetComponent<TargetDummy>() is var dummy && dummy.IsAlive()) dummy.Revive();
         var spawn = SpawmEnemy._instance;
         if (spawn.IsAlive()) spawn.GetDistanceHeroAtk();
     }

@@ -44,7 +44,7 @@ public sealed class TargetDummy : Behaviour, IContactDamage, ITriggerEnter2D
     public void OnTriggerEnter2D(Collider2D other)
     {
         var shot = other.GameObject.GetComponent<BulletWeaponControl>();
-        if (shot is null || !other.IsTrigger || hp <= 0) return;
+        if (!shot.IsAlive() || !other.IsTrigger || hp <= 0) return;
         hp -= shot.damage;
         if (bar.IsAlive()) bar.Value = hp / maxHp;
         var hero = HeroController._instance;

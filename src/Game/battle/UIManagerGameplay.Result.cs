@@ -109,7 +109,7 @@ public partial class UIManagerGameplay
             h.allAnim.SetBool(HeroController.MoveParameter, false);
         }
         yield return new WaitForSeconds(0.5f);
-        if (pathGrid.IsAlive() && pathGrid.GetComponent<Platform.PathFinding.PathGrid>() is { } grid) grid.Scan();
+        if (pathGrid.IsAlive() && pathGrid.GetComponent<Platform.PathFinding.PathGrid>() is var grid && grid.IsAlive()) grid.Scan();
         yield return new WaitForSeconds(1f);
         EnableControl();
     }

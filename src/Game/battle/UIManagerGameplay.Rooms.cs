@@ -61,7 +61,7 @@ public partial class UIManagerGameplay
     private void SpawnLoot(System.Numerics.Vector2 at, int? stone, int kind, int? id, bool sound = true)
     {
         var loot = ObjectPooler.Take(PickupTags.OtherItemsIngame);
-        if (loot is null) return;
+        if (!loot.IsAlive()) return;
         loot.Transform.Position = at;
         var pickup = loot.GetComponent<AllItemDropIngame>();
         if (loot.Transform.ChildCount >= 3)
@@ -70,10 +70,10 @@ public partial class UIManagerGameplay
             loot.Transform.GetChild(1).GameObject.SetActive(stone is not null);
             var icon = loot.Transform.GetChild(2);
             icon.LocalScale = stone is null ? new System.Numerics.Vector2(0.8f, 0.8f) : new System.Numerics.Vector2(0.5f, 0.5f);
-            if (icon.GameObject.GetComponent<Platform.Rendering.SpriteRenderer>() is { } sprite)
+            if (icon.GameObject.GetComponent<Platform.Rendering.SpriteRenderer>() is var sprite && sprite.IsAlive())
                 sprite.Sprite = stone is int s ? StoneSprite(s) : PieceSprite(kind, id ?? 0);
         }
-        if (pickup is not null)
+        if (pickup.IsAlive())
         {
             pickup.typeStone = stone;
             pickup.ranEquip = kind;
@@ -143,7 +143,7 @@ public partial class UIManagerGameplay
     {
         if (InMenu) return;
         var hud = RunHud.Current;
-        if (hud is not null) hud.ShowCounters(coinGameplay, diamondGameplay);
+        if (hud.IsAlive()) hud.ShowCounters(coinGameplay, diamondGameplay);
         if (inLevel.barMax <= 0) inLevel.barMax = _designExpingame.BarMax(crrMap, levelIngame);
         PullExperience();
         var level = LevelController.Current;
@@ -165,7 +165,7 @@ public partial class UIManagerGameplay
             // taken as if the player had picked, so the door opens as after a pick.
             _boosterPickIn = BoosterDelay;
         }
-        if ((step & InLevelExperience.Step.OpenDoor) != 0 && MapController._instance is { } map && map.IsAlive()) map.OpenDoor();
+        if ((step & InLevelExperience.Step.OpenDoor) != 0 && MapController._instance is var map && map.IsAlive() && map.IsAlive()) map.OpenDoor();
         if (_boosterPickIn >= 0)
         {
             _boosterPickIn -= Engine.Time.DeltaTime;
@@ -192,7 +192,7 @@ public partial class UIManagerGameplay
         if (currentMode == 0 && upLevelIngame)
         {
             upLevelIngame = false;
-            if (MapController._instance is { } map && map.IsAlive()) map.OpenDoor();
+            if (MapController._instance is var map && map.IsAlive() && map.IsAlive()) map.OpenDoor();
         }
     }
 
@@ -200,7 +200,7 @@ public partial class UIManagerGameplay
     {
         var effect = ObjectPooler.Take(PickupTags.EFLevelup);
         var hero = HeroController._instance;
-        if (effect is null || !hero.IsAlive()) return;
+        if (!effect.IsAlive() || !hero.IsAlive()) return;
         effect.Transform.Position = hero.Transform.Position;
         effect.SetActive(true);
     }
@@ -210,7 +210,7 @@ public partial class UIManagerGameplay
     {
         var hud = RunHud.Current;
         var map = MapController._instance;
-        if (hud is null || map is null || currentMode != 0) return;
+        if (!hud.IsAlive() || !map.IsAlive() || currentMode != 0) return;
         hud.BuildProgress(RunResultRules.ProgressText(crrMap, crrLevel), map.allRoomLevel.Count, map.pointMiniBoss is not null || map.pointRoomboss is not null);
     }
 }

@@ -235,7 +235,7 @@ public partial class UIManagerGameplay : Behaviour
             if (cameraRig.IsAlive()) cameraRig.AddTarget(hero.Transform);
         }
         pathGrid = Engine.Resources.Instantiate(PathGridTemplate);
-        if (pathGrid.IsAlive() && pathGrid.GetComponent<PathGrid>() is { } grid) grid.Scan();
+        if (pathGrid.IsAlive() && pathGrid.GetComponent<PathGrid>() is var grid && grid.IsAlive()) grid.Scan();
     }
 
     /// <summary>Builds the layout at <paramref name="path"/> under the layout parent; a level not in the game yet gets the stand-in room.</summary>

@@ -146,9 +146,9 @@ public static class BaseMap
     /// <summary>The walking hero from its template, at the yard's centre, steered by <paramref name="control"/>.</summary>
     public static HeroMainUI? SpawnHero(MenuJoystick control)
     {
-        if (HeroMainUI._instance is { } existing) return existing;
+        if (HeroMainUI._instance is var existing && existing.IsAlive()) return existing;
         var go = EngineObject.Instantiate(Engine.Require().Resources.LoadTemplate(MenuHeroTemplate.Path));
-        if (go is null) return null;
+        if (!go.IsAlive()) return null;
         go.Transform.Position = HeroStart;
         var hero = go.GetComponent<HeroMainUI>()!;
         hero.joystick = control;

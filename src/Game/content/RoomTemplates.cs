@@ -144,7 +144,7 @@ public static class RoomTemplates
         var root = new GameObject(name) { Tag = name, Layer = kind == 7 ? PhysicsLayers.FlyingEnemy : PhysicsLayers.Enemy };
         // The turret stands like a wall: no body, so nothing pushes it and shots meet it as they meet walls.
         var body = kind == 8 ? null : root.AddComponent<Rigidbody2D>();
-        if (body is not null) body.Damping = BodyDamping;
+        if (body.IsAlive()) body.Damping = BodyDamping;
         Circle(root, BodyRadius, trigger: false);
         var enemy = AddKind(root, kind);
         enemy.ri2d = body;

@@ -42,7 +42,7 @@ public static class StarterWeaponUi
         chest.Stretch();
         var chestHint = PopupTemplate.Label(chest, "Hint", "TutoChestHint", 52, HintColour);
         chestHint.Place(AnchorPreset.Center, 900, 200, 0, 380);
-        var open = PopupTemplate.TextButton(chest, ChestButtonName, "TutoOpenChest", () => MapController._instance?.BtnTuto(), null, 420, 130);
+        var open = PopupTemplate.TextButton(chest, ChestButtonName, "TutoOpenChest", () => { if (MapController._instance is var map && map.IsAlive()) map.BtnTuto(); }, null, 420, 130);
         open.Place(AnchorPreset.Center, 420, 130, 0, -380);
         chest.GameObject.SetActive(false);
         backdrop.GameObject.SetActive(false);

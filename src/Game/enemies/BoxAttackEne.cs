@@ -22,6 +22,6 @@ public sealed class BoxAttackEne : Behaviour, IContactDamage, ITriggerEnter2D
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (other.GameObject.Tag != Game.Content.BattleTemplates.HeroTag) return;
-        if (GetComponent<BoxCollider2D>() is { } box && box.IsAlive()) box.Enabled = false;
+        if (GetComponent<BoxCollider2D>() is var box && box.IsAlive() && box.IsAlive()) box.Enabled = false;
     }
 }

@@ -130,7 +130,7 @@ public sealed class BulletEnemyController : Behaviour, ITriggerEnter2D, ICollisi
         var effect = ObjectPooler.Take(PickupTags.ExplosionBulletEnemy);
         if (!effect.IsAlive()) return;
         effect.Transform.Position = Transform.Position;
-        if (effect.GetComponent<ExplosionBulletEne>() is { } ex) ex.SetExplosion(typeEnemy);
+        if (effect.GetComponent<ExplosionBulletEne>() is var ex && ex.IsAlive()) ex.SetExplosion(typeEnemy);
         effect.SetActive(true);
     }
 
@@ -139,7 +139,7 @@ public sealed class BulletEnemyController : Behaviour, ITriggerEnter2D, ICollisi
         var hazard = ObjectPooler.Take(PickupTags.ParticleAtkEnemies);
         if (!hazard.IsAlive()) return;
         hazard.Transform.Position = Transform.Position;
-        if (hazard.GetComponent<ParticleAtkEnemies>() is { } h) h.SetObjAtkEne(damageBulletEne, _nameObj, ParticleAtkEnemies.Lifetime);
+        if (hazard.GetComponent<ParticleAtkEnemies>() is var h && h.IsAlive()) h.SetObjAtkEne(damageBulletEne, _nameObj, ParticleAtkEnemies.Lifetime);
         hazard.SetActive(true);
         nameObjAtk = null;
     }

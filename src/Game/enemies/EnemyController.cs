@@ -227,7 +227,7 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
     {
         if (other.GameObject.Layer != PhysicsLayers.HeroShot) return;
         var shot = other.GetComponentInParent<BulletWeaponControl>();
-        if (shot is null) return;
+        if (!shot.IsAlive()) return;
         _hitKilled = false;
         HitBy(shot);
         // The kind's counter counts the death this hit caused, once.
@@ -318,12 +318,12 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
     public void InssTextReduceHp(float _redamage, Color _color, GameObject spawn)
     {
         var label = ObjectPooler.Take(HeroController.TextLableTag);
-        if (label is null) return;
+        if (!label.IsAlive()) return;
         var random = Engine.Random;
         label.Transform.Position = spawn.Transform.Position + new Vector2(random.Range(-0.2f, 0.2f), random.Range(0.2f, 0.9f));
         label.Transform.Rotation = 0;
         label.SetActive(true);
-        if (label.GetComponent<FloatingText>() is { } text) text.Show(EnemyCombat.NumberText(_redamage), _color);
+        if (label.GetComponent<FloatingText>() is var text && text.IsAlive()) text.Show(EnemyCombat.NumberText(_redamage), _color);
     }
 
     public void InssEffColission()
@@ -333,9 +333,9 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
         partCollisionName = hero.typeWeapon == WeaponKind.Mage && hero.colorWeapon != 0 ? "" : WeaponKind.HitEffectTag(hero.typeWeapon);
         if (partCollisionName.Length == 0) return;
         var effect = ObjectPooler.Take(partCollisionName);
-        if (effect is null) return;
+        if (!effect.IsAlive()) return;
         effect.Transform.Position = Transform.Position;
-        if (effect.GetComponent<ParticleCollisionControl>() is { } particles) particles.SetParticleCollision(hero.colorWeapon);
+        if (effect.GetComponent<ParticleCollisionControl>() is var particles && particles.IsAlive()) particles.SetParticleCollision(hero.colorWeapon);
         effect.SetActive(true);
     }
 
@@ -376,10 +376,10 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
     private GameObject? Marker(string child, float seconds, Transform? parent, Vector2 at)
     {
         var holder = ObjectPooler.Take(HeroController.BoostsParticleTag);
-        if (holder is null) return null;
+        if (!holder.IsAlive()) return null;
         holder.Transform.SetParent(parent, true);
         holder.Transform.Position = at;
-        if (holder.GetComponent<BoostsParticleControll>() is { } control) control.Show(child, seconds);
+        if (holder.GetComponent<BoostsParticleControll>() is var control && control.IsAlive()) control.Show(child, seconds);
         holder.SetActive(true);
         return holder;
     }
@@ -435,7 +435,7 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
             var sound = SoundManager.instance;
             if (sound.IsAlive()) sound.Lighning_Sound();
             var bolt = Marker(BoostsParticleControll.Thunder, LightningMarker, null, Transform.Position);
-            if (bolt is not null)
+            if (bolt.IsAlive())
             {
                 bolt.Transform.Rotation = MathF.Atan2(delta.Y, delta.X) * Rad2Deg - 90f;
                 bolt.Transform.LocalScale = new Vector2(1, d * 0.5f);
@@ -443,7 +443,7 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
             }
             thunderAtk = StatusStrength.ThunderAtk(band, run.greaterLightning_vip, thunderAtk);
             float damage = (hero.IsAlive() ? hero.damageHero : 0) * plusDameweapon * thunderAtk;
-            if (unit.GameObject.GetComponent<EnemyController>() is { } other)
+            if (unit.GameObject.GetComponent<EnemyController>() is var other && other.IsAlive())
             {
                 other.InssTextReduceHp(damage, Magenta, other.GameObject);
                 other.hpEnemy -= damage;
@@ -496,7 +496,7 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
         if (!run.IsAlive() || !(run.regenrate > 0)) return;
         if (Engine.Random.Range(0, 100) >= EnemyCombat.PotionChancePercent) return;
         var potion = ObjectPooler.Take(PickupTags.PotionHp);
-        if (potion is null) return;
+        if (!potion.IsAlive()) return;
         potion.Transform.Position = Transform.Position;
         potion.SetActive(true);
         var sound = SoundManager.instance;
@@ -526,9 +526,9 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
         for (int i = 0; i < ranCoin; i++)
         {
             var coin = ObjectPooler.Take(PickupTags.CoinGameplay);
-            if (coin is null) continue;
+            if (!coin.IsAlive()) continue;
             coin.Transform.Position = Transform.Position + new Vector2(random.Range(-0.5f, 0.5f), random.Range(-0.9f, 0.9f));
-            if (coin.Transform.ChildCount > 0 && coin.Transform.GetChild(0).GameObject.GetComponent<CoinFlyGamePlay>() is { } fly)
+            if (coin.Transform.ChildCount > 0 && coin.Transform.GetChild(0).GameObject.GetComponent<CoinFlyGamePlay>() is var fly && fly.IsAlive())
                 fly.timeDelayAppear = 0.2f * i;
             coin.SetActive(true);
         }
@@ -539,7 +539,7 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
     public void InssEffExplosion()
     {
         var boom = ObjectPooler.Take(PickupTags.EffectExplosion);
-        if (boom is null) return;
+        if (!boom.IsAlive()) return;
         boom.Transform.Position = Transform.Position;
         boom.SetActive(true);
     }

@@ -122,9 +122,9 @@ public abstract class PatrolShooter : EnemyController
     protected BulletEnemyController? Fire(Transform? muzzle, float rotation, int type, bool shell, bool bouncing, Vector2 target)
     {
         var shot = Game.Battle.ObjectPooler.Take(PickupTags.BulletEne);
-        if (shot is null) return null;
+        if (!shot.IsAlive()) return null;
         var bullet = shot.GetComponent<BulletEnemyController>();
-        if (bullet is null) return null;
+        if (!bullet.IsAlive()) return null;
         shot.Transform.SetParent(null, true);
         shot.Transform.Position = muzzle is not null ? muzzle.Position : Transform.Position;
         shot.Transform.Rotation = rotation;

@@ -67,7 +67,7 @@ public sealed class PointInssEne : Behaviour
     public void InssEffectAppear()
     {
         var effect = ObjectPooler.Take(PickupTags.EnemyAppearEffect);
-        if (effect is null) return;
+        if (!effect.IsAlive()) return;
         effect.Transform.Position = Place;
         effect.SetActive(true);
     }
@@ -94,7 +94,7 @@ public sealed class PointInssEne : Behaviour
     {
         var container = SpawmEnemy._instance;
         var unit = ObjectPooler.Take(name, container.IsAlive() ? container.Transform : null);
-        if (unit is null) return;
+        if (!unit.IsAlive()) return;
         if (container.IsAlive() && unit.Transform.Parent != container.Transform) unit.Transform.SetParent(container.Transform, true);
         unit.Transform.Position = Place;
         unit.Transform.Rotation = 0;

@@ -18,7 +18,7 @@ public sealed class SetKeyAllEnemy : Behaviour
 
     public void SetMove()
     {
-        if (Anim is { } anim) anim.SetBool(EnemyController.MoveParameter, true);
+        if (Anim is var anim && anim.IsAlive()) anim.SetBool(EnemyController.MoveParameter, true);
     }
 
     public void SetMoveFly() => SetStatus(EnemyController.StatusReady);
@@ -27,7 +27,7 @@ public sealed class SetKeyAllEnemy : Behaviour
 
     private void SetStatus(int status)
     {
-        if (Anim is { } anim) anim.SetInteger(EnemyController.TypeStatusParameter, status);
+        if (Anim is var anim && anim.IsAlive()) anim.SetInteger(EnemyController.TypeStatusParameter, status);
     }
 
     public void Shoot()

@@ -111,7 +111,7 @@ public sealed class HeroMainUI : Behaviour, IMenuHero, Game.Battle.IFloatingCont
         {
             if (IsMove)
             {
-                if (UIListIcon.instance is { open: true } sideList) sideList.HideList();
+                if (UIListIcon.instance is var sideList && sideList.IsAlive() && sideList.open) sideList.HideList();
                 IsMove = false;
                 PlayFor(walking: true);
             }

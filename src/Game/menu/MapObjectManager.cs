@@ -86,7 +86,7 @@ public sealed class MapObjectManager : Behaviour
             if (lockResourcesFrom is { } from) { if (i >= from) b.Interactable = false; }
             else b.Interactable = true;
         }
-        if (UIListIcon.instance is { } list)
+        if (UIListIcon.instance is var list && list.IsAlive())
         {
             if (showList) list.GameObject.SetActive(true);
             else list.GameObject.SetActive(false);
@@ -117,7 +117,7 @@ public sealed class MapObjectManager : Behaviour
     {
         foreach (var b in btnResources)
             if (b.IsAlive()) b.Interactable = false;
-        if (UIListIcon.instance is { } list) list.GameObject.SetActive(false);
+        if (UIListIcon.instance is var list && list.IsAlive()) list.GameObject.SetActive(false);
         var (looks, doors) = PhaseView(view);
         foreach (var room in listObjects)
         {

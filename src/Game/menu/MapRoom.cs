@@ -72,7 +72,7 @@ public sealed class MapRoom : UIBase
         mapManager = DIContainer.GetModule<IMapManager>();
         itemManager = DIContainer.GetModule<IItemManager>();
         resourceManager = DIContainer.GetModule<IResourceManager>();
-        if (mapDisplay is not null) mapDisplay.settingManager = DIContainer.GetModule<ISettingManager>();
+        if (mapDisplay.IsAlive()) mapDisplay.settingManager = DIContainer.GetModule<ISettingManager>();
         if (mapSlotList.IsAlive()) mapSlotList.SetMapManager(mapManager);
         if (snap.IsAlive() && mapDisplay.IsAlive() && mapSlotList.IsAlive())
             snap.SetupSnap(mapManager.GetCurrentMapID(), mapDisplay, mapSlotList);
@@ -144,7 +144,7 @@ public sealed class MapRoom : UIBase
         if (Loading.IsAlive() && Loading.ActiveSelf) return;
         var store = Engine.Store;
         store.SetInt(BuyStaminaKey, 0);
-        if (mapManager is null || resourceManager is null || snap is null) return;
+        if (mapManager is null || resourceManager is null || !snap.IsAlive()) return;
         mapManager.MODE = 0;
         UiSound.Click();
         mapManager.SetCurrentMapID(snap.minButtonNum);
@@ -188,7 +188,7 @@ public sealed class MapRoom : UIBase
     private IEnumerator Payout()
     {
         SetPrevent(true);
-        if (mapManager is null || mapSlotList is null)
+        if (mapManager is null || !mapSlotList.IsAlive())
         {
             SetPrevent(false);
             yield break;
@@ -199,7 +199,7 @@ public sealed class MapRoom : UIBase
             var price = ReadElement(element);
             if (price is null) continue;
             var card = mapSlotList.getSlotWithId(price.mapID);
-            if (card is null || card.mapdata is null) continue;
+            if (!card.IsAlive() || card.mapdata is null) continue;
             if (!IsQueued(price)) continue;
             mapManager.RemovePrice(price.mapID, price.levelId);
             card.mapdata.Recieve(price.levelId, resourceManager, itemManager);

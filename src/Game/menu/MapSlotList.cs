@@ -28,5 +28,5 @@ public sealed class MapSlotList : Behaviour
 
     /// <summary>The card at index <paramref name="id"/>, or null when there is none.</summary>
     public MapSlot? getSlotWithId(int id) =>
-        id >= 0 && id < mapSlotList.Length && mapSlotList[id] is { } card && card ? card : null;
+        id >= 0 && id < mapSlotList.Length && mapSlotList[id] is var card && card.IsAlive() ? card : null;
 }

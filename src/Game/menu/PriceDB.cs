@@ -31,12 +31,13 @@ public sealed class PriceDB : Behaviour
     {
         if (typeOfItem < 0)
             return typeOfResource >= 0 && typeOfResource < iconResource.Length ? iconResource[typeOfResource] : null;
-        return Items()?.GetItemSprite(Text(typeOfItem), Text(id), Text(level));
+        var items = Items();
+        return items.IsAlive() ? items.GetItemSprite(Text(typeOfItem), Text(id), Text(level)) : null;
     }
 
     /// <summary>The background of an entry: the common resource background, else the item tier's (none without a database).</summary>
     public string? GetBackGround(int typeOfItem, int level) =>
-        typeOfItem < 0 ? backgroundResource : Items()?.GetBackground(level, typeOfItem);
+        typeOfItem < 0 ? backgroundResource : Items() is var items && items.IsAlive() ? items.GetBackground(level, typeOfItem) : null;
 
     private ItemDataBase? Items() => itemDB.IsAlive() ? itemDB : null;
 

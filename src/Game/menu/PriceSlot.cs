@@ -24,13 +24,14 @@ public sealed class PriceSlot : Behaviour
             if (!pictures.IsAlive()) pictures = null;
             if (icon.IsAlive())
             {
-                icon.Sprite = pictures?.GetIcon(value.id, value.typeOfItem, value.typeOfResource, value.levelUpgrade);
+                icon.Sprite = pictures.IsAlive() ? pictures.GetIcon(value.id, value.typeOfItem, value.typeOfResource, value.levelUpgrade) : null;
                 icon.PreserveAspect = true;
                 // An entry without a picture leaves an empty frame rather than a blank square.
                 icon.Enabled = icon.Sprite is not null;
             }
             if (background.IsAlive()
-                && pictures?.GetBackGround(value.typeOfItem, value.levelUpgrade) is { } frame)
+                && pictures.IsAlive()
+                && pictures.GetBackGround(value.typeOfItem, value.levelUpgrade) is { } frame)
                 background.Sprite = frame;
             if (amount.IsAlive())
                 amount.Content = value.value.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -75,7 +75,7 @@ public sealed class UIListIcon : Behaviour
 
     private void SetToggleSprite(string? sprite)
     {
-        if (sprite is not null && hideShow.IsAlive() && hideShow.GetComponent<Image>() is { } image) image.Sprite = sprite;
+        if (sprite is not null && hideShow.IsAlive() && hideShow.GetComponent<Image>() is var image && image.IsAlive()) image.Sprite = sprite;
     }
 
     public const float TestExpAmount = 50f;
@@ -85,7 +85,7 @@ public sealed class UIListIcon : Behaviour
     {
         if (!DeveloperTools.IsOn(Engine.Settings, "The experience test")) return;
         DIContainer.GetModule<IResourceManager>().AddResourceNeed(nameof(TypeOfResource.Type.EXP), TestExpAmount);
-        if (LevelUser.user is { } level) level.UpdateLevelUser();
+        if (LevelUser.user is var level && level.IsAlive()) level.UpdateLevelUser();
     }
 
     /// <summary>How many icons from index 2 on a waiting phase shows; null leaves them as they are.</summary>
@@ -102,6 +102,6 @@ public sealed class UIListIcon : Behaviour
     {
         if (IconsShown(phase) is not { } shown) return;
         for (int i = 2; i < iconList.Length; i++)
-            if (iconList[i] is { } icon && icon) icon.GameObject.SetActive(i - 2 < shown);
+            if (iconList[i] is var icon && icon.IsAlive() && icon) icon.GameObject.SetActive(i - 2 < shown);
     }
 }

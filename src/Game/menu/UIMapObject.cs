@@ -65,8 +65,8 @@ public sealed class UIMapObject : Behaviour, ITriggerEnter2D
     public void ShowLook(bool open)
     {
         var (openLook, lockedLook) = Looks();
-        if (openLook is not null) openLook.SetActive(open);
-        if (lockedLook is not null) lockedLook.SetActive(!open);
+        if (openLook.IsAlive()) openLook.SetActive(open);
+        if (lockedLook.IsAlive()) lockedLook.SetActive(!open);
     }
 
     /// <summary>Open: collider on and the open look; locked: collider off and the locked look.</summary>

@@ -72,7 +72,7 @@ public sealed class EquipmentSlotList : Behaviour
     public bool AddToEquip(Item item)
     {
         var slot = GetItemSlot(item);
-        if (slot is null) return false;
+        if (!slot.IsAlive()) return false;
         var old = slot.ITEM;
         if (old is not null)
         {
@@ -86,7 +86,7 @@ public sealed class EquipmentSlotList : Behaviour
     public bool RemoveToUnequip(Item item)
     {
         var slot = RemoveItemSlot(item);
-        if (slot is null) return false;
+        if (!slot.IsAlive()) return false;
         slot.ITEM = new Item(0);
         return true;
     }

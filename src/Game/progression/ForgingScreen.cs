@@ -123,7 +123,7 @@ public sealed class ForgingUgradeSlotList : Behaviour
         var result = GetUpgradeForgingUgradeSlot();
         if (result.IsAlive()) result.ITEM = null;
         var slot = GetNullForgingUgradeSlot();
-        if (slot is null) return false;
+        if (!slot.IsAlive()) return false;
         slot.ITEM = item;
         return true;
     }
@@ -131,7 +131,7 @@ public sealed class ForgingUgradeSlotList : Behaviour
     public bool RemoveToUnequip(Item item)
     {
         var slot = GetForgingUgradeSlot(item);
-        if (slot is null) return false;
+        if (!slot.IsAlive()) return false;
         slot.ITEM = null;
         return true;
     }
@@ -277,7 +277,7 @@ public sealed class ForgingUpgradePanel : Behaviour
         if (item is null || !(item.value > 0f) || !anvil.IsAlive() || !anvil.RemoveToUnequip(item)) return;
         if (itemSlotList.IsAlive()) itemSlotList.AddToUnequipForgingUpgrade(item);
         var first = anvil.GetFirstForgingUgradeSlot();
-        if (first is null || first.ITEM is null)
+        if (!first.IsAlive() || first.ITEM is null)
         {
             if (itemFilter.IsAlive()) itemFilter.SetDefaultForgingUpgrade();
             if (itemEnhance.IsAlive()) itemEnhance.Filter(-1);

@@ -171,7 +171,7 @@ public sealed class CharacterPanel : Behaviour
         var list = characterSlotList;
         if (!list.IsAlive()) return;
         var slot = list.getCurrentSlot();
-        if (slot is null || slot.CHARACTER is null) return;
+        if (!slot.IsAlive() || slot.CHARACTER is null) return;
         characterSlot = slot;
         Redraw(slot.CHARACTER);
     }

@@ -171,7 +171,7 @@ public sealed class ItemSlotList : Behaviour
     {
         if (item is null || itemManager is null) return false;
         var slot = GetItemSlot(item);
-        var record = itemManager.GetItem(slot?.ITEM ?? item);
+        var record = itemManager.GetItem(slot.IsAlive() ? slot.ITEM ?? item : item);
         if (record is null) return false;
         if (forge) record.isForgingUpgrade = on;
         else record.isEquip = on;

@@ -16,8 +16,9 @@ public static class PopupMessage
         var live = LiveCopies<BasePopup.TypeOfPopup, BasePopup>.For(popups.Engine).LiveOf(kind);
         if (!live.IsAlive()) return;
         var label = live.GameObject.GetComponentsInChildren<TextScript>(includeInactive: true).FirstOrDefault(t => t.Name != "Title" && t.Name != "Text");
-        if (label is null) return;
-        var restore = label.GameObject.GetComponent<MessageRestore>() ?? label.GameObject.AddComponent(new MessageRestore { label = label, ownKey = label.key });
+        if (!label.IsAlive()) return;
+        var restore = label.GameObject.GetComponent<MessageRestore>();
+        if (!restore.IsAlive()) restore = label.GameObject.AddComponent(new MessageRestore { label = label, ownKey = label.key });
         restore.label = label;
         label.key = messageKey;
         label.UpdateText();
@@ -33,7 +34,7 @@ public sealed class MessageRestore : Behaviour
     protected override void OnDisable()
     {
         var l = label;
-        if (l is null || l.key == ownKey) return;
+        if (!l.IsAlive() || l.key == ownKey) return;
         l.key = ownKey;
         l.UpdateText();
     }

@@ -166,7 +166,7 @@ public static class ProgressionTemplates
         {
             var b = PopupTemplate.TextButton(filterBar, FilterPrefix + i, FilterKeys[i], () => { }, TabLook.NoPicking, FilterWidth, FilterHeight);
             b.Place(AnchorPreset.Left, width: FilterWidth, height: FilterHeight, x: i * (FilterWidth + gap), y: 0);
-            if (b.GetComponentInChildren<Text>() is { } label)
+            if (b.GetComponentInChildren<Text>() is var label && label.IsAlive())
             {
                 label.BestFit = true;
                 label.MinSize = 20;

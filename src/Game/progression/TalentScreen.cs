@@ -153,7 +153,7 @@ public sealed class TalentSlotList : Behaviour
     {
         if (Spinning) return;
         var slot = GetRandomTalentSlot();
-        if (slot is not null)
+        if (slot.IsAlive())
         {
             StartCoroutine(_AnimationTalent(slot));
             return;
@@ -321,7 +321,7 @@ public class TalentStatPopup : BasePopup
 
     public virtual void SetupDisplay(TalentSlot? slot)
     {
-        if (slot is null || slot.TALENT is null)
+        if (!slot.IsAlive() || slot.TALENT is null)
         {
             Hide();
             return;
@@ -389,8 +389,8 @@ public sealed class TalentUpgradePopup : TalentStatPopup
 
     public override void SetupDisplay(TalentSlot? slot)
     {
-        var talent = slot?.TALENT;
-        if (slot is null || talent is null)
+        var talent = slot.IsAlive() ? slot.TALENT : null;
+        if (!slot.IsAlive() || talent is null)
         {
             base.SetupDisplay(slot);
             return;

@@ -43,7 +43,7 @@ public sealed class PathAgent : Behaviour, IDenseMember
     {
         if (!CanMove || Target is not { } target || !target.GameObject.ActiveInHierarchy) return;
         var grid = PathGrid.Active(Engine);
-        if (grid is null) return;
+        if (!grid.IsAlive()) return;
         float dt = Engine.Time.DeltaTime;
         var here = Transform.Position;
         var goal = target.Position;

@@ -41,7 +41,7 @@ public sealed class PathGrid : Behaviour
     public int BlockedCount { get; private set; }
 
     /// <summary>The grid agents of this engine use: the last one enabled, or null.</summary>
-    public static PathGrid? Active(Engine engine) => engine.GetService<PathGrid>() is { } g && g.IsActiveAndEnabled ? g : null;
+    public static PathGrid? Active(Engine engine) => engine.GetService<PathGrid>() is var g && g.IsAlive() && g.IsActiveAndEnabled ? g : null;
 
     protected internal override void OnEnable() => Engine.SetService(this);
 

@@ -57,7 +57,8 @@ public abstract class Collider2D : Behaviour
     public void RebindHandlers()
     {
         var own = GameObject;
-        var bodyObject = FindBody()?.GameObject;
+        var body = FindBody();
+        var bodyObject = body.IsAlive() ? body.GameObject : null;
         TriggerEnterHandlers = Collect<ITriggerEnter2D>(own, bodyObject);
         TriggerStayHandlers = Collect<ITriggerStay2D>(own, bodyObject);
         TriggerExitHandlers = Collect<ITriggerExit2D>(own, bodyObject);

@@ -135,7 +135,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
         _colliders[_colliderCount] = c;
         _stamps[_colliderCount] = 0;
         _colliderCount++;
-        if (c.Body is { } body && !body.Colliders.Contains(c)) body.Colliders.Add(c);
+        if (c.Body is var body && body.IsAlive() && !body.Colliders.Contains(c)) body.Colliders.Add(c);
         _shapesDirty = true;
     }
 
@@ -158,7 +158,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
         _movers[last] = null;
         _colliderCount--;
         c.Slot = -1;
-        c.Body?.Colliders.Remove(c);
+        if (c.Body is var oldBody && oldBody.IsAlive()) oldBody.Colliders.Remove(c);
         _shapesDirty = true;
         EndContactsOf(c);
     }
@@ -204,7 +204,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
             if (comps[i] is Rigidbody2D other && !ReferenceEquals(other, body) && !other.IsDestroyed) return; // a nearer body owns this part
             if (comps[i] is Collider2D c && c.Slot >= 0 && !ReferenceEquals(c.Body, body))
             {
-                c.Body?.Colliders.Remove(c);
+                if (c.Body is var oldBody && oldBody.IsAlive()) oldBody.Colliders.Remove(c);
                 c.Body = body;
                 body.Colliders.Add(c);
             }
@@ -313,7 +313,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
             int layer = LayerOf(c);
             _layerBits[i] = 1 << layer;
             _meets[i] = _matrix[layer];
-            _movers[i] = c.Body is { Slot: >= 0 } body ? body : null;
+            _movers[i] = c.Body is var body && body.IsAlive() && body.Slot >= 0 ? body : null;
         }
         _shapesFrame = _engine.Time.FrameCount;
         _shapesDirty = false;
@@ -362,7 +362,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
         bool trigger = a.IsTrigger || b.IsTrigger;
         if (trigger && !(a.ReportsTriggers && b.ReportsTriggers)) return;
         var va = _movers[i]!.Velocity;
-        var vb = bodyB is not null ? bodyB.Velocity : Vector2.Zero;
+        var vb = bodyB.IsAlive() ? bodyB.Velocity : Vector2.Zero;
         if (!trigger) Resolve(a, b, normal, depth);
 
         if (_currentCount == _current.Length) Array.Resize(ref _current, _current.Length * 2);
@@ -383,7 +383,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
     private void Resolve(Collider2D a, Collider2D b, Vector2 normal, float depth)
     {
         var bodyA = a.Body!;
-        var bodyB = b.Body is { Slot: >= 0 } bb ? bb : null;
+        var bodyB = b.Body is var bb && bb.IsAlive() && bb.Slot >= 0 ? bb : null;
         bool aDyn = bodyA.IsDynamic;
         bool bDyn = bodyB.IsAlive() && bodyB.IsDynamic;
         if (aDyn && bDyn)

@@ -73,7 +73,7 @@ public sealed class ObjectPool
         int made = 0;
         while (entry.Count < count)
         {
-            if (MakeCopy(entry, parent) is null) break;
+            if (!MakeCopy(entry, parent).IsAlive()) break;
             made++;
         }
         return made;
@@ -98,7 +98,7 @@ public sealed class ObjectPool
     public GameObject? Spawn(string tag, Vector2 position, Transform? parent = null)
     {
         var go = Take(tag, parent);
-        if (go is null) return null;
+        if (!go.IsAlive()) return null;
         go.Transform.Position = position;
         go.SetActive(true);
         return go;
@@ -126,7 +126,7 @@ public sealed class ObjectPool
     {
         var under = Usable(parent) ? parent : Usable(entry.Parent) ? entry.Parent : Usable(Home) ? Home : null;
         var copy = _engine.InstantiateTemplate(entry.Template, under);
-        if (copy is null) return null;
+        if (!copy.IsAlive()) return null;
         copy.SetActive(false);
         copy.PoolLink = entry.Add(copy);
         return copy;

@@ -23,10 +23,12 @@ public sealed class Tween : IWaitable
     private float _elapsed;
     private int _loopsDone;
     private Action? _onComplete;
+    private readonly bool _bound;
 
     internal Tween(GameObject? target, Func<Vector4> read, Action<Vector4> write, Vector4 to, float duration)
     {
         Target = target;
+        _bound = !ReferenceEquals(target, null); // a free value tween has no object to outlive
         _read = read;
         _write = write;
         _to = to;
@@ -117,7 +119,7 @@ public sealed class Tween : IWaitable
 
     private bool Forward(int loop) => LoopType != LoopType.Yoyo || loop % 2 == 0;
 
-    private bool TargetAlive() => Target is null || !Target.IsDestroyed;
+    private bool TargetAlive() => !_bound || Target.IsAlive();
 
     private void EnsureStarted()
     {
@@ -134,6 +136,6 @@ public sealed class Tween : IWaitable
         _onComplete = null;
         if (call is null) return;
         try { call(); }
-        catch (Exception e) { Log.Error($"Tween completion on '{Target?.Name ?? "a value"}' failed: {e}"); }
+        catch (Exception e) { Log.Error($"Tween completion on '{(Target.IsAlive() ? Target.Name : "a value")}' failed: {e}"); }
     }
 }

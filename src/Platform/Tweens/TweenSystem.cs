@@ -134,7 +134,7 @@ public sealed class TweenSystem : IEngineSystem
             try { t.Step(t.UseUnscaledTime ? unscaled : scaled); }
             catch (Exception e)
             {
-                Log.Error($"Tween on '{t.Target?.Name ?? "a value"}' failed: {e}");
+                Log.Error($"Tween on '{(t.Target.IsAlive() ? t.Target.Name : "a value")}' failed: {e}");
                 t.Kill();
             }
         }

@@ -49,13 +49,15 @@ public sealed class RecyclingList : Behaviour
 
     public int NumberOfCells => _tops.Count;
 
-    private RectTransform? Content => Scroll?.Content;
+    private RectTransform? Content => Scroll.IsAlive() ? Scroll.Content : null;
 
     private float ViewportHeight
     {
         get
         {
-            var view = Scroll?.Viewport ?? Scroll?.RectTransform;
+            var scroll = Scroll;
+            if (!scroll.IsAlive()) return 0f;
+            var view = scroll.Viewport ?? scroll.RectTransform;
             return view is null ? 0f : view.Size.Y;
         }
     }

@@ -42,7 +42,7 @@ public sealed class ChangeAvatarPopup : BasePopup
         for (int i = 0; i < btns.Count; i++)
         {
             int id = i;
-            if (db.IsAlive() && PictureOf(btns[i]) is { } picture) picture.Sprite = db.GetSprite(id);
+            if (db.IsAlive() && PictureOf(btns[i]) is var picture && picture.IsAlive()) picture.Sprite = db.GetSprite(id);
             btns[i].OnClick.AddListener(() => SetBtn(id));
         }
         UpdateAvatar();

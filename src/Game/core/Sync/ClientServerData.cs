@@ -327,8 +327,8 @@ public sealed class ClientServerData : Behaviour, IUserRecordSync
         Engine.Store.SetInt(IdServerKey, id);
         ToMirror(data!);
         if (!SyncDataFromServer()) return false;
-        if (LevelUser.user is { } level) level.UpdateLevelUser();
-        if (ResourceTextManager.instance is { } counters) counters.UpdateResource();
+        if (LevelUser.user is var level && level.IsAlive()) level.UpdateLevelUser();
+        if (ResourceTextManager.instance is var counters && counters.IsAlive()) counters.UpdateResource();
         return true;
     }
 

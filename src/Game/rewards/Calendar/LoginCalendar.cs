@@ -120,13 +120,13 @@ public abstract class LoginCalendar : UIBase, ILoginCalendar
         int i = IndexReward, n = SlotCount;
         if (i > n - 1) return false;
         var slot = dailyPanel.getSlot(i);
-        if (slot is not null) slot.IsOpen = true;
+        if (slot.IsAlive()) slot.IsOpen = true;
         else
         {
             // After a full cycle (-1): start again at slot 0.
             i += 1;
             slot = dailyPanel.getSlot(i);
-            if (slot is null) return false;
+            if (!slot.IsAlive()) return false;
             slot.IsOpen = true;
             slot.IsRecieve = false;
         }
@@ -139,7 +139,7 @@ public abstract class LoginCalendar : UIBase, ILoginCalendar
     /// <summary>The tap on a slot.</summary>
     public void ShowMoewDailyLogin(DailySlot? slot)
     {
-        if (slot is null) return;
+        if (!slot.IsAlive()) return;
         Engine.Store.SetInt(PickDailyKey, PickValue);
         if (Engine.Store.GetInt(FirstTapKey, 0) == 0)
         {
@@ -231,7 +231,7 @@ public abstract class LoginCalendar : UIBase, ILoginCalendar
     {
         if (!dailyPanel.IsAlive()) return;
         var slot = dailyPanel.getSlot(IndexReward - 1);
-        if (slot is null || !CanClaim(slot)) return;
+        if (!slot.IsAlive() || !CanClaim(slot)) return;
         slot.price.Double();
         slot.ShowAmount();
         RecieveReward(slot);

@@ -39,8 +39,8 @@ public sealed class BuyStaminaPopup : BasePopup
     {
         countVideo = StoredVideos;
         var soldOut = SoldOutMark;
-        bool none = countVideo <= 0 || soldOut is null;
-        if (soldOut is not null) soldOut.SetActive(none);
+        bool none = countVideo <= 0 || !soldOut.IsAlive();
+        if (soldOut.IsAlive()) soldOut.SetActive(none);
         if (objCount.IsAlive()) objCount.SetActive(!none);
         if (!none && count.IsAlive()) count.Content = countVideo.ToString(CultureInfo.InvariantCulture);
     }
