@@ -1,5 +1,6 @@
 using Game.Content;
 using Game.Core;
+using Game.Menu;
 using Platform;
 
 namespace Game;

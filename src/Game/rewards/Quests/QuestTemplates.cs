@@ -1,6 +1,6 @@
 using System.Globalization;
-using Game.Content;
 using Game.Core;
+using Game.Menu;
 using Platform;
 using Platform.Rendering;
 using Platform.UI;

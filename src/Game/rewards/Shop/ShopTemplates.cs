@@ -1,5 +1,5 @@
-using Game.Content;
 using Game.Core;
+using Game.Menu;
 using Platform;
 using Platform.Rendering;
 using Platform.UI;

@@ -1,7 +1,7 @@
 using Game.Core;
 using Platform;
 
-namespace Game.Content;
+namespace Game.Menu;
 
 /// <summary>A plain notice popup of one kind; the first live copy of each kind is reused.</summary>
 public sealed class NoticePopup : BasePopup

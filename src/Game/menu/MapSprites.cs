@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Rendering;
 
-namespace Game.Content;
+namespace Game.Menu;
 
 /// <summary>The pictures of the four campaign maps on the map cards: forest, desert, ice cavern, volcano.</summary>
 public static class MapSprites

@@ -1,12 +1,11 @@
 using Game.Core;
-using Game.Menu;
 using Game.Rewards;
 using Platform;
 using Platform.Rendering;
 using Platform.UI;
 using static Game.Core.BasePopup;
 
-namespace Game.Content;
+namespace Game.Menu;
 
 /// <summary>
 /// The campaign map panel "UI/UI_Map" (tabs, the map carousel, the detail view with the next

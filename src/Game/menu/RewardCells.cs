@@ -1,10 +1,9 @@
 using Game.Core;
-using Game.Menu;
 using Platform;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Game.Content;
+namespace Game.Menu;
 
 /// <summary>Builds reward cells: a framed square with the entry's picture and its amount in the corner.</summary>
 public static class RewardCells
