@@ -100,7 +100,10 @@ var heroAt = Enumerable.Range(0, 28).Select(HeroAt).ToArray();
 (double Hp, double Damage, double Def) Unit(double g, double fh, double fd)
 {
     var h = Hero(g);
-    return (fh * h.A * (3 + 2 * g / 27), fd * h.H * (0.06 + 0.05 * g / 27) * (h.D + 100) / 100, 5 + 3 * g);
+    // A run's hero does not grow inside map 1's run, so past level 1 map 1's units hit softer and fall sooner
+    // (by level 9 they take 70 % of the damage and 70 % of the hp of the general rule).
+    double f = g < mapStart[1] ? g / (mapStart[1] - 1.0) : 1, hard = g < mapStart[1] ? 1 - 0.3 * f : 1, tough = g < mapStart[1] ? 1 - 0.3 * f : 1;
+    return (tough * fh * h.A * (3 + 2 * g / 27), hard * fd * h.H * (0.06 + 0.05 * g / 27) * (h.D + 100) / 100, 5 + 3 * g);
 }
 
 const int campaignRows = 28, endlessRows = 100, heroBands = 24;
