@@ -15,8 +15,10 @@
 //                and "RoomFinish" for the last room
 //   kinds        the first min(9, L + 1) of the unlock order Enemy1, Enemy2, Enemy3, Enemy8,
 //                Enemy9, Enemy7, Enemy4, Enemy5, Enemy6 (one new kind a level)
-//   points       room r (0-based) has min(5, 1 + (L + r) / 3) spawn points (one in the first rooms)
-//   waves        min(4, 2 + (L + 2r) / 5) rows on every point (so every row is used); the finish
+//   points       level 1: room r (0-based) has min(5, 1 + (L + r) / 3) spawn points; later levels
+//                min(3, 1 + (L - 2 + r) / 6) (one in the first rooms)
+//   waves        level 1: min(4, 2 + (L + 2r) / 5) rows on every point, later levels
+//                min(3, 2 + (L - 2 + r) / 7) (so every row is used); the finish
 //                room fights one wave (its exit opens when its first wave is down), with one more point
 //   stop rows    in the first wave of a room with 3 or more points the last point sits out
 //   kind of row  drawn from the level's kinds with a fixed seed (1000 + 10 L + r); the newest
@@ -110,8 +112,11 @@ for (int level = 1; level <= 9; level++)
             }
         var patrol = new List<string> { P(-4, y0 + 3), P(4, y0 + 3), P(-4.5f, y0 + 10.5f), P(4.5f, y0 + 10.5f), P(0, y0 + 11), P(0, y0 + 5.5f) };
 
-        int points = Math.Min(5, 1 + (level + r) / 3 + (last ? 1 : 0));
-        int waves = last ? 1 : Math.Min(4, 2 + (level + 2 * r) / 5);
+        // Level 1 keeps its own small rule; later levels grow slower (a run's hero does not grow).
+        int points = level == 1 ? Math.Min(5, 1 + (level + r) / 3 + (last ? 1 : 0))
+            : Math.Min(3, 1 + (level - 2 + r) / 6 + (last ? 1 : 0));
+        int waves = last ? 1 : level == 1 ? Math.Min(4, 2 + (level + 2 * r) / 5)
+            : Math.Min(3, 2 + (level - 2 + r) / 7);
         var rng = new Random(1000 + 10 * level + r);
         var pointText = new List<string>();
         for (int i = 0; i < points; i++)
