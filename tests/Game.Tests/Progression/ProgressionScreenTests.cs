@@ -304,10 +304,7 @@ public class InventoryGridTests
         var items = DIContainer.GetModule<IItemManager>();
         for (int i = 0; i < pieces; i++) items.AddItem(Item.Piece(TypeOfItem.Type.Weapon, i % 6, 0));
         items.SaveItemIntoPlayerPrefX();
-        UIAbtractFactory.instance!.ShowPopup(UIBase.TypeOfUI.UI_RecruitRoom);
-        host.Tick(3);
-        Assert.True(host.Tap(ProgressionTemplates.EquipTabName));
-        host.Tick(3);
+        RecruitRoomSteps.OpenTab(host, ProgressionTemplates.EquipTabName);
         var source = RecruitUpgradeButton.instance!.equipMentSlotList!.itemEnhance!;
         Assert.Equal(blocks, source._data.Count);
         Assert.Equal(inLast, source._data[^1].Count);
@@ -327,10 +324,7 @@ public class InventoryGridTests
         items.AddItem(new Item(0, 2, (float)TypeOfItem.Type.Weapon, 1, 3, 0, true));
         items.AddItem(Item.Stack(OtherType.Type.RUBY_Armor, 7));
         items.SaveItemIntoPlayerPrefX();
-        UIAbtractFactory.instance!.ShowPopup(UIBase.TypeOfUI.UI_RecruitRoom);
-        host.Tick(3);
-        Assert.True(host.Tap(ProgressionTemplates.EquipTabName));
-        host.Tick(3);
+        RecruitRoomSteps.OpenTab(host, ProgressionTemplates.EquipTabName);
         var panel = RecruitUpgradeButton.instance!.equipMentSlotList!;
         Assert.True(host.Tap(ProgressionTemplates.FilterPrefix + 2));
         host.Tick(2);
@@ -402,10 +396,7 @@ public class ProgressionRoomTests
         using var host = Start(new MemoryKeyValueStore());
         float price = TalentDatabase.instance!.talentSO.talentList[0].gold;
         SetGold(price + above);
-        UIAbtractFactory.instance!.ShowPopup(UIBase.TypeOfUI.UI_RecruitRoom);
-        host.Tick(3);
-        Assert.True(host.Tap(ProgressionTemplates.TalentTabName));
-        host.Tick(3);
+        RecruitRoomSteps.OpenTab(host, ProgressionTemplates.TalentTabName);
         var label = RecruitUpgradeButton.instance!.talentPanel!.talentSlotList!.upgrade!.Content;
         Assert.StartsWith(green ? "<color=#00ff00ff>" : "<color=#ff0000ff>", label);
     }
@@ -418,10 +409,7 @@ public class ProgressionRoomTests
         var store = new MemoryKeyValueStore();
         using var host = Start(store, language);
         DIContainer.GetModule<ITalentManager>().LEVEL = TalentDatabase.instance!.talentSO.talentList.Count - 1;
-        UIAbtractFactory.instance!.ShowPopup(UIBase.TypeOfUI.UI_RecruitRoom);
-        host.Tick(3);
-        Assert.True(host.Tap(ProgressionTemplates.TalentTabName));
-        host.Tick(3);
+        RecruitRoomSteps.OpenTab(host, ProgressionTemplates.TalentTabName);
         var list = RecruitUpgradeButton.instance!.talentPanel!.talentSlotList!;
         Assert.Equal(text, list.upgrade!.Content);
         Assert.True(list.preventUpgrade!.ActiveSelf);
@@ -433,10 +421,7 @@ public class ProgressionRoomTests
         using var host = Start(new MemoryKeyValueStore());
         Items.AddItem(new Item(0, (float)WeaponType.Type.CrossBow, 0, 1, 0, 2, true));
         Items.SaveItemIntoPlayerPrefX();
-        UIAbtractFactory.instance!.ShowPopup(UIBase.TypeOfUI.UI_RecruitRoom);
-        host.Tick(3);
-        Assert.True(host.Tap(ProgressionTemplates.EquipTabName));
-        host.Tick(3);
+        RecruitRoomSteps.OpenTab(host, ProgressionTemplates.EquipTabName);
         var panel = RecruitUpgradeButton.instance!.equipMentSlotList!;
         var figure = panel.skeletonCharacter!;
         Assert.Equal(("CrossBow", "CrossBow3"), (figure.state, figure.skin));
@@ -497,10 +482,7 @@ public class ProgressionRoomTests
         using var host = Start(new MemoryKeyValueStore());
         Items.AddItem(Item.Stack(OtherType.Type.RUBY_Hero, 4));
         Items.SaveItemIntoPlayerPrefX();
-        UIAbtractFactory.instance!.ShowPopup(UIBase.TypeOfUI.UI_RecruitRoom);
-        host.Tick(3);
-        Assert.True(host.Tap(ProgressionTemplates.EquipTabName));
-        host.Tick(3);
+        RecruitRoomSteps.OpenTab(host, ProgressionTemplates.EquipTabName);
         var panel = RecruitUpgradeButton.instance!.equipMentSlotList!;
         panel.ShowTooltip(Items.GetItem(Item.Stack(OtherType.Type.RUBY_Hero, 0))!);
         var tooltip = ItemTooltipPopup.instance!;
@@ -524,10 +506,7 @@ public class TalentRouletteInterruptionTests
         using var host = new HeadlessHost(GameApp.Register, store: store, settings: settings);
         host.Tick(120);
         DIContainer.GetModule<IResourceManager>().AddResourceNeed("GOLD", 5000f);
-        UIAbtractFactory.instance!.ShowPopup(UIBase.TypeOfUI.UI_RecruitRoom);
-        host.Tick(3);
-        Assert.True(host.Tap(ProgressionTemplates.TalentTabName));
-        host.Tick(3);
+        RecruitRoomSteps.OpenTab(host, ProgressionTemplates.TalentTabName);
         var list = RecruitUpgradeButton.instance!.talentPanel!.talentSlotList!;
         Assert.True(host.Tap(ProgressionTemplates.UpgradeButtonName));
         host.Tick(20);
@@ -543,5 +522,17 @@ public class TalentRouletteInterruptionTests
         Assert.True(host.Tap(ProgressionTemplates.UpgradeButtonName));
         host.Tick(1);
         Assert.Equal(1, store.GetInt("TALENT_LEVEL", -1));
+    }
+}
+
+/// <summary>The steps that bring a test to one tab of the recruit room.</summary>
+internal static class RecruitRoomSteps
+{
+    public static void OpenTab(HeadlessHost host, string tabName)
+    {
+        UIAbtractFactory.instance!.ShowPopup(UIBase.TypeOfUI.UI_RecruitRoom);
+        host.Tick(3);
+        Assert.True(host.Tap(tabName));
+        host.Tick(3);
     }
 }
