@@ -175,7 +175,8 @@ Console.WriteLine($"wrote 9 layouts to {dir}");
 // big room (14 x 18) whose entrance starts the wave cycle. Its ten spawn points stand on a ring
 // around the room's centre; each has one row (endless waves always read row 0): stage 0 draws
 // Enemy1 to Enemy5, stage 1 all nine kinds, skin = stage, delay 0.6 + 0.15 x point index. The
-// genie stands near the top; two mini-boss entries and a final boss entry stand at the centre.
+// genie stands near the top; two mini-boss entries and a final boss entry stand at the centre,
+// with the spots of the boss-point rules below.
 var endlessDir = Path.Combine(output, "Endless");
 Directory.CreateDirectory(endlessDir);
 for (int stage = 0; stage <= 1; stage++)
@@ -209,7 +210,7 @@ for (int stage = 0; stage <= 1; stage++)
         points.Add($"[\"{kinds} s{stage} l0 t{N(0.6f + 0.15f * i)}\"]");
     }
     var patrol = new List<string> { P(-5, y0 + 3), P(5, y0 + 3), P(-5, y1 - 3), P(5, y1 - 3), P(0, cy + 2), P(0, y0 + 5) };
-    string Boss(bool isBoss, int type) => $"{{ \"isBoss\": {(isBoss ? "true" : "false")}, \"type\": {type}, \"skin\": {stage}, \"level\": 0, \"time\": 2, \"point\": {P(0, cy + 2)} }}";
+    string Boss(bool isBoss, int type) => BossPoint(isBoss, type, stage, 0, 0, cy + 2, w, h, stage == 0 ? "E1-5" : "E1-9");
     var json = new StringBuilder();
     json.Append("{\n");
     json.Append("  \"roomIndexGenie\": -1,\n");
@@ -234,3 +235,45 @@ for (int stage = 0; stage <= 1; stage++)
     File.WriteAllText(Path.Combine(endlessDir, $"Endless-Map{stage.ToString(inv)}.json"), json.ToString());
 }
 Console.WriteLine($"wrote 2 endless stages to {endlessDir}");
+
+// A mini-boss or boss point at (x, y) in a room of w x h centred on (x, y - 2) (see BossPoint's
+// rules): move points on a ring of 3.5 x 3 around the point; the summoner mini-boss (type 1)
+// three teleport spots and two summon groups of three points releasing one of `kinds` with the
+// point's skin and design row 0; the second boss (type 1) five marker spots on a ring of 4 and a
+// summon box of 8 x 8 (its searches meet the room's top wall along their position vectors).
+string BossPoint(bool isBoss, int type, int skin, int level, float x, float y, float w, float h, string kinds)
+{
+    var inv = CultureInfo.InvariantCulture;
+    string N(float v) => Math.Round(v, 2).ToString(inv);
+    string P(float px, float py) => $"[{N(px)}, {N(py)}]";
+    string Ring(int count, float rx, float ry, double turn) => string.Join(", ", Enumerable.Range(0, count).Select(i =>
+    {
+        double a = turn + i * Math.PI * 2 / count;
+        return P(x + (float)(Math.Cos(a) * rx), y + (float)(Math.Sin(a) * ry));
+    }));
+    var sb = new StringBuilder();
+    sb.Append($"{{ \"isBoss\": {(isBoss ? "true" : "false")}, \"type\": {type}, \"skin\": {skin}, \"level\": {level}, \"time\": 2, \"point\": {P(x, y)}");
+    bool walker = !isBoss || type == 1;
+    if (walker) sb.Append($",\n      \"moves\": [{Ring(4, MathF.Min(3.5f, w / 2 - 1.5f), MathF.Min(3f, h / 2 - 3f), Math.PI / 4)}]");
+    if (!isBoss && type == 1)
+    {
+        sb.Append($",\n      \"teleports\": [{P(x - 3, y + 2)}, {P(x + 3, y + 2)}, {P(x, y - 2)}]");
+        var groups = new List<string>();
+        for (int g = 0; g < 2; g++)
+        {
+            float side = g == 0 ? -1 : 1;
+            var points = new List<string>();
+            for (int i = 0; i < 3; i++)
+                points.Add($"{{ \"at\": {P(x + side * (2 + i), y - 3 + 1.5f * i)}, \"row\": \"{kinds} s{skin} l{level} t{N(0.5f + 0.3f * i)}\" }}");
+            groups.Add("[" + string.Join(", ", points) + "]");
+        }
+        sb.Append($",\n      \"summons\": [{string.Join(", ", groups)}]");
+    }
+    if (isBoss && type == 1)
+    {
+        sb.Append($",\n      \"attackSpots\": [{Ring(5, 4, 4, Math.PI / 2)}]");
+        sb.Append(",\n      \"summonBox\": [8, 8]");
+    }
+    sb.Append(" }");
+    return sb.ToString();
+}

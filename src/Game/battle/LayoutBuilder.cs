@@ -122,10 +122,10 @@ public static class LayoutBuilder
             }
         }
 
-        if (layout.miniBoss is not null) parts.pointMiniBoss = BossPoint(root, "PointMiniBoss", layout.miniBoss).Transform;
-        if (layout.boss is not null) parts.pointRoomboss = BossPoint(root, "PointRoomBoss", layout.boss).Transform;
+        if (layout.miniBoss is not null) parts.pointMiniBoss = BossPoint(parts, root, "PointMiniBoss", layout.miniBoss).Transform;
+        if (layout.boss is not null) parts.pointRoomboss = BossPoint(parts, root, "PointRoomBoss", layout.boss).Transform;
         for (int i = 0; i < layout.bossEntries.Count; i++)
-            parts.spawnMiniboss.Add(BossPoint(root, "BossEntry" + Num(i + 1), layout.bossEntries[i]));
+            parts.spawnMiniboss.Add(BossPoint(parts, root, "BossEntry" + Num(i + 1), layout.bossEntries[i]));
 
         if (layout.genie is not null)
         {
@@ -173,10 +173,44 @@ public static class LayoutBuilder
         return box;
     }
 
-    private static GameObject BossPoint(GameObject root, string name, LayoutBossPointData data)
+    private static GameObject BossPoint(LevelLayoutParts parts, GameObject root, string name, LayoutBossPointData data)
     {
         var point = Child(root, name);
         point.Transform.Position = ToVector(data.point);
+        var spot = Child(point, "Spot");
+        spot.Transform.Position = ToVector(data.point);
+        var built = new BossPointParts { Point = point, Data = data, Spot = spot.Transform };
+        for (int i = 0; i < data.teleports.Count; i++)
+            Child(spot, "Teleport" + Num(i + 1)).Transform.Position = ToVector(data.teleports[i]);
+        var moves = Child(point, "PointMove");
+        for (int i = 0; i < data.moves.Count; i++)
+        {
+            var m = Child(moves, "Move" + Num(i + 1));
+            m.Transform.Position = ToVector(data.moves[i]);
+            built.Moves.Add(m.Transform);
+        }
+        var marks = Child(point, "PointAttack");
+        for (int i = 0; i < data.attackSpots.Count; i++)
+        {
+            var a = Child(marks, "Attack" + Num(i + 1));
+            a.Transform.Position = ToVector(data.attackSpots[i]);
+            built.AttackSpots.Add(a.Transform);
+        }
+        for (int g = 0; g < data.summons.Count; g++)
+        {
+            var group = Child(point, "RecallGroup" + Num(g + 1));
+            built.SummonGroups.Add(group);
+            for (int i = 0; i < data.summons[g].Count; i++)
+            {
+                var s = data.summons[g][i];
+                if (WaveRowText.Parse(s.row, out _) is not { } row) continue;
+                var summon = Child(group, "PointInssEne" + Num(i + 1));
+                summon.Transform.Position = ToVector(s.at);
+                summon.SetActive(false);
+                built.SummonPoints.Add((summon, row));
+            }
+        }
+        parts.bossPoints.Add(built);
         point.SetActive(false);
         return point;
     }

@@ -142,24 +142,8 @@ public static class LayoutValidator
                 problems.Add($"{where}: {UnitKindName.Enemy(kind)} has no design row {row.levelEne}");
     }
 
-    private static void CheckBossPoints(LevelLayoutData layout, bool endless, List<string> problems)
-    {
-        void Check(LayoutBossPointData? p, string what)
-        {
-            if (p is null) return;
-            if (!IsPoint(p.point)) problems.Add($"{what}: the spot is not a point");
-            if (p.type < 0 || p.type >= BossTypes) problems.Add($"{what}: type {p.type} is not 0 to {BossTypes - 1}");
-            if (p.skin < 0 || p.skin >= Skins) problems.Add($"{what}: skin {p.skin} is not 0 to {Skins - 1}");
-            if (p.level < 0) problems.Add($"{what}: a negative design row");
-            if (!(p.time >= 0) || !float.IsFinite(p.time)) problems.Add($"{what}: the intro time is not a length");
-        }
-        Check(layout.miniBoss, "the mini-boss point");
-        Check(layout.boss, "the boss point");
-        for (int i = 0; i < layout.bossEntries.Count; i++) Check(layout.bossEntries[i], $"boss entry {i}");
-        if (endless && layout.bossEntries.Count == 0) problems.Add("an endless layout needs at least one mini-boss or boss entry");
-        if (endless && layout.bossEntries.Count > 0 && layout.bossEntries[^1] is { isBoss: false })
-            problems.Add("the last endless entry, the stage's end, is a boss");
-    }
+    private static void CheckBossPoints(LevelLayoutData layout, bool endless, List<string> problems) =>
+        LayoutBossPointRules.Check(layout, endless, problems);
 
     private static void CheckObjects(LevelLayoutData layout, bool endless, List<string> problems)
     {
@@ -195,9 +179,7 @@ public static class LayoutValidator
         Spot(layout.exit, "the exit");
         Spot(layout.genie, "the genie");
         Spot(layout.spinLucky, "the lucky-spin object");
-        Spot(layout.miniBoss?.point, "the mini-boss spot");
-        Spot(layout.boss?.point, "the boss spot");
-        foreach (var e in layout.bossEntries) Spot(e.point, "a boss entry's spot");
+        foreach (var (spot, what) in LayoutBossPointRules.Spots(layout)) Spot(spot, what);
     }
 
     internal static bool IsPoint(float[]? p) => p is { Length: 2 } && float.IsFinite(p[0]) && float.IsFinite(p[1]);

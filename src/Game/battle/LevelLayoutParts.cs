@@ -25,6 +25,8 @@ public sealed class LevelLayoutParts
     public Transform? pointRoomboss { get; set; }
     /// <summary>Endless layouts: the mini-boss and boss points in the order they come.</summary>
     public List<GameObject> spawnMiniboss { get; } = new();
+    /// <summary>Every mini-boss and boss point with its spots (the campaign's two, then the endless entries).</summary>
+    public List<BossPointParts> bossPoints { get; } = new();
     public GameObject? genieObject { get; set; }
     public GameObject? objSpinLucky { get; set; }
     public GameObject? fireBlue { get; set; }
