@@ -16,6 +16,9 @@ public class DayClockRulesTests
     [InlineData("10:00:00", "garbage", "20260101", Step.NewDay)]
     [InlineData("10:00:00", null, "20260101", Step.NewDay)]
     [InlineData("10:00:00", "20260106", "20260105", Step.Backwards)]
+    [InlineData("10:00:00", "20260107", "20260105", Step.ClockFault)]
+    [InlineData("10:00:00", "99991231", "20260105", Step.ClockFault)]
+    [InlineData("10:00:00", "99999999", "20260105", Step.ClockFault)]   // later but no date at all
     public void ACheckDecidesFromTheAnchorTheStoredDayAndToday(string? anchor, string? stored, string? today, Step expected) =>
         Assert.Equal(expected, Decide(anchor, stored, today));
 

@@ -1,3 +1,4 @@
+using Platform;
 using Game.Rewards;
 using Platform.Storage;
 
@@ -86,13 +87,40 @@ public class DayClockTests
     }
 
     [Fact]
-    public void ADateBeforeTheStoredDayRunsNoResetAndKeepsTheDay()
+    public void ADateADayBeforeTheStoredDayRunsNoResetAndKeepsTheDay()
     {
-        using var w = new DayWorld(Day0, before: s => { AnchoredOn(Day0.AddDays(2), weekStart: Day0.AddDays(-3))(s); DirtyTheDay(s); });
+        using var w = new DayWorld(Day0, before: s => { AnchoredOn(Day0.AddDays(1), weekStart: Day0.AddDays(-3))(s); DirtyTheDay(s); });
         Assert.Equal(0, DailyReward.instance!.NewDays);
-        Assert.Equal("20260130", w.Store.GetString(DailyReward.DateKey));
+        Assert.Equal("20260129", w.Store.GetString(DailyReward.DateKey));
         Assert.Equal(3, w.Store.GetInt(DailyVideoRewardManager.GemKey));
         Assert.Equal(3, w.Store.GetInt(DailyReward.WeekCountKey));
+    }
+
+    [Theory]
+    // stored last day (and week start) past today: two days, a far-future date taken once
+    [InlineData("20260130", "20260125")]
+    [InlineData("99991231", "99991231")]
+    public void AStoredDayFarPastTodayIsAClockFaultTodayIsTakenUnpaidAndTomorrowOpens(string stored, string weekStart)
+    {
+        using var w = new DayWorld(Day0, before: s =>
+        {
+            AnchoredOn(Day0)(s);
+            s.SetString(DailyReward.DateKey, stored);
+            s.SetString(DailyReward.WeekStartKey, weekStart);
+            DirtyTheDay(s);
+        });
+        Assert.True(Log.Contains("a clock fault; today is taken as the last day"));
+        Assert.Equal(0, DailyReward.instance!.NewDays);
+        Assert.Equal("20260128", w.Store.GetString(DailyReward.DateKey));
+        Assert.Equal(3, w.Store.GetInt(DailyVideoRewardManager.GemKey));   // nothing paid or reset for the fault
+        Assert.Equal(weekStart == "99991231" ? "20260128" : weekStart, w.Store.GetString(DailyReward.WeekStartKey));
+
+        w.Utc = Day0.AddDays(1);
+        DailyReward.instance!._checktime();
+        w.Tick(10);
+        Assert.Equal(1, DailyReward.instance!.NewDays);
+        Assert.Equal("20260129", w.Store.GetString(DailyReward.DateKey));
+        Assert.Equal(0, w.Store.GetInt(DailyVideoRewardManager.GemKey));
     }
 
     [Fact]

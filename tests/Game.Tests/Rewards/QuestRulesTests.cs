@@ -56,6 +56,8 @@ public class QuestRulesTests
     [InlineData("23:00:00", "20251231", "20260101", TimedQuestRules.Step.DayPassed)]
     [InlineData("10:00:00", "20260101", "20260101", TimedQuestRules.Step.SameDay)]
     [InlineData("10:00:00", "20260102", "20260101", TimedQuestRules.Step.DateError)]
+    [InlineData("10:00:00", "20260103", "20260101", TimedQuestRules.Step.ClockFault)]
+    [InlineData("10:00:00", "99991231", "20260101", TimedQuestRules.Step.ClockFault)]
     public void ATimedQuestCheckDecidesOnTrustedTimeOnly(string? timer, string? date, string? today, TimedQuestRules.Step step) =>
         Assert.Equal(step, TimedQuestRules.Decide(timer, date, today));
 }

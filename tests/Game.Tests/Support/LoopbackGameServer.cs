@@ -29,8 +29,8 @@ internal sealed class LoopbackGameServer : IDisposable
 
     public int PrimaryStatus { get; set; } = 200;
     public int FallbackStatus { get; set; } = 200;
-    public string? PrimaryDate { get; set; } = "Fri, 18 Dec 2020 01:51:23 GMT";
-    public string? FallbackDate { get; set; } = "Sat, 19 Dec 2020 10:00:00 GMT";
+    public string? PrimaryDate { get; set; } = "Fri, 18 Dec 2026 01:51:23 GMT";
+    public string? FallbackDate { get; set; } = "Sat, 19 Dec 2026 10:00:00 GMT";
 
     /// <summary>Answers a request in place of the normal behaviour when it returns a response.</summary>
     public Func<ReceivedRequest, CannedResponse?>? Override { get; set; }

@@ -37,13 +37,46 @@ public sealed class NetworkTimeSource
         settings.GetString(PrimarySetting), settings.GetString(FallbackSetting), settings.GetBool(DeviceClockSetting));
 
     /// <summary>
-    /// Reads an HTTP "date" header ("Fri, 18 Dec 2020 01:51:23 GMT", nothing looser) as universal
-    /// time and converts it to <paramref name="zone"/>; false for a missing or malformed header.
+    /// The first day this version of the game can run on: a time site's date before it is a broken
+    /// or hostile answer (moved forward with each release).
     /// </summary>
-    public static bool TryReadHeader(string? header, TimeZoneInfo zone, out DateTime local)
+    public static readonly DateTime EarliestDate = new(2026, 12, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>How far past the later of the device clock and <see cref="EarliestDate"/> a site's date may lie.</summary>
+    public const int MaxDaysAhead = 366;
+
+    /// <summary>
+    /// Whether a site's instant can be believed: not before <see cref="EarliestDate"/> and at most
+    /// <see cref="MaxDaysAhead"/> days past the later of the device clock and that date. A wrong
+    /// device clock only widens the window (it is never the date itself); a far-future answer
+    /// would otherwise close the day for good, since every real date after it counts as earlier.
+    /// </summary>
+    public static bool Believable(DateTime utc, DateTime deviceUtc)
+    {
+        var floor = EarliestDate;
+        var ceiling = (deviceUtc > floor ? deviceUtc : floor).AddDays(MaxDaysAhead);
+        return utc >= floor && utc <= ceiling;
+    }
+
+    /// <summary>
+    /// Reads a site's "date" header and checks it with <see cref="Believable"/>; the reason for a
+    /// refusal in <paramref name="refusal"/> (null when taken).
+    /// </summary>
+    public bool TryReadSiteDate(string? header, TimeZoneInfo zone, out DateTime local, out string? refusal)
     {
         local = default;
-        if (!ExactDate.TryParseHttpDate(header, out var utc)) return false;
+        if (!ExactDate.TryParseHttpDate(header, out var utc))
+        {
+            refusal = $"sent no usable date header ('{header}')";
+            return false;
+        }
+        var device = DeviceClockUtc();
+        if (!Believable(utc, device))
+        {
+            refusal = $"sent a date the game cannot believe ('{header}': before {EarliestDate:yyyy-MM-dd} or more than {MaxDaysAhead} days past the device clock {device:yyyy-MM-dd})";
+            return false;
+        }
+        refusal = null;
         local = ToLocal(utc, zone);
         return true;
     }

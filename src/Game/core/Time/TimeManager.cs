@@ -102,9 +102,9 @@ public sealed class TimeManager : Behaviour
 
         var header = answer.GetResponseHeader("date");
         yield return new WaitForSecondsRealtime(HeaderReadDelaySeconds);
-        if (!NetworkTimeSource.TryReadHeader(header, ZoneOrLocal, out var local))
+        if (!source.TryReadSiteDate(header, ZoneOrLocal, out var local, out var refusal))
         {
-            Log.Warning($"Trusted time: {answer.Url} sent no usable date header ('{header}')");
+            Log.Warning($"Trusted time: {answer.Url} {refusal}; the date stays as it was");
             yield break;
         }
         Apply(local);
@@ -139,7 +139,7 @@ public sealed class TimeManager : Behaviour
             answer.Abort();
             return null;
         }
-        return NetworkTimeSource.TryReadHeader(answer.GetResponseHeader("date"), ZoneOrLocal, out var local) ? local : null;
+        return source.TryReadSiteDate(answer.GetResponseHeader("date"), ZoneOrLocal, out var local, out _) ? local : null;
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -139,6 +139,10 @@ public sealed class DailyReward : Behaviour
             case DayClockRules.Step.Backwards:
                 Week(today!);
                 return;
+            case DayClockRules.Step.ClockFault:
+                ClockFault(today!);
+                _configTimerSettings();
+                return;
         }
     }
 
@@ -152,6 +156,19 @@ public sealed class DailyReward : Behaviour
         }
         store.SetString(TimerKey, TrustedTime.Now ?? "");
         store.SetString(DateKey, today);
+    }
+
+    // Today becomes the last day without its resets: tomorrow opens as a new day, and the day the
+    // fault claimed is neither paid now nor waited for.
+    private void ClockFault(string today)
+    {
+        var store = Engine.Store;
+        Log.Warning($"Day clock: the stored last day {store.GetString(DateKey, "")} lies past today {today}, a clock fault; today is taken as the last day and nothing is paid for it");
+        store.SetString(DateKey, today);
+        store.SetString(TimerKey, TrustedTime.Now ?? "");
+        if (store.GetInt(WeekDoneKey, 1) == 0 && DayClockRules.IsClockFault(store.GetString(WeekStartKey, ""), today))
+            store.SetString(WeekStartKey, today);
+        if (DayClockRules.IsClockFault(store.GetString(OpenedDateKey, ""), today)) store.SetString(OpenedDateKey, today);
     }
 
     private void Week(string today)

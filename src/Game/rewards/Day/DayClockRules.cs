@@ -75,8 +75,13 @@ public static class DayClockRules
         Configure,
         /// <summary>Today is after the stored day: the daily resets, once.</summary>
         NewDay,
-        /// <summary>Trusted time went back: nothing.</summary>
+        /// <summary>Trusted time went back by at most a day (a zone change): nothing.</summary>
         Backwards,
+        /// <summary>
+        /// The stored day lies more than a day past today: a clock fault (a far-future date taken
+        /// once). Today becomes the stored day and nothing is paid for it.
+        /// </summary>
+        ClockFault,
     }
 
     public const string Standby = "Standby";
@@ -88,7 +93,20 @@ public static class DayClockRules
         if (string.IsNullOrEmpty(anchor)) return Step.Configure;
         long d = ReadDateNumber(today), e = ReadDateNumber(storedDate);
         if (d > e) return Step.NewDay;
-        return d == e ? Step.Configure : Step.Backwards;
+        if (d == e) return Step.Configure;
+        return IsClockFault(storedDate, today) ? Step.ClockFault : Step.Backwards;
+    }
+
+    /// <summary>
+    /// True when <paramref name="storedDate"/> lies more than a day after <paramref name="today"/>
+    /// (or is no date at all while counting as later): a stored day no trusted clock could have
+    /// given, which would otherwise keep every later day from opening.
+    /// </summary>
+    public static bool IsClockFault(string? storedDate, string? today)
+    {
+        if (ReadDate(today) is null) return false;
+        if (ReadDateNumber(storedDate) <= ReadDateNumber(today)) return false;
+        return DaysBetween(today, storedDate) is not { } ahead || ahead > 1;
     }
 
     /// <summary>Days in a seven-day window.</summary>

@@ -67,6 +67,12 @@ public sealed class StaminaReward : Behaviour
         int exit = (int)DayClockRules.ReadTimeOfDay(store.GetString(Core.TimeManager.TimeExitGameKey, "")).TotalSeconds;
         if (today is null || now is null) return;
         store.SetString(Core.TimeManager.TimeExitGameKey, now);
+        if (DayClockRules.IsClockFault(store.GetString(DateKey, ""), today))
+        {
+            Log.Warning($"Stamina: the stored day {store.GetString(DateKey, "")} lies past today {today}, a clock fault; today is taken as the last day and nothing is paid for it");
+            store.SetString(DateKey, today);
+            return;
+        }
         var result = StaminaRules.Check(store.GetString(DateKey, ""), today, exit, TrustedTime.NowSeconds);
         // The countdown first: the grant asks for an anchor, whose check may finish at once.
         if (result.NextPointIn is { } next) timeCountDown = next;

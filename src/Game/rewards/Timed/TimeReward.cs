@@ -124,6 +124,9 @@ public sealed class TimeReward : Behaviour
                 // No trusted date: nothing is written, nothing unlocks; the next check decides.
                 Log.Info("Timed quest: no trusted date; the check waits");
                 return;
+            case TimedQuestRules.Step.ClockFault:
+                Log.Warning($"Timed quest {Id}: the stored day {store.GetString(DateKey, "")} lies past today {today}, a clock fault; its wait starts again today");
+                goto case TimedQuestRules.Step.StartNow;
             case TimedQuestRules.Step.StartNow:
                 store.SetString(TimerKey, TrustedTime.Now!);
                 store.SetString(DateKey, today!);

@@ -17,8 +17,10 @@ public static class TimedQuestRules
         DayPassed,
         /// <summary>Same day: count down the rest (or unlock when the duration has passed).</summary>
         SameDay,
-        /// <summary>The stored start lies after today: keep checking.</summary>
+        /// <summary>The stored start lies a day after today (a zone change): keep checking.</summary>
         DateError,
+        /// <summary>The stored start lies more than a day after today: a clock fault; the run starts again now, unpaid.</summary>
+        ClockFault,
     }
 
     public static Step Decide(string? storedTimer, string? storedDate, string? today)
@@ -28,7 +30,8 @@ public static class TimedQuestRules
         if (string.IsNullOrEmpty(storedTimer)) return Step.Skipped;
         long a = DayClockRules.ReadDateNumber(storedDate), b = DayClockRules.ReadDateNumber(today);
         if (b > a) return Step.DayPassed;
-        return a == b ? Step.SameDay : Step.DateError;
+        if (a == b) return Step.SameDay;
+        return DayClockRules.IsClockFault(storedDate, today) ? Step.ClockFault : Step.DateError;
     }
 
     /// <summary>Seconds left of a run started at <paramref name="start"/> (time of day) at <paramref name="now"/>; 0 or less means over.</summary>

@@ -14,12 +14,12 @@ public class TimeManagerTests : IDisposable
     public void Dispose() => _server.Dispose();
 
     [Theory]
-    [InlineData("Fri, 18 Dec 2020 01:51:23 GMT", "UTC", "20201218", "01:51:23")]
-    [InlineData("Thu, 31 Dec 2020 20:00:00 GMT", "Asia/Ho_Chi_Minh", "20210101", "03:00:00")]
-    [InlineData("Fri, 18 Dec 2020 17:30:00 GMT", "Asia/Ho_Chi_Minh", "20201219", "00:30:00")]
-    [InlineData("Fri, 18 Dec 2020 05:30:00 GMT", "Asia/Ho_Chi_Minh", "20201218", "12:30:00")]
-    [InlineData("Fri, 18 Dec 2020 06:30:00 GMT", "Asia/Ho_Chi_Minh", "20201218", "13:30:00")]
-    [InlineData("Sun, 05 Mar 2023 01:09:00 GMT", "UTC", "20230305", "01:09:00")]
+    [InlineData("Fri, 18 Dec 2026 01:51:23 GMT", "UTC", "20261218", "01:51:23")]
+    [InlineData("Thu, 31 Dec 2026 20:00:00 GMT", "Asia/Ho_Chi_Minh", "20270101", "03:00:00")]
+    [InlineData("Fri, 18 Dec 2026 17:30:00 GMT", "Asia/Ho_Chi_Minh", "20261219", "00:30:00")]
+    [InlineData("Fri, 18 Dec 2026 05:30:00 GMT", "Asia/Ho_Chi_Minh", "20261218", "12:30:00")]
+    [InlineData("Fri, 18 Dec 2026 06:30:00 GMT", "Asia/Ho_Chi_Minh", "20261218", "13:30:00")]
+    [InlineData("Fri, 05 Mar 2027 01:09:00 GMT", "UTC", "20270305", "01:09:00")]
     public void TheHeaderGivesTheLocalDateAndTimeTexts(string header, string zone, string date, string time)
     {
         _server.PrimaryDate = header;
@@ -32,8 +32,8 @@ public class TimeManagerTests : IDisposable
 
     [Theory]
     // primary status, primary reachable, fallback status, fallback reachable, which date wins (null: none)
-    [InlineData(200, true, 200, true, "20201218")]
-    [InlineData(503, true, 200, true, "20201219")]
+    [InlineData(200, true, 200, true, "20261218")]
+    [InlineData(503, true, 200, true, "20261219")]
     [InlineData(404, true, 200, false, null)]
     [InlineData(503, true, 500, true, null)]
     [InlineData(200, false, 200, true, null)]
@@ -51,23 +51,39 @@ public class TimeManagerTests : IDisposable
     [Theory]
     [InlineData(null)]
     [InlineData("")]
-    [InlineData("18 Dec 2020 01:51:23 GMT")]
-    [InlineData("Fri, 18 Dec 2020 01:51:23 UTC")]
-    [InlineData("Fri, 18 Dec 2020 1:51:23 GMT")]
-    [InlineData("Mon, 18 Dec 2020 01:51:23 GMT")]
-    [InlineData("Fri, 18 Dec 2020 01:51:23 GMT extra")]
-    public void AMissingOrLooseHeaderGivesNoDateAndKeepsTheLastOne(string? header)
+    [InlineData("18 Dec 2026 01:51:23 GMT")]
+    [InlineData("Fri, 18 Dec 2026 01:51:23 UTC")]
+    [InlineData("Fri, 18 Dec 2026 1:51:23 GMT")]
+    [InlineData("Mon, 18 Dec 2026 01:51:23 GMT")]
+    [InlineData("Fri, 18 Dec 2026 01:51:23 GMT extra")]
+    [InlineData("Fri, 31 Dec 9999 23:00:00 GMT")]   // far past the device clock: would close the day for good
+    [InlineData("Mon, 30 Nov 2026 23:59:59 GMT")]   // before this version's first day
+    public void AMissingLooseOrUnbelievableHeaderGivesNoDateAndKeepsTheLastOne(string? header)
     {
         using var host = Start("UTC");
         var manager = TimeManager.sharedInstance!;
-        Assert.Equal("20201218", manager.getCurrentDateNow());
+        Assert.Equal("20261218", manager.getCurrentDateNow());
 
         _server.PrimaryDate = header;
         Fetch(host, manager);
 
-        Assert.Equal("20201218", manager.getCurrentDateNow());
+        Assert.Equal("20261218", manager.getCurrentDateNow());
         Assert.Equal("01:51:23", manager.getCurrentTimeNow());
     }
+
+    [Theory]
+    // site date, device clock (UTC), believed
+    [InlineData("2026-12-01T00:00:00", "2026-12-20T00:00:00", true)]
+    [InlineData("2026-11-30T23:59:59", "2026-12-20T00:00:00", false)]
+    [InlineData("2027-12-21T00:00:00", "2026-12-20T00:00:00", true)]    // 366 days on
+    [InlineData("2027-12-21T00:00:01", "2026-12-20T00:00:00", false)]
+    [InlineData("9999-12-31T23:00:00", "2026-12-20T00:00:00", false)]
+    [InlineData("2027-06-01T00:00:00", "1970-01-01T00:00:00", true)]    // a dead device clock counts from the first day
+    [InlineData("2028-01-01T00:00:00", "1970-01-01T00:00:00", false)]
+    [InlineData("2030-01-01T00:00:00", "2029-12-31T00:00:00", true)]    // a device clock ahead widens the window
+    public void ASiteDateIsBelievedFromTheFirstDayToAYearPastTheDeviceClock(string site, string device, bool believed) =>
+        Assert.Equal(believed, NetworkTimeSource.Believable(DateTime.Parse(site, System.Globalization.CultureInfo.InvariantCulture),
+            DateTime.Parse(device, System.Globalization.CultureInfo.InvariantCulture)));
 
     [Fact]
     public void ANetworkErrorKeepsTheLastValuesAndNoFetchMeansNoDate()
@@ -79,12 +95,12 @@ public class TimeManagerTests : IDisposable
 
         manager.Source = new NetworkTimeSource(_server.PrimarySite, _server.FallbackSite);
         Fetch(host, manager);
-        Assert.Equal("20201218", manager.getCurrentDateNow());
+        Assert.Equal("20261218", manager.getCurrentDateNow());
 
         manager.Source = new NetworkTimeSource(ClosedSite(), _server.FallbackSite);
-        _server.PrimaryDate = "Sat, 26 Dec 2020 08:00:00 GMT";
+        _server.PrimaryDate = "Sat, 26 Dec 2026 08:00:00 GMT";
         Fetch(host, manager);
-        Assert.Equal("20201218", manager.getCurrentDateNow());
+        Assert.Equal("20261218", manager.getCurrentDateNow());
     }
 
     [Fact]
@@ -139,7 +155,7 @@ public class TimeManagerTests : IDisposable
         host.ExpectError("the blocking fetch was called on the game's thread");
         Assert.True(Log.Contains("blocking fetch"));
 
-        Assert.Equal(new DateTime(2020, 12, 18, 1, 51, 23), OnWorker(() => manager.GetNetTime(TimeSpan.FromSeconds(5))));
+        Assert.Equal(new DateTime(2026, 12, 18, 1, 51, 23), OnWorker(() => manager.GetNetTime(TimeSpan.FromSeconds(5))));
     }
 
     [Theory]
@@ -161,7 +177,7 @@ public class TimeManagerTests : IDisposable
         }
 
         Assert.Null(OnWorker(() => manager.GetNetTime(TimeSpan.FromSeconds(0.5))));
-        Assert.Equal("20201218", manager.getCurrentDateNow());
+        Assert.Equal("20261218", manager.getCurrentDateNow());
         Assert.Equal("01:51:23", manager.getCurrentTimeNow());
         Assert.Empty(_server.RequestsTo(LoopbackGameServer.FallbackPath));
     }

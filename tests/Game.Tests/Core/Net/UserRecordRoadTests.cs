@@ -37,7 +37,7 @@ public class UserRecordRoadTests : IDisposable
         {
             Ticking.Until(host, () => _server.RequestsTo("/api/TQUsers/InsertUsers").Count >= 2 && ClientServerData.instance!.JudgedLookups >= 2,
                 "the start-up insert and the loading screen's push");
-            Assert.Equal("20201218", Game.Core.TimeManager.sharedInstance!.getCurrentDateNow());
+            Assert.Equal("20261218", Game.Core.TimeManager.sharedInstance!.getCurrentDateNow());
             Assert.Single(_server.RequestsTo(LoopbackGameServer.PrimaryPath));
             Assert.StartsWith("/api/TQUsers/GetUsersByUserName", _server.RequestsTo("/api/").First().Path);
             var inserted = Data.FromJson(Uri.UnescapeDataString(_server.RequestsTo("/api/TQUsers/InsertUsers")[0].Body))!;
