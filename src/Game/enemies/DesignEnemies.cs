@@ -62,52 +62,40 @@ public sealed class DesignEnemies
         return row < 0 ? null : list[row];
     }
 
-    /// <summary>Parses the table text; a malformed row or an unknown list name is logged and skipped.</summary>
+    /// <summary>
+    /// Parses the table text. A list's rows are levels by place, so a row with an unknown list, a
+    /// missing, unreadable or out-of-range number, or a <c>level</c> that is not its place in its
+    /// list refuses the whole table (one log line) rather than moving later levels.
+    /// </summary>
     public static DesignEnemies Parse(string? text)
     {
         var table = new DesignEnemies();
-        var rows = CSVReader.Read(text);
-        for (int i = 0; i < rows.Count; i++)
+        var counts = new int[18];
+        var rows = PositionalTable.Read(text, "Enemy table", row =>
         {
-            var row = rows[i];
-            try
+            string name = row.Text("list");
+            bool endless = name.EndsWith("_mode2", StringComparison.Ordinal);
+            string kindText = endless ? name[..^"_mode2".Length] : name;
+            int kind = kindText.StartsWith("enemy", StringComparison.Ordinal)
+                && int.TryParse(kindText.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int k) ? k - 1 : -1;
+            if (table.List(kind, endless) is null) throw TableRow.Fault($"unknown list '{name}'");
+            int place = counts[kind * 2 + (endless ? 1 : 0)]++;
+            if (row.Has("level") && row.Whole("level", 0, 100000) != place)
+                throw TableRow.Fault($"level {row.Text("level")} of {name} is not its place {place}");
+            return (kind, endless, index: new Index
             {
-                string name = row["list"];
-                bool endless = name.EndsWith("_mode2", StringComparison.Ordinal);
-                string kindText = endless ? name[..^"_mode2".Length] : name;
-                int kind = kindText.StartsWith("enemy", StringComparison.Ordinal)
-                    && int.TryParse(kindText.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int k) ? k - 1 : -1;
-                var list = table.List(kind, endless);
-                if (list is null)
-                {
-                    Log.Error($"Enemy table row {i + 1}: unknown list '{name}'; skipped");
-                    continue;
-                }
-                list.Add(new Index
-                {
-                    hp = Number(row, "hp"),
-                    damage = Number(row, "damage"),
-                    def = Number(row, "def"),
-                    speedAtk = Number(row, "speedAtk"),
-                    speedMove = Number(row, "speedMove"),
-                    powerStarts = Number(row, "powerStarts"),
-                });
-            }
-            catch (Exception e) when (e is KeyNotFoundException or FormatException or OverflowException)
-            {
-                Log.Error($"Enemy table row {i + 1} is malformed ({e.Message}); skipped");
-            }
-        }
+                hp = row.Number("hp", 1),
+                damage = row.Number("damage"),
+                def = row.Number("def"),
+                speedAtk = row.Number("speedAtk", 0, 100),
+                speedMove = row.Number("speedMove", 0, 100),
+                powerStarts = row.Number("powerStarts"),
+            });
+        });
+        foreach (var (kind, endless, index) in rows) table.List(kind, endless)!.Add(index);
         return table;
     }
 
     /// <summary>The shipped table.</summary>
     public static DesignEnemies Load(Resources resources) => Parse(resources.LoadText(ResourcePath));
-
-    private static float Number(Dictionary<string, string> row, string column)
-    {
-        float value = float.Parse(row[column], NumberStyles.Float, CultureInfo.InvariantCulture);
-        if (!float.IsFinite(value) || value < 0) throw new FormatException($"{column} is not a finite number of 0 or more");
-        return value;
-    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Core;
 using Platform;
 
@@ -41,40 +40,26 @@ public sealed class DesignDataHero
         return row < 0 ? null : hero1[row];
     }
 
-    /// <summary>Parses the table text; a row with a missing or unreadable number is logged and skipped.</summary>
-    public static DesignDataHero Parse(string? text)
+    /// <summary>
+    /// Parses the table text. Rows are hero levels by place, so a row with a missing, unreadable or
+    /// out-of-range number refuses the whole table (one log line): an empty table, never a shifted one.
+    /// </summary>
+    public static DesignDataHero Parse(string? text) => new()
     {
-        var table = new DesignDataHero();
-        var rows = CSVReader.Read(text);
-        for (int i = 0; i < rows.Count; i++)
+        hero1 = PositionalTable.Read(text, "Hero table", row => new Info
         {
-            var row = rows[i];
-            try
-            {
-                table.hero1.Add(new Info
-                {
-                    exp = double.Parse(row["exp"], NumberStyles.Float, CultureInfo.InvariantCulture),
-                    hp = Number(row, "hp"),
-                    atk = Number(row, "atk"),
-                    def = Number(row, "def"),
-                    speedAtk = Number(row, "speedAtk"),
-                    speedMove = Number(row, "speedMove"),
-                    power = Number(row, "power"),
-                    goldUpgrade = Number(row, "goldUpgrade"),
-                    stoneUpgrade = Number(row, "stoneUpgrade"),
-                });
-            }
-            catch (Exception e) when (e is KeyNotFoundException or FormatException or OverflowException)
-            {
-                Log.Error($"Hero table row {i + 1} is malformed ({e.Message}); skipped");
-            }
-        }
-        return table;
-    }
+            exp = row.Double("exp", 0, 1e15),
+            hp = row.Number("hp", 1),
+            atk = row.Number("atk"),
+            def = row.Number("def"),
+            speedAtk = row.Number("speedAtk", 0.01f, 100),
+            speedMove = row.Number("speedMove", 0, 100),
+            power = row.Number("power"),
+            goldUpgrade = row.Number("goldUpgrade"),
+            stoneUpgrade = row.Number("stoneUpgrade"),
+        }),
+    };
 
     /// <summary>The shipped table.</summary>
     public static DesignDataHero Load() => Parse(Engine.Require().Resources.LoadText(ResourcePath));
-
-    private static float Number(Dictionary<string, string> row, string column) =>
-        float.Parse(row[column], NumberStyles.Float, CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,4 @@
-using System.Globalization;
-using Platform;
+using Game.Core;
 
 namespace Game.Progression;
 
@@ -14,22 +13,7 @@ public sealed class TalentScriptObject
     /// Replaces the rows with one per table row, in row order. A malformed row refuses the whole
     /// table (logged, no rows): rows are found by place, so skipping one would shift every later level.
     /// </summary>
-    public void LoadTalent(IReadOnlyList<Dictionary<string, string>> rows)
-    {
-        talentList = new List<TalentUpgrade>(rows.Count);
-        for (int i = 0; i < rows.Count; i++)
-        {
-            var row = rows[i];
-            if (row.TryGetValue("LEVEL", out var levelText) && row.TryGetValue("GOLD", out var goldText) &&
-                int.TryParse(levelText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) &&
-                float.TryParse(goldText, NumberStyles.Float, CultureInfo.InvariantCulture, out float gold))
-            {
-                talentList.Add(new TalentUpgrade { level = level - 1, gold = gold });
-                continue;
-            }
-            Log.Error($"Talent price row {i + 1} is malformed; the table is refused");
-            talentList = new();
-            return;
-        }
-    }
+    public void LoadTalent(IReadOnlyList<Dictionary<string, string>> rows) =>
+        talentList = PositionalTable.Read(rows, "Talent price", row =>
+            new TalentUpgrade { level = row.Whole("LEVEL", 1, 1000) - 1, gold = row.Number("GOLD") });
 }

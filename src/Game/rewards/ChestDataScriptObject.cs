@@ -1,4 +1,4 @@
-using System.Globalization;
+using Game.Core;
 using Platform;
 
 namespace Game.Rewards;
@@ -8,47 +8,38 @@ public sealed class ChestDataScriptObject
 {
     public List<ChestData> chestList = new();
 
+    public const string TableName = "Bundle sheet";
+
     /// <summary>
-    /// One bundle per row, in row order. Each list cell holds ";"-separated integers, item i of
-    /// each list making entry i; the entry count is the shortest of the value, resource and item
-    /// lists. A row whose id or tier list is too short, or with a cell that is not a number, is
-    /// left out with a log line.
+    /// One bundle per row, in row order (chest i is row i). Each list cell holds ";"-separated
+    /// integers, item i of each list making entry i; the entry count is the shortest of the value,
+    /// resource and item lists. A row whose id or tier list is too short, or with a cell that is not
+    /// a number in its range, refuses the whole sheet with one log line.
     /// </summary>
-    public void LoadChestData(List<Dictionary<string, string>> rows)
-    {
-        chestList = new List<ChestData>();
-        for (int r = 0; r < rows.Count; r++)
+    public void LoadChestData(List<Dictionary<string, string>> rows) =>
+        chestList = PositionalTable.Read(rows, TableName, row =>
         {
-            var row = rows[r];
-            try
-            {
-                var chest = new ChestData { score = Whole(Cell(row, "SCORE")) };
-                chest.prices.AddRange(Entries(row));
-                chestList.Add(chest);
-            }
-            catch (Exception e) when (e is FormatException or OverflowException or KeyNotFoundException)
-            {
-                Log.Error($"Bundle sheet row {r + 1} is malformed ({e.Message}); left out");
-            }
-        }
-    }
+            var chest = new ChestData { score = row.Whole("SCORE") };
+            chest.prices.AddRange(Entries(row));
+            return chest;
+        });
 
     /// <summary>
     /// The reward entries of a row's list columns (VALUE_PRICE, TYPE_RESOURCE, TYPE_ITEM, ID_ITEM,
     /// ITEM_LEVEL_UPGRADE): item i of each list makes entry i; the entry count is the shortest of the
-    /// value, resource and item lists. Throws <see cref="FormatException"/>, <see cref="OverflowException"/>
-    /// or <see cref="KeyNotFoundException"/> for a malformed row.
+    /// value, resource and item lists (at least one). Throws <see cref="MalformedRowException"/> for a malformed row.
     /// </summary>
-    public static List<ChestDataPrice> Entries(Dictionary<string, string> row)
+    public static List<ChestDataPrice> Entries(TableRow row)
     {
-        var values = List(Cell(row, "VALUE_PRICE"));
-        var resources = List(Cell(row, "TYPE_RESOURCE"));
-        var kinds = List(Cell(row, "TYPE_ITEM"));
-        var ids = List(Cell(row, "ID_ITEM"));
-        var tiers = List(Cell(row, "ITEM_LEVEL_UPGRADE"));
+        var values = row.Wholes("VALUE_PRICE", 0, (int)TableRow.MaxAmount);
+        var resources = row.Wholes("TYPE_RESOURCE", -1, (int)TypeOfResource.Type.EXP);
+        var kinds = row.Wholes("TYPE_ITEM", -1, (int)Progression.TypeOfItem.Type.Other);
+        var ids = row.Wholes("ID_ITEM", -1, 999);
+        var tiers = row.Wholes("ITEM_LEVEL_UPGRADE", 0, Progression.ItemTableReader.Tiers - 1);
         int n = Math.Min(values.Length, Math.Min(resources.Length, kinds.Length));
+        if (n == 0) throw TableRow.Fault("the row pays nothing");
         if (ids.Length < n || tiers.Length < n)
-            throw new FormatException($"the id and tier lists need {n} items");
+            throw TableRow.Fault($"the id and tier lists need {n} items");
         var entries = new List<ChestDataPrice>(n);
         for (int i = 0; i < n; i++)
             entries.Add(new ChestDataPrice(value: values[i], typeOfResource: resources[i], typeOfItem: kinds[i], id: ids[i], levelUpgrade: tiers[i]));
@@ -64,17 +55,4 @@ public sealed class ChestDataScriptObject
     }
 
     public const string ResourcePath = "Design/ChestData";
-
-    private static string Cell(Dictionary<string, string> row, string column) =>
-        row.TryGetValue(column, out var v) ? v : throw new KeyNotFoundException($"no column {column}");
-
-    private static int Whole(string text) => int.Parse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture);
-
-    private static int[] List(string cell)
-    {
-        var parts = cell.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        var result = new int[parts.Length];
-        for (int i = 0; i < parts.Length; i++) result[i] = Whole(parts[i]);
-        return result;
-    }
 }

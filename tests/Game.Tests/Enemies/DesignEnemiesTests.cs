@@ -44,19 +44,20 @@ public class DesignEnemiesTests
         Assert.Contains(Log.Captured, l => l.Message.Contains("last row"));
     }
 
-    [Fact]
-    public void BadRowsAreSkippedAndLogged()
+    [Theory]
+    [InlineData("enemy10,1,1,1,1,1,1\n", "unknown list 'enemy10'")]
+    [InlineData("enemy2,abc,1,1,1,1,1\n", "hp 'abc' is not a number")]
+    [InlineData("enemy2,-5,1,1,1,1,1\n", "hp -5 is outside")]
+    public void ABadRowRefusesTheWholeTable(string bad, string why)
     {
         TestWorld.NewEngine();
-        TestWorld.ExpectError("unknown list 'enemy10'");
-        TestWorld.ExpectError("row 7 is malformed");
-        TestWorld.ExpectError("row 6 is malformed");
-        TestWorld.ExpectError("Enemy2 rows has no rows");
-        var table = DesignEnemies.Parse(Fixture + BadRows);
-        Assert.Empty(table.enemy2);
-        Assert.Equal(1, table.enemy9.Count);
-        Assert.Null(table.Row(1, false, 0, 0));
-        Assert.Null(table.Row(9, false, 0, 0));
+        TestWorld.ExpectError("Enemy table row 5 is malformed");
+        TestWorld.ExpectError("has no rows");
+        var table = DesignEnemies.Parse(Fixture + bad);
+        Assert.True(Log.Contains(why));
+        Assert.Empty(table.enemy1);
+        Assert.Empty(table.enemy9);
+        Assert.Null(table.Row(0, false, 0, 0));
     }
 
     [Fact]

@@ -65,26 +65,26 @@ public class RewardEntryTests
         Assert.Equal(2f, Stones(DIContainer.GetModule<IItemManager>(), 1));
     }
 
-    [Fact]
-    public void ABundleSheetRowMakesEntriesFromItsLists()
+    [Theory]
+    [InlineData("", 2)]
+    [InlineData("40,100,0,-1,,\n", 0)]      // id and tier lists too short: the sheet is refused
+    [InlineData("60,x,0,-1,0,0\n", 0)]      // not a number: the sheet is refused
+    public void ABundleSheetRowMakesEntriesFromItsLists(string middle, int chests)
     {
         TestWorld.NewEngine();
         var rows = Game.Core.CSVReader.Read(
             "SCORE,VALUE_PRICE,TYPE_RESOURCE,TYPE_ITEM,ID_ITEM,ITEM_LEVEL_UPGRADE\n" +
-            "20,100;5;2,0;1;-1,-1;-1;4;9,0;0;3,0;0;1\n" +      // three entries: the item list's extra item is ignored
-            "40,100,0,-1,,\n" +                               // id and tier lists too short: left out
-            "60,x,0,-1,0,0\n" +                               // not a number: left out
+            "20,100;5;2,0;1;-1,-1;-1;4;3,0;0;3,0;0;1\n" +      // three entries: the item list's extra item is ignored
+            middle +
             "80,50,0,-1,0,0\n");
-        TestWorld.ExpectError("row 2 is malformed");
-        TestWorld.ExpectError("row 3 is malformed");
+        if (chests == 0) TestWorld.ExpectError("Bundle sheet row 2 is malformed");
         var sheet = new ChestDataScriptObject();
         sheet.LoadChestData(rows);
+        Assert.Equal(chests, sheet.chestList.Count);
+        if (chests == 0) return;
         Assert.Equal(new[] { 20, 80 }, sheet.chestList.Select(c => c.score));
         var entries = sheet.chestList[0].prices;
         Assert.Equal(3, entries.Count);
         Assert.Equal((2, -1, 4, 3, 1), (entries[2].value, entries[2].typeOfResource, entries[2].typeOfItem, entries[2].id, entries[2].levelUpgrade));
-        Assert.True(Log.Contains("row 2 is malformed"));
-        Assert.True(Log.Contains("row 3 is malformed"));
-        Log.ClearCaptured();
     }
 }

@@ -112,14 +112,13 @@ public class DesignTableTests
     }
 
     [Fact]
-    public void AMalformedHeroRowIsSkippedAndLogged()
+    public void AMalformedHeroRowRefusesTheTable()
     {
         TestWorld.NewEngine();
-        TestWorld.ExpectError("is malformed");
+        TestWorld.ExpectError("Hero table row 2 is malformed");
         var table = DesignDataHero.Parse("exp,hp,atk,def,speedAtk,speedMove,power,goldUpgrade,stoneUpgrade\n0,1,1,1,1,1,1,1,1\nx,1,1,1,1,1,1,1,1\n10,1,1\n");
-        Assert.Single(table.hero1);
-        Assert.True(Log.Contains("row 2 is malformed"));
-        Assert.True(Log.Contains("row 3 is malformed"));
+        Assert.Empty(table.hero1);
+        Assert.True(Log.Contains("the table is refused"));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Core;
 using Game.Progression;
 using Platform;
@@ -32,38 +31,42 @@ public static class DailyLoginRewards
 {
     public const string ResourcePath = "Design/DailyLoginRewards";
 
-    /// <summary>The days of calendar <paramref name="calendar"/> (1 or 2) in day order; malformed rows are left out with a log line.</summary>
+    /// <summary>
+    /// The days of calendar <paramref name="calendar"/> (1 or 2) in day order. Days are found by
+    /// place, so a malformed row (a bad or out-of-range number, an unknown resource or item kind), a
+    /// day given twice or a missing day refuses the whole table with one log line: no days at all.
+    /// </summary>
     public static List<DailyPrice> Load(Resources resources, int calendar) => Parse(resources.LoadText(ResourcePath), calendar);
+
+    public const string TableName = "Calendar table";
+
+    /// <summary>The most days a calendar holds.</summary>
+    public const int MaxDays = 31;
 
     public static List<DailyPrice> Parse(string? text, int calendar)
     {
-        var days = new SortedDictionary<int, DailyPrice>();
-        var rows = CSVReader.Read(text);
+        var rows = PositionalTable.Read(text, TableName, row =>
+        {
+            int cal = row.Whole("CALENDAR", 1, 2), day = row.Whole("DAY", 1, MaxDays);
+            int resource = row.Whole("RESOURCE", 0, (int)TypeOfResource.Type.EXP), amount = row.Whole("AMOUNT");
+            int kind = row.Whole("TYPE_ITEM", -1, (int)TypeOfItem.Type.Other), id = row.Whole("ID_ITEM", 0, 999);
+            int count = row.Whole("VALUE_ITEM"), tier = row.Whole("ITEM_LEVEL_UPGRADE", 0, ItemTableReader.Tiers - 1);
+            var price = new DailyPrice { reward = new ResourceStat(amount, new TypeOfResource((TypeOfResource.Type)resource)) };
+            if (kind >= 0 && count > 0) price.item = Item.Of(kind, id, count, tier: tier);
+            return (cal, day, price);
+        });
+        var days = new List<DailyPrice>();
         for (int r = 0; r < rows.Count; r++)
         {
-            var row = rows[r];
-            int? cal = Whole(row, "CALENDAR"), day = Whole(row, "DAY"), resource = Whole(row, "RESOURCE"), amount = Whole(row, "AMOUNT");
-            int? kind = Whole(row, "TYPE_ITEM"), id = Whole(row, "ID_ITEM"), count = Whole(row, "VALUE_ITEM"), tier = Whole(row, "ITEM_LEVEL_UPGRADE");
-            if (cal is null || day is null || resource is null || amount is null || kind is null || id is null || count is null || tier is null
-                || day < 1 || amount < 0 || count < 0 || !Enum.IsDefined(typeof(TypeOfResource.Type), resource.Value)
-                || (kind >= 0 && !Enum.IsDefined(typeof(TypeOfItem.Type), kind.Value)))
-            {
-                Log.Error($"Calendar table row {r + 1} is malformed; left out");
-                continue;
-            }
+            var (cal, day, price) = rows[r];
             if (cal != calendar) continue;
-            if (days.ContainsKey(day.Value))
+            if (day != days.Count + 1)
             {
-                Log.Error($"Calendar table row {r + 1}: day {day} of calendar {calendar} is given twice; the first is kept");
-                continue;
+                PositionalTable.Refuse(TableName, r + 1, $"day {day} of calendar {calendar} comes where day {days.Count + 1} belongs");
+                return new List<DailyPrice>();
             }
-            var price = new DailyPrice { reward = new ResourceStat(amount.Value, new TypeOfResource((TypeOfResource.Type)resource.Value)) };
-            if (kind >= 0 && count > 0) price.item = Item.Of(kind.Value, id.Value, count.Value, tier: tier.Value);
-            days[day.Value] = price;
+            days.Add(price);
         }
-        return days.Values.ToList();
+        return days;
     }
-
-    private static int? Whole(Dictionary<string, string> row, string column) =>
-        row.TryGetValue(column, out var v) && int.TryParse(v.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : null;
 }

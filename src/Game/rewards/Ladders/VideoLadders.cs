@@ -11,30 +11,39 @@ public static class VideoLadderData
 {
     public const string ResourcePath = "Design/VideoLadder";
 
-    /// <summary>The amounts of the ladder paying <paramref name="currency"/>, from the bottom; malformed rows are left out with a log line.</summary>
+    /// <summary>
+    /// The amounts of the ladder paying <paramref name="currency"/>, from the bottom. Rungs are
+    /// found by place, so a malformed row, a rung given twice or a missing rung refuses the whole
+    /// table with one log line: no rungs at all.
+    /// </summary>
     public static List<int> Load(Resources resources, TypeOfResource.Type currency) => Parse(resources.LoadText(ResourcePath), currency);
+
+    public const string TableName = "Video ladder";
 
     public static List<int> Parse(string? text, TypeOfResource.Type currency)
     {
+        var rows = PositionalTable.Read(text, TableName, row =>
+        {
+            var type = row.Text("TYPE");
+            if (!TypeOfResource.TryConvert(type, out var kind) || kind is not (TypeOfResource.Type.GEM or TypeOfResource.Type.GOLD))
+                throw TableRow.Fault($"TYPE '{type}' is neither GEM nor GOLD");
+            return (kind, rung: row.Whole("RUNG", 0, 999), value: row.Whole("VALUE", 1));
+        });
         var rungs = new SortedDictionary<int, int>();
-        var rows = CSVReader.Read(text);
         for (int r = 0; r < rows.Count; r++)
         {
-            var row = rows[r];
-            bool ok = row.TryGetValue("TYPE", out var type) && TypeOfResource.TryConvert(type.Trim(), out var kind)
-                && kind is TypeOfResource.Type.GEM or TypeOfResource.Type.GOLD
-                && row.TryGetValue("RUNG", out var rungText) && int.TryParse(rungText.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var rung) && rung >= 0
-                && row.TryGetValue("VALUE", out var valueText) && int.TryParse(valueText.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value > 0;
-            if (!ok)
+            var (kind, rung, value) = rows[r];
+            if (kind != currency) continue;
+            if (!rungs.TryAdd(rung, value))
             {
-                Log.Error($"Video ladder row {r + 1} is malformed; left out");
-                continue;
+                PositionalTable.Refuse(TableName, r + 1, $"rung {rung} of {currency} is given twice");
+                return new List<int>();
             }
-            TypeOfResource.TryConvert(row["TYPE"].Trim(), out var k);
-            if (k != currency) continue;
-            int n = int.Parse(row["RUNG"].Trim(), CultureInfo.InvariantCulture);
-            if (!rungs.TryAdd(n, int.Parse(row["VALUE"].Trim(), CultureInfo.InvariantCulture)))
-                Log.Error($"Video ladder row {r + 1}: rung {n} of {currency} is given twice; the first is kept");
+        }
+        if (rungs.Count > 0 && rungs.Keys.Last() != rungs.Count - 1)
+        {
+            PositionalTable.Refuse(TableName, rows.Count, $"the rungs of {currency} are not 0 to {rungs.Count - 1}");
+            return new List<int>();
         }
         return rungs.Values.ToList();
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Core;
 using Platform;
 
@@ -21,36 +20,26 @@ public static class TimedQuests
 
     public static List<TimedQuestData> Load(Resources resources) => Parse(resources.LoadText(ResourcePath));
 
-    /// <summary>One quest per row; a row with a bad number, a duration outside (0, 24 h) or a repeated id is left out with a log line.</summary>
+    public const string TableName = "Timed quest table";
+
+    /// <summary>
+    /// One quest per row, found by place (the tab shows them in order). A row with a bad or
+    /// out-of-range number, a duration outside (0, 24 h) or a repeated id refuses the whole table
+    /// with one log line.
+    /// </summary>
     public static List<TimedQuestData> Parse(string? text)
     {
-        var list = new List<TimedQuestData>();
-        var rows = CSVReader.Read(text);
-        for (int r = 0; r < rows.Count; r++)
+        var ids = new HashSet<int>();
+        return PositionalTable.Read(text, TableName, row =>
         {
-            var row = rows[r];
-            try
+            var q = new TimedQuestData
             {
-                var q = new TimedQuestData
-                {
-                    id = Whole(row, "ID"), hours = Whole(row, "HOURS"), minutes = Whole(row, "MINUTES"), seconds = Whole(row, "SECONDS"),
-                    prices = ChestDataScriptObject.Entries(row),
-                };
-                if (q.hours < 0 || q.minutes is < 0 or > 59 || q.seconds is < 0 or > 59 || q.Duration <= TimeSpan.Zero || q.Duration >= TimeSpan.FromDays(1))
-                    throw new FormatException("the duration must lie between 0 and 24 hours");
-                if (list.Any(o => o.id == q.id)) throw new FormatException($"id {q.id} is given twice");
-                list.Add(q);
-            }
-            catch (Exception e) when (e is FormatException or OverflowException or KeyNotFoundException)
-            {
-                Log.Error($"Timed quest row {r + 1} is malformed ({e.Message}); left out");
-            }
-        }
-        return list;
+                id = row.Whole("ID", 0, 999), hours = row.Whole("HOURS", 0, 23), minutes = row.Whole("MINUTES", 0, 59), seconds = row.Whole("SECONDS", 0, 59),
+                prices = ChestDataScriptObject.Entries(row),
+            };
+            if (q.Duration <= TimeSpan.Zero) throw TableRow.Fault("the duration must lie between 0 and 24 hours");
+            if (!ids.Add(q.id)) throw TableRow.Fault($"id {q.id} is given twice");
+            return q;
+        });
     }
-
-    private static int Whole(Dictionary<string, string> row, string column) =>
-        row.TryGetValue(column, out var v)
-            ? int.Parse(v.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture)
-            : throw new KeyNotFoundException($"no column {column}");
 }
