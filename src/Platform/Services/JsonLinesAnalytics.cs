@@ -5,7 +5,8 @@ namespace Platform.Services;
 /// <summary>
 /// The analytics service of offline play: each event is kept in memory (<see cref="Events"/>) and,
 /// when a file is given, appended to it as one JSON object per line with the event name and the
-/// universal time it was sent. A file that can't be written is said once in the log; the events
+/// universal time it was sent. A file that can't be written, or that is not a regular file (a pipe,
+/// a device, a folder), is said once in the log; the events
 /// are still kept in memory. The file stays bounded: once it reaches <see cref="DefaultMaxBytes"/>
 /// it is moved to <see cref="OlderFileName"/> (replacing the one before) and a fresh file is begun,
 /// so the folder holds at most about twice that.
@@ -42,6 +43,14 @@ public sealed class JsonLinesAnalytics : IAnalytics
         _events.Add(name);
         if (_path is null || _writeFailed) return;
         var line = JsonSerializer.Serialize(new Line(_utcNow().ToString("O"), name));
+        // Opening a pipe for writing blocks until a reader comes, and a device takes any amount:
+        // only a regular file (or none yet) is written, as for the settings and the store.
+        if (Storage.FileKind.Of(_path) is { } kind and not Storage.FileKind.Regular)
+        {
+            _writeFailed = true;
+            Log.Warning($"Analytics: '{LogText.Escape(_path)}' is a {kind}, not a regular file; events are kept in memory only");
+            return;
+        }
         try
         {
             if (_size < 0) _size = File.Exists(_path) ? new FileInfo(_path).Length : 0;

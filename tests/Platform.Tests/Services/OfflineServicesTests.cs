@@ -57,21 +57,33 @@ public class OfflineServicesTests
         finally { dir.Delete(recursive: true); }
     }
 
-    [Fact]
-    public void AnUnwritableAnalyticsFileIsSaidOnceAndTheEventsStayInMemory()
+    [Theory]
+    [InlineData("folder", "directory")]
+    [InlineData("pipe", "pipe")]                      // opening it for writing once hung start-up
+    [InlineData("endless device", "character device")]
+    public void AnAnalyticsFileThatIsNoRegularFileIsSaidOnceAndTheEventsStayInMemory(string form, string named)
     {
         var dir = Directory.CreateTempSubdirectory("analytics");
         try
         {
-            // A folder where the file should be: every append fails.
             var path = Path.Combine(dir.FullName, JsonLinesAnalytics.FileName);
-            Directory.CreateDirectory(path);
-            Log.ClearCaptured();
+            Platform.Tests.Hosting.SpecialFiles.Make(path, form);
             var analytics = new JsonLinesAnalytics(path);
-            analytics.LogEvent("a");
-            analytics.LogEvent("b");
+            // On a thread of its own, so a write that blocks fails the test instead of hanging it.
+            LogEntry[] logged = Array.Empty<LogEntry>();
+            var writer = new Thread(() =>
+            {
+                Log.ClearCaptured();
+                analytics.LogEvent("a");
+                analytics.LogEvent("b");
+                logged = Log.Captured.ToArray();
+            }) { IsBackground = true };
+            writer.Start();
+            Assert.True(writer.Join(TimeSpan.FromSeconds(10)), "the analytics write hung");
             Assert.Equal(new[] { "a", "b" }, analytics.Events);
-            Assert.Single(Log.Captured, l => l.Message.Contains("Analytics: can't write"));
+            var line = Assert.Single(logged, l => l.Message.Contains("Analytics:"));
+            Assert.Contains(named, line.Message);
+            Assert.Contains("kept in memory only", line.Message);
         }
         finally { dir.Delete(recursive: true); }
     }
