@@ -8,7 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var app = new HostApp(GameApp.ApplicationId, GameApp.Title, GameApp.Register) { SettingDefaults = GameApp.SettingDefaults };
+        var app = new HostApp(GameApp.ApplicationId, GameApp.Title, GameApp.Register) { SettingDefaults = GameApp.SettingDefaults, KnownSettings = GameApp.KnownSettings };
         var parsed = CommandLine.Parse(args, app.ApplicationId);
         if (parsed.Options is not { } options)
         {

@@ -18,6 +18,24 @@ public static class GameApp
         [NetworkTimeSource.FallbackSetting] = NetworkTimeSource.DefaultFallback,
     };
 
+    /// <summary>The settings the game reads (beyond the engine layer's), with their rules.</summary>
+    public static IReadOnlyDictionary<string, SettingRule> KnownSettings { get; } = new Dictionary<string, SettingRule>
+    {
+        [NetworkTimeSource.PrimarySetting] = SettingRule.Text,
+        [NetworkTimeSource.FallbackSetting] = SettingRule.Text,
+        [UISetting.YoutubeSetting] = SettingRule.Text,
+        [Game.Core.ConvertJson.ClientServerData.ServerSetting] = SettingRule.Text,
+        [Game.Rewards.IronSourceManager.AppKeySetting] = SettingRule.Text,
+        [Game.Rewards.IronSourceManager.InterstitialUnitSetting] = SettingRule.Text,
+        [Game.Rewards.IronSourceManager.RewardedUnitSetting] = SettingRule.Text,
+        [Game.Rewards.FacebookScript.PageSetting] = SettingRule.Text,
+        [Game.Rewards.FacebookScript.GroupSetting] = SettingRule.Text,
+        [Game.Rewards.FacebookScript.StorePageSetting] = SettingRule.Text,
+        [Game.Rewards.FacebookScript.AppRequestTitleSetting] = SettingRule.Text,
+        [Game.Rewards.TenjinExampleSript.KeySetting] = SettingRule.Text,
+        [DeveloperTools.Setting] = SettingRule.Flag,
+    };
+
     public static void Register(Engine engine)
     {
         GameSprites.Register(engine);

@@ -25,8 +25,9 @@ public sealed class Settings
     public int GetInt(string name, int fallback = 0) =>
         _values.TryGetValue(name, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : fallback;
 
+    /// <summary>The value as a finite number; <paramref name="fallback"/> when it is missing, not a number, NaN or infinite.</summary>
     public float GetFloat(string name, float fallback = 0f) =>
-        _values.TryGetValue(name, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : fallback;
+        _values.TryGetValue(name, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) ? f : fallback;
 
     public bool GetBool(string name, bool fallback = false)
     {
@@ -82,6 +83,35 @@ public sealed class Settings
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"Settings file '{LogText.Escape(path)}' couldn't be read ({LogText.Escape(e.Message)}); ignored");
+        }
+    }
+
+    /// <summary>
+    /// Checks every value against <paramref name="known"/>, one log line each: a name not there is
+    /// named (and kept: nothing reads it); a value that does not fit its rule takes its value from
+    /// <paramref name="defaults"/>, or is removed so its reader's own default applies.
+    /// </summary>
+    public void Check(IReadOnlyDictionary<string, SettingRule> known, IReadOnlyDictionary<string, string> defaults)
+    {
+        foreach (var name in _values.Keys.Order(StringComparer.Ordinal).ToArray())
+        {
+            if (!known.TryGetValue(name, out var rule))
+            {
+                Log.Warning($"Settings: unknown setting '{LogText.Escape(name)}'; nothing reads it");
+                continue;
+            }
+            if (rule.Problem(_values[name]) is not { } problem) continue;
+            string shown = LogText.Escape(_values[name]);
+            if (defaults.TryGetValue(name, out var fallback) && rule.Problem(fallback) is null)
+            {
+                _values[name] = fallback;
+                Log.Warning($"Settings: {name} '{shown}' {problem}; its default '{LogText.Escape(fallback)}' is used");
+            }
+            else
+            {
+                _values.Remove(name);
+                Log.Warning($"Settings: {name} '{shown}' {problem}; its default is used");
+            }
         }
     }
 

@@ -33,11 +33,15 @@ public static class CommandLine
         int? frames = null, seed = null;
         bool headless = false, dump = false, deviceClock = false, help = false;
         var sets = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
 
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
             string? error = null;
+            // Only --set may be given again; a second --frames or --data-dir would silently win.
+            if (arg.StartsWith('-') && arg != "--set" && !seen.Add(arg == "-h" ? "--help" : arg))
+                return new CommandLineResult(null, $"option '{arg}' is given twice");
             switch (arg)
             {
                 case "--headless": headless = true; break;

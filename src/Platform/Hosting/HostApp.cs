@@ -8,4 +8,7 @@ public sealed record HostApp(string ApplicationId, string Title, Action<Engine> 
 {
     /// <summary>The game's own built-in setting defaults, applied over the host's before settings.json.</summary>
     public IReadOnlyDictionary<string, string>? SettingDefaults { get; init; }
+
+    /// <summary>The settings the game reads with their rules; when given, every other name is named in the log and a value of the wrong kind takes its default.</summary>
+    public IReadOnlyDictionary<string, SettingRule>? KnownSettings { get; init; }
 }

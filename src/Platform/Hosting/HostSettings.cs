@@ -12,6 +12,28 @@ public static class HostSettings
         [DeviceClock] = "false",
     };
 
+    /// <summary>The settings the engine layer reads, with their rules.</summary>
+    public static IReadOnlyDictionary<string, SettingRule> Known { get; } = new Dictionary<string, SettingRule>
+    {
+        [DeviceClock] = SettingRule.Flag,
+        ["DeviceId"] = SettingRule.Text,
+        ["SystemLanguage"] = SettingRule.Text,
+        ["TimeZone"] = SettingRule.Text,
+        ["Reachable"] = SettingRule.Flag,
+        [Services.OfflineAdNetwork.AvailableSetting] = SettingRule.Flag,
+        [Services.OfflineAdNetwork.VideoSecondsSetting] = SettingRule.Number(0, Services.OfflineAdNetwork.LongestVideoSeconds),
+        [Services.OfflineSocialNetwork.UserIdSetting] = SettingRule.Text,
+    };
+
+    /// <summary>The host's known settings with a game's own laid over them.</summary>
+    public static IReadOnlyDictionary<string, SettingRule> WithKnown(IReadOnlyDictionary<string, SettingRule>? gameKnown)
+    {
+        if (gameKnown is null || gameKnown.Count == 0) return Known;
+        var merged = new Dictionary<string, SettingRule>(Known);
+        foreach (var (name, rule) in gameKnown) merged[name] = rule;
+        return merged;
+    }
+
     /// <summary>The host's defaults with a game's own defaults laid over them.</summary>
     public static IReadOnlyDictionary<string, string> WithDefaults(IReadOnlyDictionary<string, string>? gameDefaults)
     {
@@ -21,13 +43,21 @@ public static class HostSettings
         return merged;
     }
 
-    public static Settings Build(HostOptions options, IReadOnlyDictionary<string, string>? defaults = null)
+    /// <summary>
+    /// The layers in order; with <paramref name="known"/>, every value is then checked against its
+    /// rule (<see cref="Settings.Check"/>): unknown names are named in the log, and a value of the
+    /// wrong kind takes its default.
+    /// </summary>
+    public static Settings Build(HostOptions options, IReadOnlyDictionary<string, string>? defaults = null,
+        IReadOnlyDictionary<string, SettingRule>? known = null)
     {
         var settings = new Settings();
-        foreach (var (name, value) in defaults ?? Defaults) settings.Set(name, value);
+        defaults ??= Defaults;
+        foreach (var (name, value) in defaults) settings.Set(name, value);
         settings.LoadJsonFile(Path.Combine(options.DataDir, FileName));
         foreach (var assignment in options.Sets) settings.ApplyOverride(assignment);
         if (options.DeviceClock) settings.Set(DeviceClock, "true");
+        if (known is not null) settings.Check(known, defaults);
         return settings;
     }
 }

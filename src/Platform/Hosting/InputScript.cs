@@ -62,7 +62,10 @@ public sealed class InputScript
                 // An object name may hold spaces ("Slot 1"): the rest of the line is the name.
                 if (args.Length == 0) throw new InputScriptException(lineNumber, "'tap' needs one name");
                 return new ScriptAction(frame, ScriptActionKind.Tap, Name: string.Join(' ', args), Line: lineNumber);
-            case "key": return Named(ScriptActionKind.Key);
+            case "key":
+                if (args.Length == 1 && !Input.KeyNames.IsKnown(args[0]))
+                    throw new InputScriptException(lineNumber, $"'{args[0]}' is not a key name (Escape, Enter, Backspace, Space, Tab, Delete, Up, Down, Left, Right, A-Z, 0-9, F1-F12)");
+                return Named(ScriptActionKind.Key);
             case "type":
                 if (args.Length == 0) throw new InputScriptException(lineNumber, "'type' needs the text to type");
                 return new ScriptAction(frame, ScriptActionKind.Type, Name: string.Join(' ', args), Line: lineNumber);

@@ -44,7 +44,6 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--headless --frames 0", true, 0)]
-    [InlineData("--frames 5 --frames 9", false, 9)]
     [InlineData("--headless --dump-store --frames 60", true, 60)]
     public void FlagsAndCounts(string line, bool headless, int frames)
     {
@@ -61,6 +60,9 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--frames 5 --frames 9", "option '--frames' is given twice")]
+    [InlineData("--headless --data-dir a --headless", "option '--headless' is given twice")]
+    [InlineData("--help -h", "option '-h' is given twice")]
     [InlineData("stray", "unexpected argument 'stray'")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames --headless", "--frames needs a value")]

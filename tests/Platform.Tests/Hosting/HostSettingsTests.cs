@@ -98,4 +98,38 @@ public class HostSettingsTests : IDisposable
         Assert.Contains("settings.json", line.Message);
         Assert.Contains(named, line.Message);
     }
+
+    [Theory]
+    // settings.json, the setting read, what it reads as, what the one log line says (null: none)
+    [InlineData("""{ "DeviceClock": "yes" }""", "DeviceClock", "false", "DeviceClock 'yes' is not true or false")]
+    [InlineData("""{ "DeviceClock": true }""", "DeviceClock", "true", null)]
+    [InlineData("""{ "Reachable": 3 }""", "Reachable", null, "Reachable '3' is not true or false")]
+    [InlineData("""{ "AdVideoSeconds": "NaN" }""", "AdVideoSeconds", null, "AdVideoSeconds 'NaN' is not a finite number")]
+    [InlineData("""{ "AdVideoSeconds": 1e308 }""", "AdVideoSeconds", null, "is outside 0 to 60")]
+    [InlineData("""{ "AdVideoSeconds": 2.5 }""", "AdVideoSeconds", "2.5", null)]
+    [InlineData("""{ "NoSuchSetting": 1 }""", "NoSuchSetting", "1", "unknown setting 'NoSuchSetting'")]
+    public void AValueOfTheWrongKindTakesItsDefaultAndAnUnknownNameIsNamed(string file, string name, string? reads, string? logged)
+    {
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), file);
+        Log.ClearCaptured();
+
+        var s = HostSettings.Build(new HostOptions { DataDir = _dir }, HostSettings.Defaults, HostSettings.Known);
+
+        Assert.Equal(reads, s.Has(name) ? s.GetString(name) : null);
+        var lines = Log.Captured.Where(l => l.Message.StartsWith("Settings:", StringComparison.Ordinal)).ToList();
+        if (logged is null) Assert.Empty(lines);
+        else Assert.Contains(logged, Assert.Single(lines).Message);
+    }
+
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-Infinity")]
+    [InlineData("x")]
+    public void ANonFiniteNumberReadsAsTheFallback(string value)
+    {
+        var s = new Settings();
+        s.Set("N", value);
+        Assert.Equal(5f, s.GetFloat("N", 5f));
+    }
 }

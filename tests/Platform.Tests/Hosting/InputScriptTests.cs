@@ -75,6 +75,8 @@ public class InputScriptTests
     [InlineData("1 type # only a comment", 1, "'type' needs the text to type")]
     [InlineData("1 tap", 1, "'tap' needs one name")]
     [InlineData("1 key Left Shift", 1, "'key' needs one name")]
+    [InlineData("1 key NoSuchKey", 1, "'NoSuchKey' is not a key name (Escape, Enter, Backspace, Space, Tab, Delete, Up, Down, Left, Right, A-Z, 0-9, F1-F12)")]
+    [InlineData("1 key escape", 1, "'escape' is not a key name (Escape, Enter, Backspace, Space, Tab, Delete, Up, Down, Left, Right, A-Z, 0-9, F1-F12)")]
     public void BadLinesNameTheirLine(string text, int line, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));
