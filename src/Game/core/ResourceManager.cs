@@ -52,7 +52,7 @@ public sealed class ResourceManager : IResourceManager
         foreach (var member in Enum.GetValues<TypeOfResource.Type>())
         {
             var name = member.ToString();
-            resourceList.Add(name, new ResourceStat(Store.GetFloat(name, 0f), new TypeOfResource(member)));
+            resourceList.Add(name, new ResourceStat(StoredAmount.Read(Store, name, "Wallet"), new TypeOfResource(member)));
         }
     }
 

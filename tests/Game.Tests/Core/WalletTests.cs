@@ -128,6 +128,39 @@ public class WalletTests
         Assert.Equal(777f, wallet.getResourceNeed("GOLD")!.value);
     }
 
+    [Theory]
+    // how GOLD is stored, what the wallet reads, the log line (null: none)
+    [InlineData("float 42", 42f, null)]
+    [InlineData("int 42", 42f, null)]
+    [InlineData("text abc", 0f, "the stored GOLD is text ('abc'), not a number; it reads as 0")]
+    [InlineData("float -5", 0f, "the stored GOLD (-5) is below 0; it reads as 0")]
+    [InlineData("int -5", 0f, "the stored GOLD (-5) is below 0; it reads as 0")]
+    [InlineData("float NaN", 0f, "is not a finite number; it reads as 0")]
+    [InlineData("float Infinity", 0f, "is not a finite number; it reads as 0")]
+    public void AStoredBalanceThatIsNoAmountReadsAsZeroWithOneLogLine(string stored, float reads, string? logged)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("IsTheFirst", 0);
+        var parts = stored.Split(' ');
+        switch (parts[0])
+        {
+            case "float": store.SetFloat("GOLD", float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture)); break;
+            case "int": store.SetInt("GOLD", int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture)); break;
+            default: store.SetString("GOLD", parts[1]); break;
+        }
+        store.SetFloat("STAMINA", -3);
+        Log.ClearCaptured();
+        TestWorld.WithModules(store);
+        var wallet = DIContainer.GetModule<IResourceManager>();
+
+        Assert.Equal(reads, wallet.getResourceNeed("GOLD")!.value);
+        Assert.Equal(0f, wallet.getResourceNeed("STAMINA")!.value);
+        var gold = Log.Captured.Where(l => l.Message.Contains("stored GOLD", StringComparison.Ordinal)).ToList();
+        if (logged is null) Assert.Empty(gold);
+        else Assert.Contains(logged, Assert.Single(gold).Message);
+        Assert.Single(Log.Captured, l => l.Message.Contains("stored STAMINA (-3) is below 0", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ARefusedReductionLeavesTheBalanceExactlyAsItWas()
     {
@@ -145,7 +178,10 @@ public class WalletTests
     [InlineData(float.PositiveInfinity, float.PositiveInfinity)]
     public void SpendingThatLeavesNoNumberIsRefused(float balance, float spent)
     {
-        var (engine, wallet) = NewWallet(gold: balance);
+        // A stored NaN or infinity reads as 0 at load; the balance is set in memory to reach the check.
+        var (engine, wallet) = NewWallet(gold: 0);
+        wallet.getResourceNeed("GOLD")!.value = balance;
+        engine.Store.SetFloat("GOLD", balance);
         Assert.False(wallet.ReduceResourceNeed("GOLD", spent));
         Assert.Equal(balance, wallet.getResourceNeed("GOLD")!.value);
         Assert.Equal(balance, engine.Store.GetFloat("GOLD"));
