@@ -11,8 +11,12 @@ namespace Game.Battle;
 /// and flies to the hero a fixed step per frame; on reaching the hero it adds its share of the
 /// room's experience and goes back to the pool.
 /// </summary>
-public sealed class CoinFlyGamePlay : Behaviour, ITriggerEnter2D
+public sealed class CoinFlyGamePlay : Behaviour, ITriggerEnter2D, EnemySystem.IMember
 {
+    private EnemySystem? _system;
+    bool EnemySystem.IMember.StepLive { get; set; }
+    bool EnemySystem.IMember.StepListed { get; set; }
+
     public const float RiseFirst = 0.6f, RiseTarget = 0.8f, RiseSeconds = 0.8f, RiseStep = 0.2f, FlyStep = 0.45f;
 
     /// <summary>The coin object that moves (the pooled object itself).</summary>
@@ -33,6 +37,7 @@ public sealed class CoinFlyGamePlay : Behaviour, ITriggerEnter2D
 
     protected override void OnEnable()
     {
+        (_system ??= EnemySystem.For(Engine)).Add(this);
         if (box.IsAlive()) box.Enabled = false;
         _appearIn = timeDelayAppear;
         var p = Coin.Transform.Position;
@@ -53,7 +58,8 @@ public sealed class CoinFlyGamePlay : Behaviour, ITriggerEnter2D
         return level is null || !level.isDoor || (run.IsAlive() && run.finishWave);
     }
 
-    protected override void Update()
+    /// <summary>The coin's frame (stepped by <see cref="EnemySystem"/> with the units that drop coins).</summary>
+    public void Step()
     {
         if (_appearIn >= 0)
         {
@@ -93,6 +99,7 @@ public sealed class CoinFlyGamePlay : Behaviour, ITriggerEnter2D
 
     protected override void OnDisable()
     {
+        _system?.Remove(this);
         if (allAnim.IsAlive() && allAnim.HasState("Start")) allAnim.Play("Start");
         if (rotationCoin.IsAlive()) rotationCoin.SetActive(false);
         if (trail.IsAlive()) trail.SetActive(false);

@@ -68,7 +68,7 @@ public partial class UIManagerGameplay
         }
         if (coinX3Reward > 0)
         {
-            (coinGameplay, coinX3Reward, coinPlusFinish) = RunResultRules.CountUp(coinGameplay, coinX3Reward, coinPlusFinish);
+            (coinGameplay, coinX3Reward, State.coinPlusFinish) = RunResultRules.CountUp(coinGameplay, coinX3Reward, State.coinPlusFinish);
             if (RunHud.TryCurrent(out var hud)) hud.ShowLoot(RunBanking.Cells(Loot()));
         }
     }

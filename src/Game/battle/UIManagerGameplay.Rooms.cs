@@ -18,10 +18,8 @@ public partial class UIManagerGameplay
     public DesignExpIngame _designExpingame => _expIngame ??= DesignExpIngame.Load(Engine.Resources);
 
     /// <summary>Every lightning effect of the run, in strike order; nothing leaves it.</summary>
-    public List<GameObject> countThunderEf = new();
+    public List<GameObject> countThunderEf => Session.ThunderEffects;
 
-    /// <summary>The in-level experience and bar; the run's loose counters mirror it.</summary>
-    public readonly InLevelExperience inLevel = new();
 
     /// <summary>The loot sprite names, by id, of the result grid and the pickups.</summary>
     public static string StoneSprite(int id) => "SpriteItem/4_" + id.ToString(CultureInfo.InvariantCulture) + "_0";

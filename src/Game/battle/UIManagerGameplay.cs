@@ -38,55 +38,76 @@ public partial class UIManagerGameplay : Behaviour
     public static UIManagerGameplay? Instance => Slot.Value;
 
     // Run state ---------------------------------------------------------------------------------
-    public int currentMode;
-    public int crrMap = 1;
-    public int crrLevel = 1;
-    private string? currentMap;
-    private string? currentLevel;
-    public int mapMode2;
-    public int currentWave;
-    public bool finishWave;
-    public bool autoIssEne;
-    public int totalBoosterMode2;
-    public bool isFinishMode2;
-    public int levelEneMode2;
-    public int levelIngame = 1;
-    public int expLevelHero;
-    public bool upLevelIngame;
-    public int coinGameplay;
-    private int coinPlusFinish = 1;
-    public int totalCoinDrop;
-    public int currentCoinDrop;
-    public int diamondGameplay;
-    public int[] weaponDrop = new int[6];
-    public int[] armorDrop = new int[4], ringDrop = new int[4], neckletDrop = new int[4];
-    public int[] stoneDrop = new int[5];
-    public int levelUser;
-    public bool isPlusExp;
-    public float expReceived;
-    public bool isFinish;
-    public bool isRevival;
-    public bool isInssChest;
-    public int indexLanguage;
-    public int crrBoosterRan;
-    public BoosterIndex[] numberBooster = Array.Empty<BoosterIndex>();
-    public int ranWeaponStart, ranColor;
-    public Character? character;
+    /// <summary>The run's state; the names below read and write it.</summary>
+    public RunState State { get; } = new();
 
-    // Booster effects (set by the boosters; read across the battle).
-    public bool revival_vip, greaterLightning_vip, greaterPoison_vip, greaterBurn_vip, flameBoost, recoveryHp;
-    public int boostBouncingWall;
-    public bool checkPiercing, serialBullet, doubleBullet, threeDirectionBullet;
-    public int bouncingEnemies;
-    public float plusTotalHp, plusDamage;
-    public float critDamage = 10f;
-    public float upSpeedAtkHero = 1f;
-    public bool freeze, poison, thunder;
-    public float potion;
-    public bool shieldImmortal;
-    public float slowBulletEne = 1f;
-    public bool rage, agility, chargeShot, explosionBoost;
-    public float headshot, regenrate;
+    /// <summary>The battle session of this scene: the run state and what its units are wired with.</summary>
+    public BattleSession Session => _session ??= new BattleSession(this);
+    private BattleSession? _session;
+
+    public int currentMode { get => State.currentMode; set => State.currentMode = value; }
+    public int crrMap { get => State.crrMap; set => State.crrMap = value; }
+    public int crrLevel { get => State.crrLevel; set => State.crrLevel = value; }
+    public int mapMode2 { get => State.mapMode2; set => State.mapMode2 = value; }
+    public int currentWave { get => State.currentWave; set => State.currentWave = value; }
+    public bool finishWave { get => State.finishWave; set => State.finishWave = value; }
+    public bool autoIssEne { get => State.autoIssEne; set => State.autoIssEne = value; }
+    public int totalBoosterMode2 { get => State.totalBoosterMode2; set => State.totalBoosterMode2 = value; }
+    public bool isFinishMode2 { get => State.isFinishMode2; set => State.isFinishMode2 = value; }
+    public int levelEneMode2 { get => State.levelEneMode2; set => State.levelEneMode2 = value; }
+    public int levelIngame { get => State.levelIngame; set => State.levelIngame = value; }
+    public int expLevelHero { get => State.expLevelHero; set => State.expLevelHero = value; }
+    public bool upLevelIngame { get => State.upLevelIngame; set => State.upLevelIngame = value; }
+    public int levelUser { get => State.levelUser; set => State.levelUser = value; }
+    public bool isPlusExp { get => State.isPlusExp; set => State.isPlusExp = value; }
+    public float expReceived { get => State.expReceived; set => State.expReceived = value; }
+    public int coinGameplay { get => State.coinGameplay; set => State.coinGameplay = value; }
+    public int totalCoinDrop { get => State.totalCoinDrop; set => State.totalCoinDrop = value; }
+    public int currentCoinDrop { get => State.currentCoinDrop; set => State.currentCoinDrop = value; }
+    public int diamondGameplay { get => State.diamondGameplay; set => State.diamondGameplay = value; }
+    public int[] weaponDrop { get => State.weaponDrop; set => State.weaponDrop = value; }
+    public int[] armorDrop { get => State.armorDrop; set => State.armorDrop = value; }
+    public int[] ringDrop { get => State.ringDrop; set => State.ringDrop = value; }
+    public int[] neckletDrop { get => State.neckletDrop; set => State.neckletDrop = value; }
+    public int[] stoneDrop { get => State.stoneDrop; set => State.stoneDrop = value; }
+    public bool isFinish { get => State.isFinish; set => State.isFinish = value; }
+    public bool isRevival { get => State.isRevival; set => State.isRevival = value; }
+    public bool isInssChest { get => State.isInssChest; set => State.isInssChest = value; }
+    public int indexLanguage { get => State.indexLanguage; set => State.indexLanguage = value; }
+    public int crrBoosterRan { get => State.crrBoosterRan; set => State.crrBoosterRan = value; }
+    public int ranWeaponStart { get => State.ranWeaponStart; set => State.ranWeaponStart = value; }
+    public int ranColor { get => State.ranColor; set => State.ranColor = value; }
+    public bool revival_vip { get => State.revival_vip; set => State.revival_vip = value; }
+    public bool greaterLightning_vip { get => State.greaterLightning_vip; set => State.greaterLightning_vip = value; }
+    public bool greaterPoison_vip { get => State.greaterPoison_vip; set => State.greaterPoison_vip = value; }
+    public bool greaterBurn_vip { get => State.greaterBurn_vip; set => State.greaterBurn_vip = value; }
+    public bool flameBoost { get => State.flameBoost; set => State.flameBoost = value; }
+    public bool recoveryHp { get => State.recoveryHp; set => State.recoveryHp = value; }
+    public int boostBouncingWall { get => State.boostBouncingWall; set => State.boostBouncingWall = value; }
+    public bool checkPiercing { get => State.checkPiercing; set => State.checkPiercing = value; }
+    public bool serialBullet { get => State.serialBullet; set => State.serialBullet = value; }
+    public bool doubleBullet { get => State.doubleBullet; set => State.doubleBullet = value; }
+    public bool threeDirectionBullet { get => State.threeDirectionBullet; set => State.threeDirectionBullet = value; }
+    public int bouncingEnemies { get => State.bouncingEnemies; set => State.bouncingEnemies = value; }
+    public float plusTotalHp { get => State.plusTotalHp; set => State.plusTotalHp = value; }
+    public float plusDamage { get => State.plusDamage; set => State.plusDamage = value; }
+    public float critDamage { get => State.critDamage; set => State.critDamage = value; }
+    public float upSpeedAtkHero { get => State.upSpeedAtkHero; set => State.upSpeedAtkHero = value; }
+    public bool freeze { get => State.freeze; set => State.freeze = value; }
+    public bool poison { get => State.poison; set => State.poison = value; }
+    public bool thunder { get => State.thunder; set => State.thunder = value; }
+    public float potion { get => State.potion; set => State.potion = value; }
+    public bool shieldImmortal { get => State.shieldImmortal; set => State.shieldImmortal = value; }
+    public float slowBulletEne { get => State.slowBulletEne; set => State.slowBulletEne = value; }
+    public bool rage { get => State.rage; set => State.rage = value; }
+    public bool agility { get => State.agility; set => State.agility = value; }
+    public bool chargeShot { get => State.chargeShot; set => State.chargeShot = value; }
+    public bool explosionBoost { get => State.explosionBoost; set => State.explosionBoost = value; }
+    public float headshot { get => State.headshot; set => State.headshot = value; }
+    public float regenrate { get => State.regenrate; set => State.regenrate = value; }
+    public InLevelExperience inLevel => State.inLevel;
+    public BoosterIndex[] numberBooster { get => State.numberBooster; set => State.numberBooster = value; }
+    public Character? character;
 
     // Design tables.
     public DesignDataHero _designHero = new();
@@ -129,6 +150,7 @@ public partial class UIManagerGameplay : Behaviour
     protected override void Awake()
     {
         Slot.Value = this;
+        _ = Session;
         Engine.Time.TargetFrameRate = FrameRateRequest;
         var store = Engine.Store;
         if (!store.HasKey(TUTORIALGAMEPLAY)) store.SetInt(TUTORIALGAMEPLAY, BattleTutorialStep.FirstBattle);
@@ -157,7 +179,7 @@ public partial class UIManagerGameplay : Behaviour
     {
         if (InMenu) return;
         LoadTables();
-        coinPlusFinish = 1;
+        State.coinPlusFinish = 1;
         indexLanguage = settingManager?.LANGUAGE ?? 0;
         crrMap = (mapManager?.GetCurrentMapID() ?? 0) + 1;
         if (slLevelHero.IsAlive()) slLevelHero.Value = 0;
@@ -167,13 +189,13 @@ public partial class UIManagerGameplay : Behaviour
             string k = crrMap.ToString(CultureInfo.InvariantCulture);
             if (currentMode == 1)
             {
-                currentMap = "Endless/";
-                currentLevel = "Endless-Map";
+                State.currentMap = "Endless/";
+                State.currentLevel = "Endless-Map";
             }
             else
             {
-                currentMap = "Map" + k + "/";
-                currentLevel = "Map" + k + "-Level";
+                State.currentMap = "Map" + k + "/";
+                State.currentLevel = "Map" + k + "-Level";
             }
         }
         if (slLevelHero.IsAlive()) slLevelHero.GameObject.SetActive(currentMode != 1);
@@ -212,7 +234,7 @@ public partial class UIManagerGameplay : Behaviour
     {
         if (BattleTutorialStep.Read(Engine.Store) <= 0) return LevelLayoutPaths.Tutorial;
         var inv = CultureInfo.InvariantCulture;
-        return currentMode == 1 ? currentMap + currentLevel + mapMode2.ToString(inv) : currentMap + currentLevel + crrLevel.ToString(inv);
+        return currentMode == 1 ? State.currentMap + State.currentLevel + mapMode2.ToString(inv) : State.currentMap + State.currentLevel + crrLevel.ToString(inv);
     }
 
     /// <summary>Places the layout, the hero, the camera target and the path grid (in the menu: the walking hero when there is none).</summary>
@@ -230,7 +252,11 @@ public partial class UIManagerGameplay : Behaviour
         if (hero.IsAlive())
         {
             var controller = hero.GetComponent<HeroController>();
-            if (controller.IsAlive()) controller.joystick = joystick;
+            if (controller.IsAlive())
+            {
+                controller.joystick = joystick;
+                Session.Hero = controller;
+            }
             if (joystick.IsAlive()) joystick.objPlayer = hero;
             if (cameraRig.IsAlive()) cameraRig.AddTarget(hero.Transform);
         }

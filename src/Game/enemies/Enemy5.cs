@@ -79,9 +79,9 @@ public sealed class Enemy5 : PatrolShooter
     /// <summary>A snap aim at the hero.</summary>
     public void RotationTargetSkill() => AimAtHero(Dt * SnapRate);
 
-    protected override void Update()
+    protected override void KindClocks()
     {
-        base.Update();
+        base.KindClocks();
         Skill2();
     }
 

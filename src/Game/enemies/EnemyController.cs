@@ -10,11 +10,14 @@ using Platform.Skeletal;
 namespace Game.Enemies;
 
 /// <summary>
-/// The base of the nine enemy kinds: stats from the design table when a spawner releases the
-/// unit, the skin, the status effects (burn, poison, freeze, lightning chain), the hit rule for
-/// hero shots, and death with its rewards. The kinds add their movement and attack.
+/// The base of the nine enemy kinds: wired with its battle session and given its stats from the
+/// design table when a spawner releases it, the skin, the status effects (burn, poison, freeze,
+/// lightning chain), the hit rule for hero shots, and death. Every HP change goes through
+/// <see cref="TakeDamage"/>; a death is reported once to the session, whose handlers pay its
+/// rewards. <see cref="EnemySystem"/> steps every live unit once a frame; the kinds add their
+/// movement and attack.
 /// </summary>
-public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
+public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage, EnemySystem.IMember
 {
     public const string MoveParameter = "Move";
     public const string TypeStatusParameter = "TypeStatus";
@@ -72,7 +75,14 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
     private StatusTicks _poison, _burn;
     private bool _initDone;
     private float _skinIn = -1f;
-    private bool _hitKilled;
+    private BattleSession? _session;
+    private EnemySystem? _system;
+
+    bool EnemySystem.IMember.StepLive { get; set; }
+    bool EnemySystem.IMember.StepListed { get; set; }
+
+    /// <summary>The battle session the unit was released into (null before its first release).</summary>
+    public BattleSession? Session => _session;
 
     public float timePoison { get => _poison.Timer; set => _poison.Timer = value; }
     public int numberReducePoison { get => _poison.Count; set => _poison.Count = value; }
@@ -89,18 +99,32 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
 
     // Stats ----------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Wires the unit with <paramref name="session"/> (its hero, run and units) and gives it the
+    /// stats of <paramref name="name"/> at <paramref name="level"/> with skin <paramref name="skin"/>;
+    /// the caller activates it next. A battle with no hero is an error here, not a silent skip later.
+    /// </summary>
+    public void Release(BattleSession session, string name, int level, int skin)
+    {
+        var hero = session.RequireHero($"Unit '{name}'");
+        _session = session;
+        heroGame = hero;
+        uigamecontrol = session.Run;
+        BaseData(name, level, skin);
+    }
+
+    /// <summary>The stats of <paramref name="_name"/> from the design table of the unit's run.</summary>
     public virtual void BaseData(string _name, int levelEne, int _typeSkin)
     {
-        heroGame = HeroController._instance;
-        uigamecontrol = UIManagerGameplay.Instance;
         targetAtk = heroGame.IsAlive() ? heroGame.Transform : null;
         typeSkin = _typeSkin;
         levelEnemy = levelEne;
         int kind = UnitKindName.EnemyIndex(_name);
-        if (kind >= 0 && uigamecontrol.IsAlive())
+        var run = uigamecontrol;
+        if (kind >= 0 && run.IsAlive())
         {
-            bool endless = uigamecontrol.currentMode != 0;
-            var row = uigamecontrol._designEne.Row(kind, endless, levelEne, uigamecontrol.levelEneMode2);
+            bool endless = run.currentMode != 0;
+            var row = run._designEne.Row(kind, endless, levelEne, run.levelEneMode2);
             if (row is not null)
             {
                 totalHpEne = hpEnemy = row.hp;
@@ -121,7 +145,10 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
         isDie = false;
         timePoison = 0;
         timeFlame = 0;
+        (_system ??= EnemySystem.For(Engine)).Add(this);
     }
+
+    protected override void OnDisable() => _system?.Remove(this);
 
     protected override void Start()
     {
@@ -146,8 +173,8 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
     /// <summary>Fixes the status strengths by the player's level band, once per pooled object.</summary>
     public void InitData()
     {
-        var run = Run;
-        if (!run.IsAlive()) return;
+        if (_session is null) return;
+        var run = _session.State;
         int band = LevelUserBand.Of(run.levelUser);
         poisonBuff = StatusStrength.PoisonBuff(band, run.greaterPoison_vip, poisonBuff);
         flameBuff = StatusStrength.FlameBuff(band, run.greaterBurn_vip, flameBuff);
@@ -160,46 +187,51 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
         allSkin.SetSlotsToSetupPose();
     }
 
-    protected UIManagerGameplay? Run => uigamecontrol.IsAlive() ? uigamecontrol : UIManagerGameplay.Instance;
-    protected HeroController? Hero => heroGame.IsAlive() ? heroGame : HeroController._instance;
-
-    /// <summary>The hero is down: no unit aims, moves or attacks.</summary>
-    protected bool HeroDown
-    {
-        get
-        {
-            var hero = Hero;
-            return !hero.IsAlive() || (hero.allAnim.IsAlive() && hero.allAnim.GetBool(HeroController.DieParameter));
-        }
-    }
+    /// <summary>The run state of the unit's session (null before its first release).</summary>
+    protected RunState? Run => _session?.State;
+    /// <summary>The hero the unit was released against.</summary>
+    protected HeroController? Hero => heroGame;
 
     /// <summary>Not frozen and the hero alive: the kind's own steps run.</summary>
-    protected bool CanAct => allAnim.IsAlive() && allAnim.Enabled && !HeroDown;
+    protected bool CanAct => allAnim.IsAlive() && allAnim.Enabled && !Frame.HeroDown;
+
+    /// <summary>This frame's shared values (time step, weapon factor, hero down).</summary>
+    protected EnemyFrame Frame => _system?.Frame ?? default;
 
     protected float Dt => Engine.Time.DeltaTime;
 
-    protected override void Update()
+    /// <summary>The frame's step, run by <see cref="EnemySystem"/>: timers, freeze, status ticks, the kind's step, the room, then the kind's own clocks.</summary>
+    public void Step()
     {
+        UnitStep();
+        KindClocks();
+    }
+
+    private void UnitStep()
+    {
+        var frame = Frame;
+        float dt = frame.Dt;
         if (_skinIn >= 0)
         {
-            _skinIn -= Dt;
+            _skinIn -= dt;
             if (_skinIn < 0) CheckSkinEne();
         }
-        float dt = Dt;
         if (timeIce > 0) timeIce -= dt;
         if (allAnim.IsAlive() && !allAnim.Enabled)
         {
             if (timeFreeze > 0) timeFreeze -= dt;
             if (timeFreeze <= 0) allAnim.Enabled = true;
         }
-        var hero = Hero;
-        plusDameweapon = EnemyCombat.WeaponFactor(hero.IsAlive() ? hero.typeWeapon : 0);
+        plusDameweapon = frame.WeaponFactor;
         ReductHp_Effect();
         if (isDie || !GameObject.ActiveInHierarchy) return;
         if (CanAct) KindStep();
         else KindHalted();
         KeepInRoom();
     }
+
+    /// <summary>The kind's own clocks, every frame after the unit's step (also in the frame it died).</summary>
+    protected virtual void KindClocks() { }
 
     private void KeepInRoom()
     {
@@ -228,14 +260,11 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
         if (other.GameObject.Layer != PhysicsLayers.HeroShot) return;
         var shot = other.GetComponentInParent<BulletWeaponControl>();
         if (!shot.IsAlive()) return;
-        _hitKilled = false;
         HitBy(shot);
-        // The kind's counter counts the death this hit caused, once.
-        if (_hitKilled && KindCounter is { } key) AddQuest(key);
-        _hitKilled = false;
     }
 
-    private void HitBy(BulletWeaponControl shot)
+    /// <summary>A hero shot meets the unit: its fate, the hit's look, the headshot or damage roll, the push, then the boosters' effects.</summary>
+    public void HitBy(BulletWeaponControl shot)
     {
         var sound = SoundManager.instance;
         if (sound.IsAlive()) sound.Hit_Hp();
@@ -244,46 +273,56 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
         ShotFate(shot, run, hero);
         if (hpEnemy > 0 && hero.IsAlive())
         {
-            ShowBar();
             if (allAnim.IsAlive()) allAnim.SetTrigger(HitTrigger);
             if (figure.IsAlive()) figure.Flash();
             InssEffColission();
             var random = Engine.Random;
             int r1 = random.Range(1, 100);
-            if (run.IsAlive() && EnemyCombat.IsHeadshot(run.headshot, r1))
-            {
-                InssTextReduceHp(0, Red, GameObject);
-                hpEnemy = 0;
-            }
+            Damage hit;
+            if (run is not null && EnemyCombat.IsHeadshot(run.headshot, r1)) hit = new Damage(0, Red, DamageKind.Headshot);
             else
             {
                 int r2 = random.Range(0, 100);
-                damageRageHero = EnemyCombat.RageFactor(hero.crrHpHero, hero.totalHpHero, run.IsAlive() && run.rage);
+                damageRageHero = EnemyCombat.RageFactor(hero.crrHpHero, hero.totalHpHero, run is not null && run.rage);
                 float d = EnemyCombat.DefenceFactor(defEnemy, hero.pennetration);
-                bool critical = EnemyCombat.IsCritical(run.IsAlive() ? run.critDamage : 0, hero.critRate, r2);
-                float damage = EnemyCombat.HitDamage(shot.damage, damageRageHero, d, critical, hero.upCritDamage);
-                InssTextReduceHp(damage, critical ? Red : White, GameObject);
-                hpEnemy -= damage;
+                bool critical = EnemyCombat.IsCritical(run?.critDamage ?? 0, hero.critRate, r2);
+                hit = new Damage(EnemyCombat.HitDamage(shot.damage, damageRageHero, d, critical, hero.upCritDamage), critical ? Red : White, DamageKind.Shot);
             }
-            SetSizeBar(hpEnemy / totalHpEne);
             if (allAnim.IsAlive() && allAnim.Enabled && ri2d.IsAlive())
             {
                 var away = Transform.Position - shot.Transform.Position;
                 ri2d.Velocity = away.LengthSquared() > 0 ? Vector2.Normalize(away) * shot.repel : Vector2.Zero;
             }
+            TakeDamage(hit);
         }
-        CheckDie(byHit: true);
+        else CheckDie(byHit: true);
         CheckBoosterEffect();
     }
 
-    private void ShotFate(BulletWeaponControl shot, UIManagerGameplay? run, HeroController? hero)
+    /// <summary>
+    /// The one place a unit's HP changes: the bar shows, the number floats up, the HP falls (a
+    /// headshot takes it all and shows 0), the bar follows, and a unit at 0 dies. A death by
+    /// <see cref="DamageKind.Shot"/> or <see cref="DamageKind.Headshot"/> counts as by a hit.
+    /// </summary>
+    public void TakeDamage(in Damage hit)
     {
-        bool staysAnyway = (hero.IsAlive() && hero.bulletComeBack) || (run.IsAlive() && run.checkPiercing);
+        ShowBar();
+        bool headshot = hit.Kind == DamageKind.Headshot;
+        InssTextReduceHp(headshot ? 0 : hit.Amount, hit.Colour, GameObject);
+        if (headshot) hpEnemy = 0;
+        else hpEnemy -= hit.Amount;
+        SetSizeBar(totalHpEne > 0 ? hpEnemy / totalHpEne : 0);
+        CheckDie(byHit: hit.Kind is DamageKind.Shot or DamageKind.Headshot);
+    }
+
+    private void ShotFate(BulletWeaponControl shot, RunState? run, HeroController? hero)
+    {
+        bool staysAnyway = (hero.IsAlive() && hero.bulletComeBack) || (run is not null && run.checkPiercing);
         bool remove;
-        if (run.IsAlive() && run.bouncingEnemies > 0 && shot.bouncingEnemies > 0)
+        if (run is not null && run.bouncingEnemies > 0 && shot.bouncingEnemies > 0)
         {
             shot.checkMoveBouncing = true;
-            var container = SpawmEnemy._instance;
+            var container = _session?.Units;
             var next = container.IsAlive() ? container.GetTargetBouncing() : null;
             if (next is not null)
             {
@@ -352,14 +391,7 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
             StatusDamage(heroDamage * plusDameweapon * flameBuff, Yellow);
     }
 
-    private void StatusDamage(float amount, Color colour)
-    {
-        ShowBar();
-        InssTextReduceHp(amount, colour, GameObject);
-        hpEnemy -= amount;
-        SetSizeBar(totalHpEne > 0 ? hpEnemy / totalHpEne : 0);
-        CheckDie(byHit: false);
-    }
+    private void StatusDamage(float amount, Color colour) => TakeDamage(new Damage(amount, colour, DamageKind.Status));
 
     private bool ShowsMarker(string child)
     {
@@ -387,7 +419,7 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
     public void CheckBoosterEffect()
     {
         var run = Run;
-        if (!run.IsAlive()) return;
+        if (run is null || _session is null) return;
         if (hpEnemy > 0 && (run.flameBoost || run.greaterBurn_vip) && timeFlame <= 0 && !ShowsMarker(BoostsParticleControll.Flame))
         {
             _burn.Start();
@@ -408,19 +440,22 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
             _poison.Start();
             Marker(BoostsParticleControll.Poison, PoisonMarker, Transform, Transform.Position);
         }
-        if (hpEnemy > 0 && (run.thunder || run.greaterLightning_vip)) LightningChain(run);
+        if (hpEnemy > 0 && (run.thunder || run.greaterLightning_vip)) LightningChain(_session);
     }
 
-    private void LightningChain(UIManagerGameplay run)
+    private void LightningChain(BattleSession session)
     {
+        var run = session.State;
+        var effects = session.ThunderEffects;
         int ended = 0, running = 0;
-        foreach (var effect in run.countThunderEf)
+        for (int i = 0; i < effects.Count; i++)
         {
+            var effect = effects[i];
             if (effect.IsAlive() && effect.ActiveInHierarchy) running++;
             else ended++;
         }
         int gate = EnemyCombat.LightningGate(ended, running);
-        var container = SpawmEnemy._instance;
+        var container = session.Units;
         if (!container.IsAlive() || gate <= 0) return;
         var hero = Hero;
         int band = LevelUserBand.Of(run.levelUser);
@@ -439,18 +474,12 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
             {
                 bolt.Transform.Rotation = MathF.Atan2(delta.Y, delta.X) * Rad2Deg - 90f;
                 bolt.Transform.LocalScale = new Vector2(1, d * 0.5f);
-                run.countThunderEf.Add(bolt);
+                effects.Add(bolt);
             }
             thunderAtk = StatusStrength.ThunderAtk(band, run.greaterLightning_vip, thunderAtk);
             float damage = (hero.IsAlive() ? hero.damageHero : 0) * plusDameweapon * thunderAtk;
             if (unit.GameObject.GetComponent<EnemyController>() is var other && other.IsAlive())
-            {
-                other.InssTextReduceHp(damage, Magenta, other.GameObject);
-                other.hpEnemy -= damage;
-                other.ShowBar();
-                other.SetSizeBar(other.totalHpEne > 0 ? other.hpEnemy / other.totalHpEne : 0);
-                other.CheckDie(byHit: false);
-            }
+                other.TakeDamage(new Damage(damage, Magenta, DamageKind.Lightning));
         }
     }
 
@@ -462,38 +491,30 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
     {
         if (hpEnemy > 0 || isDie) return;
         isDie = true;
-        _hitKilled = byHit;
-        var run = Run;
-        var hero = Hero;
-        DropPotionBoost(run);
-        if (run.IsAlive() && run.recoveryHp) KillHeal(run, hero);
-        AddQuest(QuestProgressKey.KILL_500_ENEMY);
-        var container = SpawmEnemy._instance;
-        if (!(container.IsAlive() && container.isBoss)) InssCoin(run);
-        if (run.IsAlive()) run.ItemDrop(Transform, StoneChanceEnemy, ItemChanceEnemy, false);
         InssEffExplosion();
         if (healthBar_Enemy.IsAlive()) healthBar_Enemy.SetActive(false);
         GameObject.SetActive(false);
-        if (hero.IsAlive())
-        {
-            hero.InssExplosionBoost(Transform);
-            hero.InssChargeShoot(Transform);
-        }
-        if (container.IsAlive()) container.CheckDieAll();
+        _session?.ReportDeath(new UnitDeath(this, _session, Transform.Position, byHit));
+    }
+
+    /// <summary>The kill counters a death raises: every kill, and the kind's own when a hit killed it.</summary>
+    internal void CountKill(bool byHit)
+    {
+        AddQuest(QuestProgressKey.KILL_500_ENEMY);
+        if (byHit && KindCounter is { } key) AddQuest(key);
     }
 
     private void AddQuest(string key)
     {
-        var run = Run;
-        var quests = run.IsAlive() ? run.dailyQuest : null;
+        var quests = uigamecontrol.IsAlive() ? uigamecontrol.dailyQuest : null;
         if (quests is not null) quests.SetCurrent(key, quests.GetCurrentAmount(key) + 1);
     }
 
-    public void DropPotionBoost() => DropPotionBoost(Run);
-
-    private void DropPotionBoost(UIManagerGameplay? run)
+    /// <summary>With the regeneration booster, a chance of a potion at the unit.</summary>
+    public void DropPotionBoost()
     {
-        if (!run.IsAlive() || !(run.regenrate > 0)) return;
+        var run = Run;
+        if (run is null || !(run.regenrate > 0)) return;
         if (Engine.Random.Range(0, 100) >= EnemyCombat.PotionChancePercent) return;
         var potion = ObjectPooler.Take(PickupTags.PotionHp);
         if (!potion.IsAlive()) return;
@@ -503,9 +524,12 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
         if (sound.IsAlive()) sound.ItemDrop();
     }
 
-    private void KillHeal(UIManagerGameplay run, HeroController? hero)
+    /// <summary>The recovery booster's heal of the hero at a kill.</summary>
+    internal void KillHeal()
     {
-        if (!hero.IsAlive()) return;
+        var run = Run;
+        var hero = Hero;
+        if (run is null || !run.recoveryHp || !hero.IsAlive()) return;
         Marker(BoostsParticleControll.RecoveryHp, KillHealMarker, null, hero.Transform.Position);
         if (!(hero.crrHpHero > 0)) return;
         float heal = EnemyCombat.KillHeal(hero.totalHpHero, LevelUserBand.Of(run.levelUser), run.regenrate);
@@ -514,11 +538,11 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage
         if (hero.txtTotalHeal.IsAlive()) hero.txtTotalHeal.Text = MathF.Ceiling(hero.crrHpHero).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public void InssCoin() => InssCoin(Run);
-
-    private void InssCoin(UIManagerGameplay? run)
+    /// <summary>The coins of a kill: flown out of the unit and counted into the run.</summary>
+    public void InssCoin()
     {
-        if (!run.IsAlive()) return;
+        var run = Run;
+        if (run is null) return;
         ranCoin = EnemyCombat.Coins(run.crrMap, Engine.Random);
         var sound = SoundManager.instance;
         if (sound.IsAlive()) sound.GoldDrop();

@@ -45,9 +45,8 @@ public abstract class PatrolShooter : EnemyController
         Shoot();
     }
 
-    protected override void Update()
+    protected override void KindClocks()
     {
-        base.Update();
         if (_secondShotIn >= 0)
         {
             _secondShotIn -= Dt;

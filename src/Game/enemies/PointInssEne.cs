@@ -7,8 +7,12 @@ namespace Game.Enemies;
 /// A wave spawn point: each time it is enabled it releases one enemy of the kind its current
 /// wave row names (after the row's delay, with an appearance effect first) and turns itself off.
 /// </summary>
-public sealed class PointInssEne : Behaviour
+public sealed class PointInssEne : Behaviour, EnemySystem.IMember
 {
+    private EnemySystem? _system;
+    bool EnemySystem.IMember.StepLive { get; set; }
+    bool EnemySystem.IMember.StepListed { get; set; }
+
     public List<IndexList> indexList = new();
     /// <summary>Where the unit is put in the campaign; the point's own position when none.</summary>
     public Transform? spawnInss;
@@ -30,6 +34,7 @@ public sealed class PointInssEne : Behaviour
 
     protected override void OnEnable()
     {
+        (_system ??= EnemySystem.For(Engine)).Add(this);
         if (indexList.Count == 0)
         {
             Log.Warning($"Spawn point '{GameObject.Name}' was woken without a wave row");
@@ -47,7 +52,10 @@ public sealed class PointInssEne : Behaviour
         _releaseIn = WaveRelease.ReleaseDelay(row);
     }
 
-    protected override void Update()
+    protected override void OnDisable() => _system?.Remove(this);
+
+    /// <summary>The countdown to the appearance effect and the release (stepped by <see cref="EnemySystem"/>).</summary>
+    public void Step()
     {
         float dt = Engine.Time.DeltaTime;
         if (_effectIn >= 0)
@@ -105,7 +113,8 @@ public sealed class PointInssEne : Behaviour
         }
         enemy.pointMove = patrol;
         enemy.roomArea = area;
-        enemy.BaseData(name, typeLevelEne, typeSkinEne);
+        var session = BattleSession.Current ?? throw new InvalidOperationException($"Unit '{name}' was released outside a battle");
+        enemy.Release(session, name, typeLevelEne, typeSkinEne);
         unit.SetActive(true);
     }
 }

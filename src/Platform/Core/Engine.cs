@@ -23,6 +23,7 @@ public sealed class Engine
     private List<EngineObject> _destroyBatch = new();
     private readonly List<(EngineObject Target, double Due)> _delayedDestroys = new();
     private readonly List<IEngineSystem> _systems = new();
+    private int _systemAt = -1;
     private readonly Dictionary<Type, object> _services = new();
     private int _constructionDepth;
     private Scene? _building;
@@ -78,6 +79,17 @@ public sealed class Engine
         if (!_systems.Contains(system)) _systems.Add(system);
     }
 
+    /// <summary>
+    /// Adds <paramref name="system"/> ahead of the systems added so far, so in each phase it ticks
+    /// first (from the next phase on when added by another system's tick).
+    /// </summary>
+    public void AddSystemFirst(IEngineSystem system)
+    {
+        if (_systems.Contains(system)) return;
+        _systems.Insert(0, system);
+        if (_systemAt >= 0) _systemAt++;
+    }
+
     public void SetService<T>(T service) where T : class
     {
         _services[typeof(T)] = service;
@@ -117,11 +129,13 @@ public sealed class Engine
 
     private void TickSystems(EnginePhase phase)
     {
-        for (int i = 0; i < _systems.Count; i++)
+        for (_systemAt = 0; _systemAt < _systems.Count; _systemAt++)
         {
-            try { _systems[i].Tick(phase); }
-            catch (Exception e) { Log.Error($"{_systems[i].GetType().Name} failed in {phase}: {e}"); }
+            var system = _systems[_systemAt];
+            try { system.Tick(phase); }
+            catch (Exception e) { Log.Error($"{system.GetType().Name} failed in {phase}: {e}"); }
         }
+        _systemAt = -1;
     }
 
     private void CommitStore()
