@@ -121,7 +121,8 @@ public sealed class CharacterInfomationUI : CharacterStatUI
     private static readonly InstanceSlot<CharacterInfomationUI> Slot = new();
     public static CharacterInfomationUI? instance => Slot.Value;
 
-    public Text? Name;
+    /// <summary>The hero's name label (not the object's name).</summary>
+    public new Text? Name;
     public Text? LevelHero;
     public CharacterAtributeList? atributeList;
 

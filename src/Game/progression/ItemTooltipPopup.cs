@@ -34,7 +34,8 @@ public sealed class ItemTooltipPopup : BasePopup
     public Text[] statValues = Array.Empty<Text>();
     public GameObject[] statLabels = Array.Empty<GameObject>();
 
-    public Text? Name;
+    /// <summary>The item's name label (not the object's name).</summary>
+    public new Text? Name;
     public Text? OtherText;
     public Image? Background;
     public Image? Icon;

@@ -15,7 +15,9 @@ public sealed class TalentSlot : Behaviour, IPointerClickHandler
     private Talent? talent;
     public int id;
     public Image? BackGround, Icon, shadow;
-    public Text? Level, Name;
+    public Text? Level;
+    /// <summary>The talent's name label (not the object's name).</summary>
+    public new Text? Name;
     public readonly List<Action<TalentSlot>> OnRightClickEvent = new();
 
     public Talent? TALENT
@@ -307,7 +309,9 @@ public class TalentStatPopup : BasePopup
     private static readonly InstanceSlot<TalentStatPopup> Slot = new();
     public static TalentStatPopup? instance => Slot.Value;
 
-    public Text? Name, LevelValue, EffectText, EffectValue, SpecialText, SpecialValue;
+    /// <summary>The talent's name label (not the object's name).</summary>
+    public new Text? Name;
+    public Text? LevelValue, EffectText, EffectValue, SpecialText, SpecialValue;
     public Image? backGround, icon;
     public TalentStatScriptObject? talentScript;
 

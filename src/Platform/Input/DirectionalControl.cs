@@ -74,7 +74,6 @@ public class DirectionalControl : Behaviour, IPointerDownHandler, IDragHandler, 
     public Vector2 CentreOnScreen() =>
         Background is { } bg ? bg.WorldRect.Center : RectTransform?.WorldRect.Center ?? Transform.Position;
 
-    private RectTransform? RectTransform => Transform as RectTransform;
 
     /// <summary>
     /// A control of this kind under <paramref name="parent"/>: a square touch area of

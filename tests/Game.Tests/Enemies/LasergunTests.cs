@@ -58,7 +58,7 @@ public class LasergunTests
         var points = Points(line);
         Assert.Equal(3, points.Length);
         Assert.Equal(5f, points[1].Y, 3);
-        Assert.Equal(points[1].X, 5f, 2);
+        Assert.Equal(5f, points[1].X, 2);
         // The reflected ray heads down and right and meets nothing: a full length from its start.
         var start = points[1] + Vector2.Normalize(new Vector2(1, -1));
         Assert.Equal(laser.laserDistance, Vector2.Distance(start, points[2]), 2);

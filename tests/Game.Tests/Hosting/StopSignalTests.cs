@@ -20,7 +20,7 @@ public class StopSignalTests : IDisposable
     [InlineData(15, "SIGTERM")]
     [InlineData(2, "SIGINT")]
     [InlineData(1, "SIGHUP")]
-    public void AStopSignalRunsTheQuitCallbacksKeepsTheStoreAndExitsCleanly(int signal, string name)
+    public async Task AStopSignalRunsTheQuitCallbacksKeepsTheStoreAndExitsCleanly(int signal, string name)
     {
         if (!OperatingSystem.IsLinux()) return;
         // Through env, which resets the signal to its default: a run started by a parent that ignores
@@ -64,8 +64,9 @@ public class StopSignalTests : IDisposable
         Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}; stderr:\n{Text(stderr)}");
         Assert.Contains($"{name}: the run ends and keeps its progress", Text(stderr));
         // The end of the run printed the store, so the quit callbacks and the flush ran before the exit.
-        using var json = JsonDocument.Parse(stdout.Result);
-        Assert.True(json.RootElement.TryGetProperty("GOLD", out _), stdout.Result);
+        string dumped = await stdout;
+        using var json = JsonDocument.Parse(dumped);
+        Assert.True(json.RootElement.TryGetProperty("GOLD", out _), dumped);
         Assert.False(File.Exists(Path.Combine(_dir, "store.db-journal")));
     }
 

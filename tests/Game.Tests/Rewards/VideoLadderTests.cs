@@ -40,8 +40,9 @@ public class VideoLadderTests
         foreach (var rung in panel.gemSlotList!.slotList.Concat(panel.goldSlotList!.slotList))
         {
             var button = rung.btn!.Rect().WorldRect;
-            var amount = rung.valueText!.Rect().WorldRect;
-            Assert.False(button.Overlaps(amount), $"the button {button} lies over the amount {rung.valueText.Content} {amount}");
+            var text = rung.valueText!;
+            var amount = text.Rect().WorldRect;
+            Assert.False(button.Overlaps(amount), $"the button {button} lies over the amount {text.Content} {amount}");
         }
     }
 

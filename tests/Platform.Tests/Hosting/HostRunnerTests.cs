@@ -204,7 +204,7 @@ public class HostRunnerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SpecialForms))]
-    public void AnInputScriptThatIsNotASmallFileIsAUsageError(string form)
+    public async Task AnInputScriptThatIsNotASmallFileIsAUsageError(string form)
     {
         if (!OperatingSystem.IsLinux()) return;
         var script = Path.Combine(_dir, "in.txt");
@@ -215,11 +215,11 @@ public class HostRunnerTests : IDisposable
             Log.ClearCaptured();
             return (Code: HostRunner.RunHeadless(Options($"--headless --frames 2 --input {script}"), App, new StringWriter()), Lines: Log.Captured.ToList());
         });
-        Assert.True(run.Wait(TimeSpan.FromSeconds(30)), "reading the script hung");
+        var result = await run.WaitAsync(TimeSpan.FromSeconds(30));   // a hang fails with a time-out
 
-        Assert.Equal(ExitCodes.Usage, run.Result.Code);
+        Assert.Equal(ExitCodes.Usage, result.Code);
         Assert.Equal(0, _registrations);
-        Assert.Contains(run.Result.Lines, e => e.Level == LogLevel.Error && e.Message.Contains(named, StringComparison.Ordinal)
+        Assert.Contains(result.Lines, e => e.Level == LogLevel.Error && e.Message.Contains(named, StringComparison.Ordinal)
             && e.Message.Contains("in.txt", StringComparison.Ordinal));
     }
 }

@@ -78,7 +78,7 @@ public class HostSettingsTests : IDisposable
     // Each once hung the start (a pipe), ran out of memory (/dev/zero), read 110 MB, or was ignored without a word (a folder).
     [Theory]
     [MemberData(nameof(SpecialForms))]
-    public void ASettingsFileThatIsNotASmallFileIsLoggedAndIgnored(string form)
+    public async Task ASettingsFileThatIsNotASmallFileIsLoggedAndIgnored(string form)
     {
         if (!OperatingSystem.IsLinux()) return;
         string named = SpecialFiles.Make(Path.Combine(_dir, "settings.json"), form);
@@ -89,9 +89,7 @@ public class HostSettingsTests : IDisposable
             Log.ClearCaptured();
             return (Settings: Build(new[] { "FromSet=cli" }, deviceClock: false), Lines: Log.Captured.ToList());
         });
-        Assert.True(build.Wait(TimeSpan.FromSeconds(30)), "reading the settings hung");
-
-        var (settings, lines) = build.Result;
+        var (settings, lines) = await build.WaitAsync(TimeSpan.FromSeconds(30));   // a hang fails with a time-out
         Assert.Equal("default", settings.GetString("FromFile"));
         Assert.Equal("cli", settings.GetString("FromSet"));
         var line = Assert.Single(lines, e => e.Level == LogLevel.Error);

@@ -700,15 +700,14 @@ public class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void APipeInPlaceOfTheFileIsRefusedWithoutWaiting()
+    public async Task APipeInPlaceOfTheFileIsRefusedWithoutWaiting()
     {
         if (!OperatingSystem.IsLinux()) return;
         var mk = System.Diagnostics.Process.Start("mkfifo", _folder.File("store.db"))!;
         mk.WaitForExit();
 
         var open = Task.Run(Open);
-        Assert.True(open.Wait(TimeSpan.FromSeconds(20)), "opening a pipe as the store hung");
-        using var store = open.Result;
+        using var store = await open.WaitAsync(TimeSpan.FromSeconds(20));   // a hang fails with a time-out
         Assert.True(store.IsMemoryOnly);
         Assert.Contains("pipe", store.Problem);
         Assert.Empty(KeptAside());

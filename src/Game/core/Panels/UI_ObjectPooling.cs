@@ -10,7 +10,7 @@ namespace Game.Core;
 /// </summary>
 public sealed class UI_ObjectPooling : Behaviour
 {
-    private const string Tag = "UI";
+    private const string PoolTag = "UI";
     private ObjectPool? _pool;
 
     /// <summary>The pooled objects, in the order they are handed out.</summary>
@@ -38,15 +38,15 @@ public sealed class UI_ObjectPooling : Behaviour
             return;
         }
         _pool = new ObjectPool(Engine, ObjectPoolingManager ?? Transform);
-        _pool.Register(Tag, objectToPool, canGrow: false);
-        _pool.Prewarm(Tag, amountToPool);
-        pooledObjects = _pool.ObjectsOf(Tag);
+        _pool.Register(PoolTag, objectToPool, canGrow: false);
+        _pool.Prewarm(PoolTag, amountToPool);
+        pooledObjects = _pool.ObjectsOf(PoolTag);
     }
 
     /// <summary>The first pooled object that is not active in the scene, activated; null when all are in use.</summary>
     public GameObject? getObjectPooling()
     {
-        var go = _pool?.Take(Tag);
+        var go = _pool?.Take(PoolTag);
         if (!go.IsAlive()) return null;
         go.SetActive(true);
         return go;

@@ -23,6 +23,7 @@ internal static class SceneLayer
         var layer = Platform.GameObject.FindWithTag(Game.Core.KeySave.CONTAINER_UI);
         if (!Platform.Liveness.IsAlive(layer) || !engine.Resources.HasTemplate(path)) return null;
         var copy = Platform.EngineObject.Instantiate(engine.Resources.LoadTemplate(path)!, layer.Transform);
+        if (!Platform.Liveness.IsAlive(copy)) return null;
         copy.SetActive(false);
         return copy.GetComponent<T>();
     }
