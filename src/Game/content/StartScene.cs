@@ -7,7 +7,7 @@ namespace Game.Content;
 
 /// <summary>
 /// The first scene (build index 0): the bootstrap, the long-lived services, the title, and the
-/// loading screen that leads into the menu.
+/// loading screen that leads into the first battle on a first launch and into the menu after that.
 /// </summary>
 public static class StartScene
 {
@@ -29,8 +29,8 @@ public static class StartScene
         Ui.CreateText(canvas, "TitleEn", GameApp.Title, 64, new Color(0.85f, 0.9f, 1f))
             .Place(AnchorPreset.Top, width: 1000, height: 100, x: 0, y: -700);
 
-        // The trailer's first battle does not exist yet, so both targets are the menu.
-        var loading = LoadingTemplate.Create<BacLoading>(MenuScene.Name);
+        // A player who has not taken the starter weapon goes into the first battle, everyone else to the menu.
+        var loading = LoadingTemplate.Create<BacLoading>(GamePlayScene.Name);
         loading.loadScece_2 = MenuScene.Name;
         canvas.GameObject.AddComponent(new StartScreen { Loading = loading });
     }

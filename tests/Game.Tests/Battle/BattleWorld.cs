@@ -6,6 +6,8 @@ using Platform;
 using Platform.Hosting;
 using Platform.Storage;
 
+using Game.Tests.Support;
+
 namespace Game.Tests.Battle;
 
 /// <summary>
@@ -23,7 +25,7 @@ internal sealed class BattleWorld : IDisposable
         Log.ClearCaptured();
         settings ??= new Settings();
         settings.Set("SystemLanguage", "English");
-        Host = new HeadlessHost(GameApp.Register, store: Store, settings: settings);
+        Host = new HeadlessHost(GameApp.Register, store: Players.PastTutorial(Store), settings: settings);
         Host.Tick();
         Store.SetInt(BattleTutorialStep.Key, tutorialStep);
         if (weapon is { } w) Equip(w.Id, w.Tier);

@@ -22,8 +22,7 @@ public class FirstBattleRoadTests
         var settings = new Settings();
         settings.Set("SystemLanguage", "English");
         var host = new HeadlessHost(GameApp.Register, store: store, settings: settings);
-        Ticking.Until(host, () => host.Engine.Scenes.ActiveScene?.Name == MenuScene.Name, "the menu");
-        host.Engine.Scenes.LoadScene(GamePlayScene.Name);
+        // A first launch goes straight from the start screen into the first battle.
         Ticking.Until(host, () => host.Engine.Scenes.ActiveScene?.Name == GamePlayScene.Name && MapController._instance is not null, "the first battle");
         host.Engine.Random.Reseed(77);
         return host;
@@ -37,7 +36,7 @@ public class FirstBattleRoadTests
     [InlineData(5)]
     public void AFreshPlayerTakesTheStarterWeaponWinsTheFirstBattleAndGoesHome(int seed)
     {
-        var store = new MemoryKeyValueStore();
+        var store = Players.NewPlayer();
         using var host = StartFresh(store);
         host.Engine.Random.Reseed(seed);
         var run = UIManagerGameplay.Instance!;

@@ -5,6 +5,8 @@ using Platform.Hosting;
 using Platform.Storage;
 using Platform.UI;
 
+using Game.Tests.Support;
+
 namespace Game.Tests.Content;
 
 /// <summary>The game from an empty store: start-up, the seeded first run, and the menu's counters, language and screens.</summary>
@@ -16,7 +18,7 @@ public class MainRoadTests
     {
         var settings = new Settings();
         settings.Set("SystemLanguage", systemLanguage);
-        var host = new HeadlessHost(GameApp.Register, store: store, settings: settings);
+        var host = new HeadlessHost(GameApp.Register, store: Players.PastTutorial(store), settings: settings);
         host.Tick(TicksToMenu);
         return host;
     }

@@ -4,6 +4,8 @@ using Platform;
 using Platform.Hosting;
 using Platform.Storage;
 
+using Game.Tests.Support;
+
 namespace Game.Tests.Core;
 
 /// <summary>The shipped language tables: one key set in both languages, and every key a screen of the game asks for.</summary>
@@ -63,7 +65,7 @@ public class LanguageTablesTests
     [Fact]
     public void EveryKeyTheGameShowsIsInBothTables()
     {
-        using var host = new HeadlessHost(GameApp.Register, store: new MemoryKeyValueStore());
+        using var host = new HeadlessHost(GameApp.Register, store: Players.PastTutorial());
         var used = new SortedSet<string>(StringComparer.Ordinal);
 
         host.Tick();

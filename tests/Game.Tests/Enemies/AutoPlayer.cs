@@ -8,6 +8,8 @@ using Platform;
 using Platform.Hosting;
 using Platform.Storage;
 
+using Game.Tests.Support;
+
 namespace Game.Balance;
 
 /// <summary>The hero a balance run starts with.</summary>
@@ -150,7 +152,7 @@ internal static class BalanceRun
         var store = new MemoryKeyValueStore();
         var settings = new Settings();
         settings.Set("SystemLanguage", "English");
-        using var host = new HeadlessHost(GameApp.Register, seed: seed, store: store, settings: settings, failOnErrors: false);
+        using var host = new HeadlessHost(GameApp.Register, seed: seed, store: Players.PastTutorial(store), settings: settings, failOnErrors: false);
         host.Tick();
         store.SetInt(BattleTutorialStep.Key, BattleTutorialStep.DoorOpened);
         if (setup.WeaponId >= 0) Equip(setup.WeaponId);

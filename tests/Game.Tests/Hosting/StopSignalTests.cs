@@ -32,8 +32,9 @@ public class StopSignalTests : IDisposable
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        // A run far longer than the test: only the signal ends it. The device clock keeps it off the network.
-        foreach (var a in new[] { $"--default-signal={signal}", "dotnet", DesktopProcess.DesktopDll, "--headless", "--frames", "1000000000", "--device-clock", "--data-dir", _dir, "--dump-store" })
+        // A run far longer than the test: only the signal ends it. The device clock keeps it off the network;
+        // the menu is named because a first launch would stop at the trailer.
+        foreach (var a in new[] { $"--default-signal={signal}", "dotnet", DesktopProcess.DesktopDll, "--headless", "--frames", "1000000000", "--device-clock", "--scene", "Menu", "--data-dir", _dir, "--dump-store" })
             start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
 

@@ -9,6 +9,8 @@ using Platform.Skeletal;
 using Platform.Storage;
 using Platform.UI;
 
+using Game.Tests.Support;
+
 namespace Game.Tests.Menu;
 
 /// <summary>The base map in the running game: walking to rooms, their near and far looks, the layouts and the hero's dress.</summary>
@@ -20,7 +22,7 @@ public class BaseMapTests
     {
         settings ??= new Settings();
         settings.Set("SystemLanguage", "English");
-        var host = new HeadlessHost(GameApp.Register, store: store, settings: settings);
+        var host = new HeadlessHost(GameApp.Register, store: Players.PastTutorial(store), settings: settings);
         host.Tick(TicksToMenu);
         return host;
     }
@@ -437,7 +439,7 @@ public class BaseMapTests
             GameApp.Register(engine);
             // The game registers its battle scene; a bare stand-in only where it does not.
             if (engine.Scenes.Find(MapRoom.BattleScene) is null) engine.Scenes.Register(MapRoom.BattleScene, _ => new GameObject("Battle"));
-        }, store: store, settings: settings);
+        }, store: Players.PastTutorial(store), settings: settings);
         host.Tick(TicksToMenu);
         return host;
     }

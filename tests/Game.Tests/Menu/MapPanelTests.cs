@@ -24,7 +24,7 @@ public class MapPanelTests
             GameApp.Register(engine);
             // The game registers its battle scene; a bare stand-in only where it does not.
             if (engine.Scenes.Find(MapRoom.BattleScene) is null) engine.Scenes.Register(MapRoom.BattleScene, _ => new GameObject("Battle"));
-        }, store: store, settings: settings);
+        }, store: Players.PastTutorial(store), settings: settings);
         host.Tick(TicksToMenu);
         before?.Invoke(store);
         return host;

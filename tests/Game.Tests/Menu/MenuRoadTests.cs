@@ -44,7 +44,7 @@ public class MenuRoadTests
     {
         var settings = new Settings();
         settings.Set("SystemLanguage", "English");
-        var host = new HeadlessHost(GameApp.Register, store: store, settings: settings);
+        var host = new HeadlessHost(GameApp.Register, store: Players.PastTutorial(store), settings: settings);
         Ticking.Until(host, () => host.Engine.Scenes.ActiveScene?.Name == MenuScene.Name && HeroMainUI._instance is not null, "the menu");
         host.Tick(5);
         return host;

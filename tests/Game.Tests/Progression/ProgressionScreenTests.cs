@@ -6,6 +6,8 @@ using Platform.Hosting;
 using Platform.Storage;
 using Platform.UI;
 
+using Game.Tests.Support;
+
 namespace Game.Tests.Progression;
 
 /// <summary>The recruit and forging rooms in the running game, driven by taps.</summary>
@@ -18,7 +20,7 @@ public class ProgressionScreenTests
         store.SetInt("AfterTutorial", afterTutorial);
         var settings = new Settings();
         settings.Set("SystemLanguage", "English");
-        var host = new HeadlessHost(GameApp.Register, store: store, settings: settings);
+        var host = new HeadlessHost(GameApp.Register, store: Players.PastTutorial(store), settings: settings);
         host.Tick(TicksToMenu);
         return host;
     }
@@ -285,7 +287,7 @@ public class InventoryGridTests
         store.SetInt("AfterTutorial", 8);
         var settings = new Settings();
         settings.Set("SystemLanguage", "English");
-        var host = new HeadlessHost(GameApp.Register, store: store, settings: settings);
+        var host = new HeadlessHost(GameApp.Register, store: Players.PastTutorial(store), settings: settings);
         host.Tick(120);
         return host;
     }
@@ -359,7 +361,7 @@ public class ProgressionRoomTests
         store.SetInt("AfterTutorial", 8);
         var settings = new Settings();
         settings.Set("SystemLanguage", language);
-        var host = new HeadlessHost(GameApp.Register, store: store, settings: settings);
+        var host = new HeadlessHost(GameApp.Register, store: Players.PastTutorial(store), settings: settings);
         host.Tick(120);
         return host;
     }
@@ -503,7 +505,7 @@ public class TalentRouletteInterruptionTests
         store.SetInt("AfterTutorial", 8);
         var settings = new Settings();
         settings.Set("SystemLanguage", "English");
-        using var host = new HeadlessHost(GameApp.Register, store: store, settings: settings);
+        using var host = new HeadlessHost(GameApp.Register, store: Players.PastTutorial(store), settings: settings);
         host.Tick(120);
         DIContainer.GetModule<IResourceManager>().AddResourceNeed("GOLD", 5000f);
         RecruitRoomSteps.OpenTab(host, ProgressionTemplates.TalentTabName);

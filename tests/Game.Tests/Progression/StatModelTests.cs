@@ -242,7 +242,7 @@ public class StatModelTests
     {
         var settings = new Settings();
         settings.Set("SystemLanguage", "English");
-        using var host = new Platform.Hosting.HeadlessHost(Game.GameApp.Register, store: new MemoryKeyValueStore(), settings: settings);
+        using var host = new Platform.Hosting.HeadlessHost(Game.GameApp.Register, store: Game.Tests.Support.Players.PastTutorial(), settings: settings);
         host.Tick(120);
         Assert.True(TalentDatabase.instance.IsAlive());
         var stats = CharacterStatManager.instance;

@@ -4,6 +4,8 @@ using Platform;
 using Platform.Hosting;
 using Platform.Storage;
 
+using Game.Tests.Support;
+
 namespace Game.Tests.Rewards;
 
 /// <summary>The game on a fake trusted clock: the time service reads <see cref="Utc"/> as its device clock, in universal time.</summary>
@@ -24,7 +26,7 @@ internal sealed class DayWorld : IDisposable
         settings.Set(NetworkTimeSource.DeviceClockSetting, "true");
         // Rewarded videos close by themselves half a second after they show.
         settings.Set(Platform.Services.OfflineAdNetwork.VideoSecondsSetting, "0.5");
-        Host = new HeadlessHost(GameApp.Register, store: Store, settings: settings);
+        Host = new HeadlessHost(GameApp.Register, store: Players.PastTutorial(Store), settings: settings);
         Host.Tick();
         UseFakeClock();
         if (before is not null)

@@ -4,6 +4,8 @@ using Platform;
 using Platform.Hosting;
 using Platform.Storage;
 
+using Game.Tests.Support;
+
 namespace Game.Tests.Rewards;
 
 /// <summary>Without a trusted date nothing daily opens, refills or unlocks.</summary>
@@ -16,7 +18,7 @@ public class NoTrustedDateTests
         var settings = new Settings();
         settings.Set("SystemLanguage", "English");
         settings.Set("Reachable", "true");   // the device says it is online, but no time site answers
-        using var host = new HeadlessHost(GameApp.Register, store: store, settings: settings);
+        using var host = new HeadlessHost(GameApp.Register, store: Players.PastTutorial(store), settings: settings);
         host.Tick();
         store.SetString(StaminaReward.TimerKey, "09:00:00");
         store.SetString(StaminaReward.DateKey, "20200101");

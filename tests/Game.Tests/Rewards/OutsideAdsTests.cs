@@ -5,6 +5,8 @@ using Platform.Hosting;
 using Platform.Services;
 using Platform.Storage;
 
+using Game.Tests.Support;
+
 namespace Game.Tests.Rewards;
 
 /// <summary>The ad controller over the offline ad network: the fourteen video kinds, the close dispatch, interstitials and the banner.</summary>
@@ -23,7 +25,7 @@ public class OutsideAdsTests
             var s = new Settings();
             s.Set("SystemLanguage", "English");
             foreach (var a in settings) s.ApplyOverride(a);
-            Host = new HeadlessHost(GameApp.Register, store: Store, settings: s);
+            Host = new HeadlessHost(GameApp.Register, store: Players.PastTutorial(Store), settings: s);
             Host.Tick(DayWorld.TicksToMenu);
         }
 

@@ -5,6 +5,8 @@ using Platform.Hosting;
 using Platform.Services;
 using Platform.Storage;
 
+using Game.Tests.Support;
+
 namespace Game.Tests.Rewards;
 
 /// <summary>The analytics sender's names, its one copy, and the attribution connects.</summary>
@@ -15,7 +17,7 @@ public class OutsideAnalyticsTests
         var s = new Settings();
         s.Set("SystemLanguage", "English");
         foreach (var a in settings) s.ApplyOverride(a);
-        var host = new HeadlessHost(GameApp.Register, store: new MemoryKeyValueStore(), settings: s);
+        var host = new HeadlessHost(GameApp.Register, store: Players.PastTutorial(), settings: s);
         host.Tick(3);
         return host;
     }

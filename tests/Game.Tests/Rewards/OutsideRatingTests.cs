@@ -7,6 +7,8 @@ using Platform.Hosting;
 using Platform.Services;
 using Platform.Storage;
 
+using Game.Tests.Support;
+
 namespace Game.Tests.Rewards;
 
 /// <summary>The settings screen's rating popup and the battle's rating panel.</summary>
@@ -25,7 +27,7 @@ public class OutsideRatingTests
             var s = new Settings();
             s.Set("SystemLanguage", "English");
             s.Set(FacebookScript.StorePageSetting, StorePage);
-            Host = new HeadlessHost(GameApp.Register, store: Store, settings: s);
+            Host = new HeadlessHost(GameApp.Register, store: Players.PastTutorial(Store), settings: s);
             Host.Engine.GetService<DeviceInfo>()!.UrlOpener = Opened.Add;
             Host.Tick(DayWorld.TicksToMenu);
         }

@@ -8,6 +8,8 @@ using Platform.Hosting;
 using Platform.Services;
 using Platform.Storage;
 
+using Game.Tests.Support;
+
 namespace Game.Tests.Rewards;
 
 /// <summary>The social driver over the local login: the hand-off to the sync, the share reward and the studio's links.</summary>
@@ -32,7 +34,7 @@ public class OutsideSocialTests
                 s.Set(FacebookScript.GroupSetting, "https://social.example/groups/studio");
                 s.Set(FacebookScript.StorePageSetting, "https://store.example/app/room-raiders");
             }
-            Host = new HeadlessHost(GameApp.Register, store: Store, settings: s);
+            Host = new HeadlessHost(GameApp.Register, store: Players.PastTutorial(Store), settings: s);
             Host.Engine.GetService<DeviceInfo>()!.UrlOpener = Opened.Add;
             Host.Tick(DayWorld.TicksToMenu);
             Assert.True(Host.Tap(MenuScene.SettingButtonName));

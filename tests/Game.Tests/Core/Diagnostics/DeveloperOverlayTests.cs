@@ -6,6 +6,8 @@ using Platform.Hosting;
 using Platform.Storage;
 using Platform.UI;
 
+using Game.Tests.Support;
+
 namespace Game.Tests.Core.Diagnostics;
 
 /// <summary>The developers' read-outs and test buttons: only with the developer tools on.</summary>
@@ -16,7 +18,7 @@ public class DeveloperOverlayTests
         var settings = new Settings();
         settings.Set("SystemLanguage", "English");
         if (developerTools) settings.Set(DeveloperTools.Setting, "true");
-        var host = new HeadlessHost(GameApp.Register, store: new MemoryKeyValueStore(), settings: settings);
+        var host = new HeadlessHost(GameApp.Register, store: Players.PastTutorial(), settings: settings);
         host.Tick(120);
         Assert.Equal(MenuScene.Name, host.Engine.Scenes.ActiveScene!.Name);
         return host;

@@ -26,7 +26,7 @@ public class UserRecordRoadTests : IDisposable
         settings.Set(ClientServerData.ServerSetting, _server.BaseAddress);
         settings.Set(Game.Core.NetworkTimeSource.PrimarySetting, _server.PrimarySite);
         settings.Set(Game.Core.NetworkTimeSource.FallbackSetting, _server.FallbackSite);
-        return new HeadlessHost(GameApp.Register, store: store, settings: settings);
+        return new HeadlessHost(GameApp.Register, store: Players.PastTutorial(store), settings: settings);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public class SettingsScreenTests
         var s = new Settings();
         s.Set("SystemLanguage", systemLanguage);
         settings?.Invoke(s);
-        var host = new HeadlessHost(GameApp.Register, store: store, settings: s);
+        var host = new HeadlessHost(GameApp.Register, store: Players.PastTutorial(store), settings: s);
         host.Tick(TicksToMenu);
         beforeOpening?.Invoke();
         Assert.True(host.Tap(MenuScene.SettingButtonName));
