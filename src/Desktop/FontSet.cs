@@ -7,12 +7,15 @@ namespace Desktop;
 
 /// <summary>
 /// The regular and bold fonts, loaded large with every glyph the game's texts use and drawn
-/// scaled with smooth filtering. A missing font file falls back to the built-in font.
+/// scaled with smooth filtering. The game ships its faces in data/Fonts; a system copy serves when
+/// those are missing, and without either the built-in font is used.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
-    public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    public const string RegularFile = "DejaVuSans.ttf";
+    public const string BoldFile = "DejaVuSans-Bold.ttf";
+    private const string FontsFolder = "Fonts";
+    private const string SystemFolder = "/usr/share/fonts/truetype/dejavu";
     private const int LoadSize = 64;
 
     private readonly bool _regularLoaded, _boldLoaded;
@@ -20,8 +23,8 @@ internal sealed class FontSet : IDisposable
     public FontSet(string dataFolder)
     {
         int[] codepoints = GlyphSet.Build(dataFolder);
-        (Regular, _regularLoaded) = Load(RegularPath, codepoints);
-        (Bold, _boldLoaded) = _regularLoaded ? Load(BoldPath, codepoints) : (Regular, false);
+        (Regular, _regularLoaded) = Load(Find(dataFolder, RegularFile), codepoints);
+        (Bold, _boldLoaded) = _regularLoaded ? Load(Find(dataFolder, BoldFile), codepoints) : (Regular, false);
         if (!_boldLoaded) Bold = Regular;
     }
 
@@ -33,11 +36,20 @@ internal sealed class FontSet : IDisposable
 
     public Font Get(bool bold) => bold ? Bold : Regular;
 
+    /// <summary>The shipped face, else the system's copy of it.</summary>
+    internal static string Find(string dataFolder, string file)
+    {
+        string shipped = Path.Combine(dataFolder, FontsFolder, file);
+        if (File.Exists(shipped)) return shipped;
+        string system = Path.Combine(SystemFolder, file);
+        return File.Exists(system) ? system : shipped;
+    }
+
     private static (Font, bool) Load(string path, int[] codepoints)
     {
         if (!File.Exists(path))
         {
-            Log.Error($"Font '{path}' is missing (install fonts-dejavu-core); texts use the built-in font, which lacks Vietnamese letters");
+            Log.Error($"Font '{path}' is missing; texts use the built-in font, which lacks Vietnamese letters");
             return (Raylib.GetFontDefault(), false);
         }
         var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);

@@ -40,6 +40,7 @@ internal sealed unsafe class GameWindow : IDisposable
         X11Display.Release();
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(WindowFailed);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        FitToScreen();
         // Escape goes to the game as a key instead of closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -48,6 +49,17 @@ internal sealed unsafe class GameWindow : IDisposable
         _graphics = new RaylibGraphics(_fonts);
         _audio = new RaylibAudioBackend();
         _open = true;
+    }
+
+    /// <summary>A screen too low for the first size gets a window of 90 % of its height, still 9:16, centred.</summary>
+    private static void FitToScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        var (width, height) = WindowSize.AtStart(DefaultWidth, DefaultHeight, screenHeight);
+        if (width == DefaultWidth && height == DefaultHeight) return;
+        Raylib.SetWindowSize(width, height);
+        if (screenWidth > 0) Raylib.SetWindowPosition(Math.Max(0, (screenWidth - width) / 2), Math.Max(0, (screenHeight - height) / 2));
     }
 
     public IAudioBackend Audio => _audio;
@@ -61,6 +73,8 @@ internal sealed unsafe class GameWindow : IDisposable
         long ticksBehind = 0; // ticks dropped because drawing couldn't keep up
         bool shotWritten = false;
         var drawTimes = new FrameTimes();
+        var fingerprint = new FrameFingerprint(_graphics);
+        var idle = new IdleDrawing();
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -85,6 +99,17 @@ internal sealed unsafe class GameWindow : IDisposable
             if (session.Frame < due && ran == MaxCatchUpTicks) ticksBehind += due - session.Frame;
 
             bool last = session.IsFinished;
+            fingerprint.Reset(box.Scale);
+            FrameRenderer.Render(engine, fingerprint);
+            if (!idle.ShouldDraw(fingerprint.Value, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), clock.Elapsed.TotalSeconds, last))
+            {
+                // The picture on screen is this frame already: take input and wait for the next tick.
+                _audio.Update();
+                Raylib.PollInputEvents();
+                double wait = (session.Frame + ticksBehind) / 60.0 - clock.Elapsed.TotalSeconds;
+                if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(Math.Min(wait, 1.0 / 60.0)));
+                continue;
+            }
             long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
@@ -98,7 +123,7 @@ internal sealed unsafe class GameWindow : IDisposable
             _audio.Update();
             if (last)
             {
-                drawTimes.Report();
+                drawTimes.Report(idle.Skipped);
                 break;
             }
         }
@@ -186,12 +211,16 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>True while the window library sets up its window.</summary>
     private static bool _opening;
 
+    /// <summary>While true the window library's own lines are dropped (the audio set-up says what matters itself).</summary>
+    internal static bool QuietLibraryLog;
+
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void TraceToStandardError(int level, sbyte* text, sbyte* args)
     {
         // Nothing may escape into the native caller.
         try
         {
+            if (QuietLibraryLog) return;
             var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
             StandardError.WriteLine($"[raylib] {LogText.Escape(message)}");
             if (_opening && SetUpFailure(message, Environment.GetEnvironmentVariable("DISPLAY")) is { } problem)

@@ -8,7 +8,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var app = new HostApp(GameApp.ApplicationId, GameApp.Title, GameApp.Register) { SettingDefaults = GameApp.SettingDefaults, KnownSettings = GameApp.KnownSettings };
+        var app = new HostApp(GameApp.ApplicationId, GameApp.Title, GameApp.Register)
+        {
+            SettingDefaults = GameApp.SettingDefaults,
+            KnownSettings = GameApp.KnownSettings,
+            AlreadyRunningText = Game.Core.StartRefusal.AlreadyRunning,
+        };
         var parsed = CommandLine.Parse(args, app.ApplicationId);
         if (parsed.Options is not { } options)
         {

@@ -26,9 +26,42 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public RaylibAudioBackend()
     {
-        Raylib.InitAudioDevice();
+        // Without a sound card the sound library and ALSA under it print a page of their own
+        // messages; the player gets one line of ours instead.
+        QuietAlsa();
+        GameWindow.QuietLibraryLog = true;
+        try
+        {
+            Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            GameWindow.QuietLibraryLog = false;
+        }
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (!IsAvailable) Log.Warning("No audio device: the game runs silent");
+    }
+
+    /// <summary>Hands ALSA (when the machine has it) an error printer that prints nothing.</summary>
+    private static void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            if (!NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
+            // The library stays loaded: the sound library opens the same one later and keeps the handler.
+            if (!NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler)) return;
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)setHandler)(&IgnoreAlsaError);
+        }
+        catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    // ALSA's handler takes a format and its arguments; the arguments are never read here.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    private static void IgnoreAlsaError(sbyte* file, int line, sbyte* function, int error, sbyte* format)
+    {
     }
 
     public bool IsAvailable { get; private set; }

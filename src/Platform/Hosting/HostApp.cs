@@ -11,4 +11,10 @@ public sealed record HostApp(string ApplicationId, string Title, Action<Engine> 
 
     /// <summary>The settings the game reads with their rules; when given, every other name is named in the log and a value of the wrong kind takes its default.</summary>
     public IReadOnlyDictionary<string, SettingRule>? KnownSettings { get; init; }
+
+    /// <summary>
+    /// What the player reads when another run holds the data folder (given the folder and the
+    /// run's settings), in the player's language; null: the log's English line is shown.
+    /// </summary>
+    public Func<string, Settings, string>? AlreadyRunningText { get; init; }
 }

@@ -66,6 +66,17 @@ public static class HostRunner
                 ? $"The game is already running with the data folder '{folder}'. Close it first, or use another --data-dir."
                 : $"The game can't start: the data folder '{folder}' can't be written ({LogText.Escape(lockProblem)}), so progress would not be kept.";
             Log.Error(refusal);
+            if (heldElsewhere && app.AlreadyRunningText is { } localised)
+            {
+                try
+                {
+                    refusal = localised(options.DataDir, HostSettings.Build(options, HostSettings.WithDefaults(app.SettingDefaults)));
+                }
+                catch (Exception e)
+                {
+                    Log.Warning($"The refusal couldn't be put in the player's language: {LogText.Escape(e.Message)}");
+                }
+            }
             exitCode = heldElsewhere ? ExitCodes.AlreadyRunning : ExitCodes.StoreUnusable;
             return null;
         }

@@ -47,6 +47,30 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
         Open();
     }
 
+    /// <summary>
+    /// The int value of <paramref name="key"/> in the store of <paramref name="folder"/>, read without
+    /// writing or locking anything (another run may hold the store); null when there is none or it can't be read.
+    /// </summary>
+    public static int? PeekInt(string folder, string key)
+    {
+        string file = Path.Combine(folder, FileName);
+        if (!File.Exists(file)) return null;
+        try
+        {
+            var peek = new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 }.ToString();
+            using var connection = new SqliteConnection(peek);
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT value FROM kv WHERE key = $key AND kind = 0";
+            command.Parameters.AddWithValue("$key", key);
+            return command.ExecuteScalar() is long value && value >= int.MinValue && value <= int.MaxValue ? (int)value : null;
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The full path of the store file.</summary>
     public string FilePath { get; }
 
