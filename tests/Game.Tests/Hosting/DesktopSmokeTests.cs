@@ -20,8 +20,13 @@ public class DesktopSmokeTests : IDisposable
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}; stderr:\n{result.StandardError}");
         Assert.True(File.Exists(shot), $"no screenshot; stderr:\n{result.StandardError}");
         var image = PngImage.Decode(File.ReadAllBytes(shot));
-        Assert.Equal((540, 960), (image.Width, image.Height));
+        // The test server's screen is 1024 pixels high: the first window takes 90 % of it, at 9:16.
+        Assert.Equal((518, 921), (image.Width, image.Height));
+        Assert.Equal(Platform.Hosting.WindowSize.AtStart(540, 960, XvfbServer.ScreenHeight), (image.Width, image.Height));
         Assert.True(image.CountColours() > 1, "the screenshot is one flat colour: nothing was drawn");
+        // Without a sound card (as here) the sound library's own page of messages stays quiet.
+        Assert.DoesNotContain("ALSA lib", result.StandardError);
+        Assert.DoesNotContain("[raylib] AUDIO", result.StandardError);
     }
 
     // Displays the window library can't use: it would crash the process (exit 139) instead of saying so.

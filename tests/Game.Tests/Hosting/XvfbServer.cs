@@ -12,6 +12,8 @@ namespace Game.Tests.Hosting;
 /// </summary>
 public sealed class XvfbServer : IDisposable
 {
+    /// <summary>The height of the server's one screen (1280 wide).</summary>
+    public const int ScreenHeight = 1024;
     public static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan StopLimit = TimeSpan.FromSeconds(10);
     private const int Attempts = 10;
@@ -55,7 +57,7 @@ public sealed class XvfbServer : IDisposable
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        foreach (var a in $":{number} -displayfd 1 -nolisten tcp -screen 0 1280x1024x24 {serverOptions}".Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var a in $":{number} -displayfd 1 -nolisten tcp -screen 0 1280x{ScreenHeight}x24 {serverOptions}".Split(' ', StringSplitOptions.RemoveEmptyEntries))
             start.ArgumentList.Add(a);
         var process = Process.Start(start)!;
         process.StandardInput.Close();
