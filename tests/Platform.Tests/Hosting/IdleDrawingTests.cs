@@ -70,7 +70,7 @@ public class IdleDrawingTests
         int drawn = 0;
         for (int i = 0; i < 60; i++) drawn += Pass(3) ? 1 : 0;
         Assert.Equal((int)(1.0 / IdleDrawing.IdleRedrawSeconds), drawn); // still once in a while
-        Assert.Equal(idle.Drawn + idle.Skipped, 67);
+        Assert.Equal(67, idle.Drawn + idle.Skipped);
     }
 
     [Theory]
