@@ -73,16 +73,13 @@ public sealed class SaveRecordStore
 
     /// <summary>
     /// Why a received record can't be restored, or null when it can. It is checked whole before
-    /// anything is written, so a bad record never leaves half of itself in the store.
+    /// anything is written, so a bad record never leaves half of itself in the store: its shape
+    /// first, then every field against what this game can hold (<see cref="SaveRecordLimits"/>,
+    /// from the shipped tables of <paramref name="limits"/>, or of the running engine).
     /// </summary>
-    public static string? Problem(Data? data)
+    public static string? Problem(Data? data, SaveRecordLimits? limits = null)
     {
         if (data is null) return "not a save record";
-        foreach (var (name, value) in new[] { ("coin", data.Coin), ("exp", data.Exp), ("stamina", data.Stamina), ("gem", data.Gem) })
-        {
-            if (!double.IsFinite(value) || value < 0 || value > float.MaxValue) return $"\"{name}\" is {value.ToString(CultureInfo.InvariantCulture)}";
-        }
-        if (data.MapMax < 0) return $"\"mapmax\" is {data.MapMax}";
         var arrays = new (string Name, string[]? Value)[]
         {
             ("talents", data.talents), ("dailyLogin", data.dailyLogin), ("dailyLogin7day", data.dailyLogin7day),
@@ -93,7 +90,7 @@ public sealed class SaveRecordStore
             if (value is null) return $"\"{name}\" is missing";
             if (PackedStringArray.Refusal(value) is { } refusal) return $"\"{name}\" can't be stored: {refusal}";
         }
-        return null;
+        return (limits ?? SaveRecordLimits.FromTables(Platform.Engine.Require().Resources)).Problem(data);
     }
 
     /// <summary>

@@ -3,6 +3,8 @@ using Game.Core.ConvertJson;
 using Game.Menu;
 using Game.Progression;
 using Game.Tests.Support;
+using Game.Rewards;
+using Platform.Data;
 using Platform.Storage;
 
 namespace Game.Tests.Core.Net;
@@ -72,7 +74,7 @@ public class SaveRecordTests
         Assert.Equal(2, store.GetInt(KeySave.MAP_LEVEL_MAX));
         Assert.Equal(777f, store.GetFloat("GOLD"));
         Assert.Equal(777f, DIContainer.GetModule<IResourceManager>().getResourceNeed("GOLD")!.value);
-        Assert.Equal(new[] { "t1", "t2" }, PackedStringArray.Read(store, KeySave.DAILY_REWARD));
+        Assert.Equal(new[] { "0,True,True", "1,True,False" }, PackedStringArray.Read(store, KeySave.DAILY_REWARD));
         Assert.Equal("20201218", store.GetString("_date"));
         Assert.Equal(4, store.GetInt(KeySave.TALENT_LEVEL));
         Assert.Equal("kept", store.GetString("untouched"));
@@ -80,7 +82,6 @@ public class SaveRecordTests
 
     [Theory]
     [InlineData(4)]
-    [InlineData(9)]
     public void ARestorePastTheLastMapMarksEveryMapDoneSoNoEarlierRewardReopens(int mapMax)
     {
         var store = new MemoryKeyValueStore();
@@ -105,7 +106,39 @@ public class SaveRecordTests
         { "gold beyond a float", d => { d.Coin = 1e300; return d; } },
         { "negative map", d => { d.MapMax = -1; return d; } },
         { "an item too long to store", d => { d.Items = new[] { new string('x', 256) }; return d; } },
+        // Fields the game cannot hold, each once written as sent:
+        { "3e38 coins", d => { d.Coin = 3e38; return d; } },
+        { "an item worth 1e30", d => { d.Items = new[] { Item(0, 1, 1e30f, 0, 0) }; return d; } },
+        { "an item of kind 77", d => { d.Items = new[] { Item(77, 1, 1, 0, 0) }; return d; } },
+        { "an item at level -5", d => { d.Items = new[] { Item(0, 1, 1, -5, 0) }; return d; } },
+        { "an item at tier 99", d => { d.Items = new[] { Item(0, 1, 1, 0, 99) }; return d; } },
+        { "a weapon id past the table", d => { d.Items = new[] { Item(0, 6, 1, 0, 0) }; return d; } },
+        { "a white piece past its level cap", d => { d.Items = new[] { Item(1, 0, 1, 5, 0) }; return d; } },
+        { "a material that does not exist", d => { d.Items = new[] { Item(4, 8, 3, 0, 0) }; return d; } },
+        { "an item that is no record", d => { d.Items = new[] { "not json" }; return d; } },
+        { "a calendar index of 999999", d => { d.daily30 = 999999; return d; } },
+        { "a first-week index of -9", d => { d.daily7 = -9; return d; } },
+        { "a battle tutorial step of -9", d => { d.tutGameplay = -9; return d; } },
+        { "an empty hero list", d => { d.Characters = Array.Empty<string>(); return d; } },
+        { "a hero past the hero table", d => { d.Characters = new[] { Hero.Replace("\"level\":3", "\"level\":5000") }; return d; } },
+        { "two heroes with one id", d => { d.Characters = new[] { Hero, Hero }; return d; } },
+        { "a talent that does not exist", d => { d.talents = new[] { """{"level":1,"type":99,"effect":0,"special":0}""" }; return d; } },
+        { "a map past the last", d => { d.MapMax = 9; return d; } },
+        { "a level past its map", d => { d.levelInMapMax = 50; return d; } },
+        { "a calendar slot that is no slot", d => { d.dailyLogin = new[] { "t1" }; return d; } },
+        { "a last day that is no date", d => { d.old = "99999999"; return d; } },
     };
+
+    [Fact]
+    public void ARecordOfRealItemsAndHeroesPassesTheCheck()
+    {
+        TestWorld.NewEngine();
+        var data = Sample(1, 1);
+        data.Items = new[] { Item(0, 5, 1, 29, 3), Item(1, 0, 1, 4, 0), Item(4, 7, 12, 0, 2) };
+        data.talents = new[] { """{"level":14,"type":0,"effect":1,"special":0}""", """{"level":-1,"type":1,"effect":0,"special":0}""" };
+        data.daily7 = UIDailyLogin2.Finished;
+        Assert.Null(SaveRecordStore.Problem(data));
+    }
 
     [Theory]
     [MemberData(nameof(BrokenRecords))]
@@ -129,11 +162,16 @@ public class SaveRecordTests
             DIContainer.GetModule<ITalentManager>(), DIContainer.GetModule<IItemManager>(), DIContainer.GetModule<ICharacterManager>());
     }
 
+    private const string Hero = """{"id":0,"type":0,"characterName":"Hero","level":3,"isPick":true}""";
+
+    private static string Item(int kind, int id, float count, int level, int tier) =>
+        JsonRecord.ToJson(new Item(itemIndex: 0, id: id, type: kind, value: count, level: level, levelUpgrade: tier));
+
     internal static Data Sample(int mapMax, int levelInMapMax) => new()
     {
         Coin = 777, Exp = 1200, Stamina = 30, Gem = 42, MapMax = mapMax, levelInMapMax = levelInMapMax, tutorial = 8, aftertutorial = 8,
-        Items = Array.Empty<string>(), talents = Array.Empty<string>(), Characters = Array.Empty<string>(),
-        dailyLogin = new[] { "t1", "t2" }, dailyLogin7day = Array.Empty<string>(), tutGameplay = 3, timer = "a", timer1 = "b",
+        Items = Array.Empty<string>(), talents = Array.Empty<string>(), Characters = new[] { Hero },
+        dailyLogin = new[] { "0,True,True", "1,True,False" }, dailyLogin7day = Array.Empty<string>(), tutGameplay = 3, timer = "a", timer1 = "b",
         firstTime = 1, old = "20201218", daily30 = 5, daily7 = 2, talentLV = 4, checkLevelUser = 1,
     };
 }

@@ -47,6 +47,7 @@ public class UserRecordProtocolTests
     [Fact]
     public void AReplyIsReadWithItsSaveRecordDecoded()
     {
+        TestWorld.NewEngine();   // the record is checked against the engine's shipped tables
         var record = new ServerRecord(7, "n", "dev", "", "fb", "v", UserRecordProtocol.Body(SaveRecordTests.Sample(1, 2).ToJson()));
 
         Assert.True(UserRecordProtocol.TryReadRecord(LoopbackGameServer.Reply(record), out var user, out var data, out var problem), problem);
@@ -73,6 +74,7 @@ public class UserRecordProtocolTests
     [MemberData(nameof(UnusableReplies))]
     public void AnUnusableReplyIsNoRecord(string why, string reply)
     {
+        TestWorld.NewEngine();
         Assert.False(UserRecordProtocol.TryReadRecord(reply, out var user, out var data, out var problem), why);
         Assert.Null(user);
         Assert.Null(data);
