@@ -1,4 +1,5 @@
 using Game.Balance;
+using Game.Battle;
 
 namespace Bench;
 
@@ -8,7 +9,11 @@ namespace Bench;
 /// a tier-0 weapon of each of the six kinds, and the hero expected at the map's end; each line
 /// says per level whether it was cleared or the hero died, the time, the HP left and the kills.
 /// A run carries its HP from level to level; the "each level" runs start every level at full HP.
-/// Run alone with `dotnet run -c Release --project bench/Bench -- balance [seed]`.
+/// Then each map from its first level in one run with the hero of its opening (map 1: the fresh
+/// hero holding a white bow; maps 2-4: data/README.md's hero of the map's first level).
+/// Run alone with `dotnet run -c Release --project bench/Bench -- balance [seed]`;
+/// BALANCE_MAPS=234 plays only those maps, BALANCE_FRESH=1 gives full HP at each level's start,
+/// BALANCE_TRACE=1 prints the hero's HP and the live units every two seconds.
 /// </summary>
 public static class BalanceBench
 {
@@ -18,12 +23,31 @@ public static class BalanceBench
         var setups = new List<HeroSetup> { HeroSetup.Fresh };
         for (int id = 0; id < 6; id++) setups.Add(HeroSetup.Weapon(id));
         setups.Add(HeroSetup.MapOneEnd);
+        if (Environment.GetEnvironmentVariable("BALANCE_MAPS") is { Length: > 0 } only) return Maps(only, seed);
         foreach (var setup in setups)
             foreach (bool fresh in new[] { false, true })
             {
                 Console.WriteLine($"{setup.Name}, seed {seed}, {(fresh ? "full HP at each level" : "one run")}:");
                 foreach (var o in BalanceRun.PlayMapOne(setup, seed, freshEachLevel: fresh)) Console.WriteLine("  " + BalanceRun.Describe(o));
             }
+        Maps("1234", seed);
+        return 0;
+    }
+
+    /// <summary>Each named map from its first level in one run, with the hero of its opening (map 1: the fresh hero with a white bow).</summary>
+    private static int Maps(string which, int seed)
+    {
+        foreach (char c in which)
+        {
+            int map = c - '0';
+            if (map < 1 || map > LevelLayoutPaths.Maps) continue;
+            var setup = map == 1 ? HeroSetup.Weapon(3) : HeroSetup.MapOpening(map);
+            Console.WriteLine($"map {map}, {setup.Name} (hp {setup.Hp}, attack {setup.Damage}, defence {setup.Defence}), seed {seed}, one run:");
+            BalanceRun.Stuck = "";
+            bool fresh = Environment.GetEnvironmentVariable("BALANCE_FRESH") == "1";
+            foreach (var o in BalanceRun.PlayMap(map, setup, seed, freshEachLevel: fresh)) Console.WriteLine("  " + BalanceRun.Describe(o));
+            if (BalanceRun.Stuck.Length > 0) Console.WriteLine("  out of time: " + BalanceRun.Stuck);
+        }
         return 0;
     }
 }

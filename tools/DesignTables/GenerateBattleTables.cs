@@ -99,11 +99,23 @@ var heroAt = Enumerable.Range(0, 28).Select(HeroAt).ToArray();
 }
 (double Hp, double Damage, double Def) Unit(double g, double fh, double fd)
 {
-    var h = Hero(g);
+    if (g >= mapStart[1])
+    {
+        // Maps 2 to 4: a run's hero is the one that opens the map and it does not grow inside the
+        // run, so every unit of a map is set against that hero; along the map they grow from 2.2 of
+        // its shots to 2.8 and from 1 % of its HP a hit to 1.6 %. Past the campaign's end the
+        // reference hero grows again from map 4's opening, a level a row.
+        int m = g >= mapStart[3] ? 3 : g >= mapStart[2] ? 2 : 1;
+        double s = mapStart[m], e = mapStart[m + 1] - 1, f = Math.Min(1, (g - s) / (e - s));
+        var o = Hero(s + Math.Max(0, g - e));
+        return (fh * o.A * (2.2 + 0.6 * f), fd * o.H * (0.01 + 0.006 * f) * (o.D + 100) / 100, 5 + 3 * g);
+    }
+    // (Between the last level of map 1 and the first of map 2 the endless rows keep map 1's hero.)
+    var h = Hero(Math.Min(g, mapStart[1] - 1));
     // A run's hero does not grow inside map 1's run, so past level 1 map 1's units hit softer and fall sooner
     // (by level 9 they take 70 % of the damage and 70 % of the hp of the general rule).
-    double f = g < mapStart[1] ? g / (mapStart[1] - 1.0) : 1, hard = g < mapStart[1] ? 1 - 0.3 * f : 1, tough = g < mapStart[1] ? 1 - 0.3 * f : 1;
-    return (tough * fh * h.A * (3 + 2 * g / 27), hard * fd * h.H * (0.06 + 0.05 * g / 27) * (h.D + 100) / 100, 5 + 3 * g);
+    double f1 = Math.Min(1, g / (mapStart[1] - 1.0)), soft = 1 - 0.3 * f1;
+    return (soft * fh * h.A * (3 + 2 * g / 27), soft * fd * h.H * (0.06 + 0.05 * g / 27) * (h.D + 100) / 100, 5 + 3 * g);
 }
 
 const int campaignRows = 28, endlessRows = 100, heroBands = 24;

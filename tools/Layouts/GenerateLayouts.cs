@@ -1,18 +1,21 @@
-// Generates the campaign layouts of map 1 (data/layouts/Map1/Map1-Level1.json .. Level9.json)
-// from the rules below. Run from the repository root:  dotnet run tools/Layouts/GenerateLayouts.cs
-// (an optional argument names another output folder). The output is committed; the layout
-// validator test in tests/Game.Tests/Battle/Layouts checks every layout, so rerun this after
-// changing a rule.
+// Generates the campaign layouts (data/layouts/Map1..Map4/MapM-LevelL.json) and the two endless
+// stages (data/layouts/Endless/Endless-Map0.json and Endless-Map1.json) from the rules below. Run
+// from the repository root:  dotnet run tools/Layouts/GenerateLayouts.cs  (an optional argument
+// names another output folder). The output is committed; the layout validator test in
+// tests/Game.Tests/Battle/Layouts checks every layout, so rerun this after changing a rule.
 //
-// Geometry (world units, y up): a lobby (8 x 6) holds the hero anchor at (0, 2) and a blue-fire
-// patch; rooms of 12 x 14 are stacked upward, each joined to the one below by a corridor 3 wide
-// and 3 long; walls are 2 thick, so a unit knocked back hard does not pass through. The two doors of room r are the two halves of a gate across the corridor into
-// room r; its bridge spans that corridor; its entrance trigger lies 1.2 units inside the room.
-// The last room has no way out but the exit gate near its top wall.
+// Geometry (world units, y up): a lobby (8 x 6) holds the hero anchor at (0, 2) and the blue-fire
+// portal the hero arrives on; rooms are stacked upward, each joined to the one below by a corridor
+// 3 wide and 3 long on the level's middle line (x = 0); walls are 2 thick, so a unit knocked back
+// hard does not pass through. The two doors of room r are the two halves of a gate across the
+// corridor into room r; its bridge spans that corridor; its entrance trigger lies 1.2 units inside
+// the room. The last room has no way out but the exit gate near its top wall. The lobby and the
+// corridors are listed as "floors" (drawn like the rooms' floors); "look" names the map's look
+// (Forest, Desert, Ice, Volcano), which the game draws procedurally (tiles, walls, props).
 //
-// Level L of map 1 (1..9):
+// Map 1 (Moss Forest), level L (1..9), kept as tuned:
 //   rooms        2 + L / 3 (integer division): 2, 2, 3, 3, 3, 4, 4, 4, 5; triggers "Room1" ..
-//                and "RoomFinish" for the last room
+//                and "RoomFinish" for the last room; every room 12 x 14
 //   kinds        the first min(9, L + 1) of the unlock order Enemy1, Enemy2, Enemy3, Enemy8,
 //                Enemy9, Enemy7, Enemy4, Enemy5, Enemy6 (one new kind a level)
 //   points       level 1: room r (0-based) has min(5, 1 + (L + r) / 3) spawn points; later levels
@@ -30,211 +33,382 @@
 //   slow ground  from level 3 a "Dirt" patch in every second room
 //   genie        levels 4 and 8: comes when room 1 is cleared (roomIndexGenie 1)
 //
-// Map 1 has no boss yet: every level ends in a finish room.
+// Maps 2 to 4 (Red Desert 6 levels, Ice Cavern 5, Volcano 7), level L of n:
+//   rooms        3 + 2 (L - 1) / n (integer division), one more on the map's last level, at most 4
+//   shape        each room takes one of eight shapes (below), in an order of the map's own, so
+//                consecutive rooms and levels differ; its size is the shape's (10 to 16 wide,
+//                10 to 18 high)
+//   sources      each shape names where its units come from (its candidate spawn positions):
+//                the far wall, the flanks, behind a partition, the corners, a ring round the
+//                middle, or an ambush behind the hero's back at the entrance
+//   kinds        the map's mix (below); the map's new kinds come from its second level on, and
+//                the map's elite skin on the last wave of rooms past the first from its middle on
+//   points       2 in the first room of a level, 3 from the second room, two waves; the finish
+//                room fights one wave on 3 points (a level holds 12 to 17 units: a run's hero does
+//                not grow inside the map, and each kill takes it about 10 s)
+//   design row   the level's global index (map 2 level 1 row 9 ... map 4 level 7 row 26)
+//   delay        0.5 + 0.35 x point index seconds; stop rows as on map 1
+//   slow ground  a "Dirt" patch (quicksand, snow drift, ash) in every third room
+//   genie        the map's third level, when room 1 is cleared
+//   mixes        desert: Enemy1, Enemy3, Enemy2, Enemy8 in skin 1; new Enemy5 (spread) and
+//                Enemy6 (brute); elite skin 3
+//                ice: Enemy4, Enemy7, Enemy1, Enemy6 in skin 2; new Enemy9 (turret) and Enemy7
+//                in numbers; elite skin 1
+//                volcano: Enemy5, Enemy8, Enemy3, Enemy2, Enemy9 in skin 3; new Enemy4 and Enemy6;
+//                elite skin 2
+// Mini-boss and boss rooms are not placed yet: every level ends in a finish room.
+//
+// Endless stages: the lobby and one arena whose entrance starts the wave cycle. Its ten spawn
+// points stand on a ring around the arena's centre; each has one row (endless waves always read
+// row 0): stage 0 draws Enemy1 to Enemy5, stage 1 all nine kinds, skin = stage, delay 0.6 + 0.15 x
+// point index. Stage 0 is a 14 x 18 forest arena with four pillars, stage 1 a 16 x 18 volcano
+// arena with four corner blocks. The genie stands near the top; two mini-boss entries and a final
+// boss entry stand at the centre, with the spots of the boss-point rules below.
 
 using System.Globalization;
 using System.Text;
 
 var output = args.Length > 0 ? args[0] : Path.Combine("data", "layouts");
-var dir = Path.Combine(output, "Map1");
-Directory.CreateDirectory(dir);
 var inv = CultureInfo.InvariantCulture;
 
-const float roomW = 12, roomH = 14, corridor = 3, gap = 3, wall = 2;
+const float corridor = 3, gap = 3, wall = 2;
 const float lobbyW = 8, lobbyH = 6;
-int[] unlock = { 0, 1, 2, 7, 8, 6, 3, 4, 5 };
 
 string N(float v) => Math.Round(v, 2).ToString(inv);
 string P(float x, float y) => $"[{N(x)}, {N(y)}]";
 string B(float x, float y, float w, float h) => $"[{N(x)}, {N(y)}, {N(w)}, {N(h)}]";
+string Num(int i) => i.ToString(inv);
 
-for (int level = 1; level <= 9; level++)
+// The lobby: walls on three sides, open at the top into the first corridor.
+void Lobby(List<string> walls, List<string> floors)
 {
-    int rooms = 2 + level / 3;
-    int kindCount = Math.Min(9, level + 1);
-    var kinds = unlock.Take(kindCount).ToArray();
-    int newest = kinds[^1];
-    var walls = new List<string>();
-    var roomText = new List<string>();
-    var hazards = new List<string>();
-
-    // Lobby: walls on three sides, open at the top into the first corridor.
-    float lobbyTop = lobbyH;
-    walls.Add(B(0, -wall / 2, lobbyW + 2 * wall, wall));
-    walls.Add(B(-lobbyW / 2 - wall / 2, lobbyH / 2, wall, lobbyH));
-    walls.Add(B(lobbyW / 2 + wall / 2, lobbyH / 2, wall, lobbyH));
-    float side = (lobbyW - gap) / 2;
-    walls.Add(B(-(gap / 2 + side / 2), lobbyTop + wall / 2, side, wall));
-    walls.Add(B(gap / 2 + side / 2, lobbyTop + wall / 2, side, wall));
-    hazards.Add($"{{ \"kind\": \"FireBlue\", \"box\": {B(0, 1, 2, 1)} }}");
-
-    float bottom = lobbyTop;
-    float exitY = 0;
-    for (int r = 0; r < rooms; r++)
-    {
-        bool last = r == rooms - 1;
-        // Corridor from `bottom` up to the room.
-        float c0 = bottom, c1 = bottom + corridor;
-        walls.Add(B(-gap / 2 - wall / 2, (c0 + c1) / 2, wall, corridor + wall));
-        walls.Add(B(gap / 2 + wall / 2, (c0 + c1) / 2, wall, corridor + wall));
-        float doorY = (c0 + c1) / 2;
-        var doors = $"[{B(-gap / 4, doorY, gap / 2, 1f)}, {B(gap / 4, doorY, gap / 2, 1f)}]";
-        var bridge = B(0, doorY, gap, corridor);
-
-        float y0 = c1, y1 = c1 + roomH, cy = (y0 + y1) / 2;
-        float sideW = (roomW - gap) / 2;
-        // Bottom wall with the opening, side walls, top wall (open unless last).
-        walls.Add(B(-(gap / 2 + sideW / 2), y0 - wall / 2, sideW, wall));
-        walls.Add(B(gap / 2 + sideW / 2, y0 - wall / 2, sideW, wall));
-        walls.Add(B(-roomW / 2 - wall / 2, cy, wall, roomH + 2 * wall));
-        walls.Add(B(roomW / 2 + wall / 2, cy, wall, roomH + 2 * wall));
-        if (last) walls.Add(B(0, y1 + wall / 2, roomW, wall));
-        else
-        {
-            walls.Add(B(-(gap / 2 + sideW / 2), y1 + wall / 2, sideW, wall));
-            walls.Add(B(gap / 2 + sideW / 2, y1 + wall / 2, sideW, wall));
-        }
-
-        // Obstacles, kept off the candidate grid below.
-        var blocks = new List<float[]>();
-        if (level >= 2) { blocks.Add(new[] { -3.25f, y0 + 4.5f, 1.5f, 1.5f }); blocks.Add(new[] { 3.25f, y0 + 4.5f, 1.5f, 1.5f }); }
-        if (level >= 6) blocks.Add(new[] { 0f, y0 + 7.5f, 1.2f, 1.2f });
-        foreach (var b in blocks) walls.Add(B(b[0], b[1], b[2], b[3]));
-        if (level >= 3 && r % 2 == 1) hazards.Add($"{{ \"kind\": \"Dirt\", \"box\": {B(0, y0 + 3, 4, 1.5f)} }}");
-
-        var positions = new List<string>();
-        foreach (float py in new[] { 6f, 9f, 12f })
-            foreach (float px in new[] { -4.5f, -1.5f, 1.5f, 4.5f })
-            {
-                float x = px, y = y0 + py;
-                if (blocks.Any(b => Math.Abs(x - b[0]) < b[2] / 2 + 0.8f && Math.Abs(y - b[1]) < b[3] / 2 + 0.8f)) continue;
-                positions.Add(P(x, y));
-            }
-        var patrol = new List<string> { P(-4, y0 + 3), P(4, y0 + 3), P(-4.5f, y0 + 10.5f), P(4.5f, y0 + 10.5f), P(0, y0 + 11), P(0, y0 + 5.5f) };
-
-        // Level 1 keeps its own small rule; later levels grow slower (a run's hero does not grow).
-        int points = level == 1 ? Math.Min(5, 1 + (level + r) / 3 + (last ? 1 : 0))
-            : Math.Min(3, 1 + (level - 2 + r) / 6 + (last ? 1 : 0));
-        int waves = last ? 1 : level == 1 ? Math.Min(4, 2 + (level + 2 * r) / 5)
-            : Math.Min(3, 2 + (level - 2 + r) / 7);
-        var rng = new Random(1000 + 10 * level + r);
-        var pointText = new List<string>();
-        for (int i = 0; i < points; i++)
-        {
-            var rows = new List<string>();
-            for (int w = 0; w < waves; w++)
-            {
-                int kind = kinds[rng.Next(kinds.Length)];
-                if (r == 0 && w == waves - 1 && i == 0) kind = newest;
-                int skin = 0;
-                if (level >= 5 && w == waves - 1) skin = 1;
-                if (level == 9 && last) skin = 2;
-                float delay = 0.5f + 0.35f * i;
-                string row = $"E{kind + 1} s{skin} l{level - 1} t{N(delay)}";
-                if (w == 0 && waves > 1 && points >= 3 && i == points - 1) row += " stop";
-                rows.Add($"\"{row}\"");
-            }
-            pointText.Add("[" + string.Join(", ", rows) + "]");
-        }
-
-        string trigger = last ? "RoomFinish" : "Room" + (r + 1).ToString(inv);
-        var sb = new StringBuilder();
-        sb.Append("    {\n");
-        sb.Append($"      \"trigger\": \"{trigger}\",\n");
-        sb.Append($"      \"area\": {B(0, cy, roomW, roomH)},\n");
-        sb.Append($"      \"entrance\": {B(0, y0 + 1.2f, gap, 1)},\n");
-        sb.Append($"      \"doors\": {doors},\n");
-        sb.Append($"      \"bridge\": {bridge},\n");
-        sb.Append($"      \"positions\": [{string.Join(", ", positions)}],\n");
-        sb.Append($"      \"patrol\": [{string.Join(", ", patrol)}],\n");
-        sb.Append("      \"points\": [\n        " + string.Join(",\n        ", pointText) + "\n      ]\n");
-        sb.Append("    }");
-        roomText.Add(sb.ToString());
-        if (last) exitY = y1 - 1.5f;
-        bottom = y1;
-    }
-
-    int genieRoom = level is 4 or 8 ? 1 : -1;
-    float firstRoomTop = lobbyTop + corridor + roomH;
-    var json = new StringBuilder();
-    json.Append("{\n");
-    json.Append($"  \"roomIndexGenie\": {genieRoom.ToString(inv)},\n");
-    json.Append($"  \"heroAnchor\": {P(0, 2)},\n");
-    json.Append("  \"walls\": [\n    " + string.Join(",\n    ", walls) + "\n  ],\n");
-    json.Append("  \"rooms\": [\n" + string.Join(",\n", roomText) + "\n  ],\n");
-    json.Append($"  \"exit\": {B(0, exitY, 3, 1)},\n");
-    json.Append(genieRoom >= 0 ? $"  \"genie\": {P(-4, firstRoomTop - 2.5f)},\n" : "  \"genie\": null,\n");
-    json.Append($"  \"spinLucky\": {P(4, bottom - 2.5f)},\n");
-    json.Append("  \"hazards\": [\n    " + string.Join(",\n    ", hazards) + "\n  ]\n");
-    json.Append("}\n");
-    File.WriteAllText(Path.Combine(dir, $"Map1-Level{level.ToString(inv)}.json"), json.ToString());
-}
-Console.WriteLine($"wrote 9 layouts to {dir}");
-
-// Endless stages (data/layouts/Endless/Endless-Map0.json and Endless-Map1.json): the lobby and one
-// big room (14 x 18) whose entrance starts the wave cycle. Its ten spawn points stand on a ring
-// around the room's centre; each has one row (endless waves always read row 0): stage 0 draws
-// Enemy1 to Enemy5, stage 1 all nine kinds, skin = stage, delay 0.6 + 0.15 x point index. The
-// genie stands near the top; two mini-boss entries and a final boss entry stand at the centre,
-// with the spots of the boss-point rules below.
-var endlessDir = Path.Combine(output, "Endless");
-Directory.CreateDirectory(endlessDir);
-for (int stage = 0; stage <= 1; stage++)
-{
-    const float w = 14, h = 18;
-    var walls = new List<string>();
     walls.Add(B(0, -wall / 2, lobbyW + 2 * wall, wall));
     walls.Add(B(-lobbyW / 2 - wall / 2, lobbyH / 2, wall, lobbyH));
     walls.Add(B(lobbyW / 2 + wall / 2, lobbyH / 2, wall, lobbyH));
     float side = (lobbyW - gap) / 2;
     walls.Add(B(-(gap / 2 + side / 2), lobbyH + wall / 2, side, wall));
     walls.Add(B(gap / 2 + side / 2, lobbyH + wall / 2, side, wall));
-    float c0 = lobbyH, c1 = lobbyH + corridor;
+    floors.Add(B(0, lobbyH / 2, lobbyW, lobbyH));
+}
+
+// A corridor from c0 up to c0 + corridor with its side walls; returns the door line's y.
+float Corridor(List<string> walls, List<string> floors, float c0)
+{
+    float c1 = c0 + corridor;
     walls.Add(B(-gap / 2 - wall / 2, (c0 + c1) / 2, wall, corridor + wall));
     walls.Add(B(gap / 2 + wall / 2, (c0 + c1) / 2, wall, corridor + wall));
-    float y0 = c1, y1 = c1 + h, cy = (y0 + y1) / 2, sideW = (w - gap) / 2;
+    floors.Add(B(0, (c0 + c1) / 2, gap, corridor));
+    return (c0 + c1) / 2;
+}
+
+// The walls round a room of w x h from y0: bottom with the opening, sides, top (open unless closed).
+void RoomWalls(List<string> walls, float w, float h, float y0, bool closedTop)
+{
+    float y1 = y0 + h, cy = y0 + h / 2, sideW = (w - gap) / 2;
     walls.Add(B(-(gap / 2 + sideW / 2), y0 - wall / 2, sideW, wall));
     walls.Add(B(gap / 2 + sideW / 2, y0 - wall / 2, sideW, wall));
     walls.Add(B(-w / 2 - wall / 2, cy, wall, h + 2 * wall));
     walls.Add(B(w / 2 + wall / 2, cy, wall, h + 2 * wall));
-    walls.Add(B(0, y1 + wall / 2, w, wall));
-    float doorY = (c0 + c1) / 2;
-    var points = new List<string>();
-    var positions = new List<string>();
-    for (int i = 0; i < 10; i++)
+    if (closedTop) walls.Add(B(0, y1 + wall / 2, w, wall));
+    else
     {
-        double a = i * Math.PI * 2 / 10;
-        float px = (float)Math.Round(Math.Sin(a) * 5, 2), py = (float)Math.Round(cy + 2 + Math.Cos(a) * 6, 2);
-        positions.Add(P(px, py));
-        string kinds = stage == 0 ? "E1-5" : "E1-9";
-        points.Add($"[\"{kinds} s{stage} l0 t{N(0.6f + 0.15f * i)}\"]");
+        walls.Add(B(-(gap / 2 + sideW / 2), y1 + wall / 2, sideW, wall));
+        walls.Add(B(gap / 2 + sideW / 2, y1 + wall / 2, sideW, wall));
     }
-    var patrol = new List<string> { P(-5, y0 + 3), P(5, y0 + 3), P(-5, y1 - 3), P(5, y1 - 3), P(0, cy + 2), P(0, y0 + 5) };
-    string Boss(bool isBoss, int type) => BossPoint(isBoss, type, stage, 0, 0, cy + 2, w, h, stage == 0 ? "E1-5" : "E1-9");
+}
+
+string RoomJson(string trigger, float w, float h, float y0, float doorY, IEnumerable<string> positions, IEnumerable<string> patrol, IEnumerable<string> points)
+{
+    var sb = new StringBuilder();
+    sb.Append("    {\n");
+    sb.Append($"      \"trigger\": \"{trigger}\",\n");
+    sb.Append($"      \"area\": {B(0, y0 + h / 2, w, h)},\n");
+    sb.Append($"      \"entrance\": {B(0, y0 + 1.2f, gap, 1)},\n");
+    sb.Append($"      \"doors\": [{B(-gap / 4, doorY, gap / 2, 1f)}, {B(gap / 4, doorY, gap / 2, 1f)}],\n");
+    sb.Append($"      \"bridge\": {B(0, doorY, gap, corridor)},\n");
+    sb.Append($"      \"positions\": [{string.Join(", ", positions)}],\n");
+    sb.Append($"      \"patrol\": [{string.Join(", ", patrol)}],\n");
+    sb.Append("      \"points\": [\n        " + string.Join(",\n        ", points) + "\n      ]\n");
+    sb.Append("    }");
+    return sb.ToString();
+}
+
+string LayoutJson(string look, int genieRoom, List<string> walls, List<string> floors, List<string> rooms, string exit, string? bossEntries, string genie, string spin, List<string> hazards)
+{
     var json = new StringBuilder();
     json.Append("{\n");
-    json.Append("  \"roomIndexGenie\": -1,\n");
+    json.Append($"  \"look\": \"{look}\",\n");
+    json.Append($"  \"roomIndexGenie\": {Num(genieRoom)},\n");
     json.Append($"  \"heroAnchor\": {P(0, 2)},\n");
     json.Append("  \"walls\": [\n    " + string.Join(",\n    ", walls) + "\n  ],\n");
-    json.Append("  \"rooms\": [\n    {\n");
-    json.Append("      \"trigger\": \"Room1\",\n");
-    json.Append($"      \"area\": {B(0, cy, w, h)},\n");
-    json.Append($"      \"entrance\": {B(0, y0 + 1.2f, gap, 1)},\n");
-    json.Append($"      \"doors\": [{B(-gap / 4, doorY, gap / 2, 1f)}, {B(gap / 4, doorY, gap / 2, 1f)}],\n");
-    json.Append($"      \"bridge\": {B(0, doorY, gap, corridor)},\n");
-    json.Append($"      \"positions\": [{string.Join(", ", positions)}],\n");
-    json.Append($"      \"patrol\": [{string.Join(", ", patrol)}],\n");
-    json.Append("      \"points\": [\n        " + string.Join(",\n        ", points) + "\n      ]\n");
-    json.Append("    }\n  ],\n");
-    json.Append("  \"exit\": null,\n");
-    json.Append("  \"bossEntries\": [\n    " + string.Join(",\n    ", new[] { Boss(false, 2 * stage), Boss(false, 2 * stage + 1), Boss(true, stage) }) + "\n  ],\n");
-    json.Append($"  \"genie\": {P(0, y1 - 2)},\n");
-    json.Append("  \"spinLucky\": null,\n");
-    json.Append("  \"hazards\": []\n");
+    json.Append("  \"floors\": [\n    " + string.Join(",\n    ", floors) + "\n  ],\n");
+    json.Append("  \"rooms\": [\n" + string.Join(",\n", rooms) + "\n  ],\n");
+    json.Append($"  \"exit\": {exit},\n");
+    if (bossEntries is not null) json.Append($"  \"bossEntries\": [\n    {bossEntries}\n  ],\n");
+    json.Append($"  \"genie\": {genie},\n");
+    json.Append($"  \"spinLucky\": {spin},\n");
+    json.Append("  \"hazards\": [\n    " + string.Join(",\n    ", hazards) + "\n  ]\n");
     json.Append("}\n");
-    File.WriteAllText(Path.Combine(endlessDir, $"Endless-Map{stage.ToString(inv)}.json"), json.ToString());
+    return json.ToString();
 }
-Console.WriteLine($"wrote 2 endless stages to {endlessDir}");
+
+string Fire() => $"{{ \"kind\": \"FireBlue\", \"box\": {B(0, 1, 2, 1)} }}";
+
+// Map 1 ---------------------------------------------------------------------------------------------
+{
+    var dir = Path.Combine(output, "Map1");
+    Directory.CreateDirectory(dir);
+    const float roomW = 12, roomH = 14;
+    int[] unlock = { 0, 1, 2, 7, 8, 6, 3, 4, 5 };
+    for (int level = 1; level <= 9; level++)
+    {
+        int rooms = 2 + level / 3;
+        int kindCount = Math.Min(9, level + 1);
+        var kinds = unlock.Take(kindCount).ToArray();
+        int newest = kinds[^1];
+        var walls = new List<string>();
+        var floors = new List<string>();
+        var roomText = new List<string>();
+        var hazards = new List<string> { Fire() };
+        Lobby(walls, floors);
+
+        float bottom = lobbyH;
+        float exitY = 0;
+        for (int r = 0; r < rooms; r++)
+        {
+            bool last = r == rooms - 1;
+            float doorY = Corridor(walls, floors, bottom);
+            float y0 = bottom + corridor, y1 = y0 + roomH;
+            RoomWalls(walls, roomW, roomH, y0, last);
+
+            // Obstacles, kept off the candidate grid below.
+            var blocks = new List<float[]>();
+            if (level >= 2) { blocks.Add(new[] { -3.25f, y0 + 4.5f, 1.5f, 1.5f }); blocks.Add(new[] { 3.25f, y0 + 4.5f, 1.5f, 1.5f }); }
+            if (level >= 6) blocks.Add(new[] { 0f, y0 + 7.5f, 1.2f, 1.2f });
+            foreach (var b in blocks) walls.Add(B(b[0], b[1], b[2], b[3]));
+            if (level >= 3 && r % 2 == 1) hazards.Add($"{{ \"kind\": \"Dirt\", \"box\": {B(0, y0 + 3, 4, 1.5f)} }}");
+
+            var positions = new List<string>();
+            foreach (float py in new[] { 6f, 9f, 12f })
+                foreach (float px in new[] { -4.5f, -1.5f, 1.5f, 4.5f })
+                {
+                    float x = px, y = y0 + py;
+                    if (blocks.Any(b => Math.Abs(x - b[0]) < b[2] / 2 + 0.8f && Math.Abs(y - b[1]) < b[3] / 2 + 0.8f)) continue;
+                    positions.Add(P(x, y));
+                }
+            var patrol = new List<string> { P(-4, y0 + 3), P(4, y0 + 3), P(-4.5f, y0 + 10.5f), P(4.5f, y0 + 10.5f), P(0, y0 + 11), P(0, y0 + 5.5f) };
+
+            // Level 1 keeps its own small rule; later levels grow slower (a run's hero does not grow).
+            int points = level == 1 ? Math.Min(5, 1 + (level + r) / 3 + (last ? 1 : 0))
+                : Math.Min(3, 1 + (level - 2 + r) / 6 + (last ? 1 : 0));
+            int waves = last ? 1 : level == 1 ? Math.Min(4, 2 + (level + 2 * r) / 5)
+                : Math.Min(3, 2 + (level - 2 + r) / 7);
+            var rng = new Random(1000 + 10 * level + r);
+            var pointText = new List<string>();
+            for (int i = 0; i < points; i++)
+            {
+                var rows = new List<string>();
+                for (int w = 0; w < waves; w++)
+                {
+                    int kind = kinds[rng.Next(kinds.Length)];
+                    if (r == 0 && w == waves - 1 && i == 0) kind = newest;
+                    int skin = 0;
+                    if (level >= 5 && w == waves - 1) skin = 1;
+                    if (level == 9 && last) skin = 2;
+                    float delay = 0.5f + 0.35f * i;
+                    string row = $"E{kind + 1} s{skin} l{level - 1} t{N(delay)}";
+                    if (w == 0 && waves > 1 && points >= 3 && i == points - 1) row += " stop";
+                    rows.Add($"\"{row}\"");
+                }
+                pointText.Add("[" + string.Join(", ", rows) + "]");
+            }
+            roomText.Add(RoomJson(last ? "RoomFinish" : "Room" + Num(r + 1), roomW, roomH, y0, doorY, positions, patrol, pointText));
+            if (last) exitY = y1 - 1.5f;
+            bottom = y1;
+        }
+
+        int genieRoom = level is 4 or 8 ? 1 : -1;
+        float firstRoomTop = lobbyH + corridor + roomH;
+        string genie = genieRoom >= 0 ? P(-4, firstRoomTop - 2.5f) : "null";
+        File.WriteAllText(Path.Combine(dir, $"Map1-Level{Num(level)}.json"),
+            LayoutJson("Forest", genieRoom, walls, floors, roomText, B(0, exitY, 3, 1), null, genie, P(4, bottom - 2.5f), hazards));
+    }
+    Console.WriteLine($"wrote 9 layouts to {dir}");
+}
+
+// Maps 2 to 4 --------------------------------------------------------------------------------------
+// A room shape: its size, its obstacles (boxes relative to the room's bottom middle) and the
+// region its units come from.
+(float W, float H, List<float[]> Blocks, Func<float, float, float, float, bool> Source, string Name) Shape(int s)
+{
+    var blocks = new List<float[]>();
+    switch (s)
+    {
+        case 0: // Open court: units from the far wall.
+            return (12, 12, blocks, (x, y, w, h) => y > h - 4.5f, "far wall");
+        case 1: // Pillar hall: four pillars, units from the flanks.
+            blocks.Add(new[] { -3.5f, 4.5f, 1.4f, 1.4f }); blocks.Add(new[] { 3.5f, 4.5f, 1.4f, 1.4f });
+            blocks.Add(new[] { -3.5f, 9.5f, 1.4f, 1.4f }); blocks.Add(new[] { 3.5f, 9.5f, 1.4f, 1.4f });
+            return (14, 14, blocks, (x, y, w, h) => Math.Abs(x) > w / 2 - 2.6f && y > 3.5f, "flanks");
+        case 2: // Split room: two partitions from the side walls, units from behind them.
+            blocks.Add(new[] { -4.75f, 7f, 4.5f, 1f }); blocks.Add(new[] { 4.75f, 7f, 4.5f, 1f });
+            return (14, 14, blocks, (x, y, w, h) => y > 8.6f, "behind the partitions");
+        case 3: // Wide hall: a low hall with two blocks, units from the corners.
+            blocks.Add(new[] { -4f, 5f, 2f, 1.2f }); blocks.Add(new[] { 4f, 5f, 2f, 1.2f });
+            return (16, 10, blocks, (x, y, w, h) => Math.Abs(x) > w / 2 - 3.6f && (y > h - 3.2f || y < 3.5f), "corners");
+        case 4: // Tall gallery: narrow and long, crates staggered on both sides, units from the far end.
+            blocks.Add(new[] { -2.75f, 5f, 1.5f, 1.5f }); blocks.Add(new[] { 2.75f, 9f, 1.5f, 1.5f }); blocks.Add(new[] { -2.75f, 13f, 1.5f, 1.5f });
+            return (10, 18, blocks, (x, y, w, h) => y > h - 6, "far end");
+        case 5: // Ring: four corner blocks round an open middle, units on a ring round the middle.
+            blocks.Add(new[] { -4.5f, 3.5f, 2f, 2f }); blocks.Add(new[] { 4.5f, 3.5f, 2f, 2f });
+            blocks.Add(new[] { -4.5f, 10.5f, 2f, 2f }); blocks.Add(new[] { 4.5f, 10.5f, 2f, 2f });
+            return (14, 14, blocks, (x, y, w, h) => { float d = MathF.Sqrt(x * x + (y - 7) * (y - 7)); return d > 3.5f && d < 5.5f; }, "a ring");
+        case 6: // Ambush: an open room whose units come from behind, by the entrance.
+            blocks.Add(new[] { 0f, 8.5f, 1.4f, 1.4f });
+            return (14, 12, blocks, (x, y, w, h) => y < 4.5f && Math.Abs(x) > 3.5f, "behind the hero");
+        default: // Twin islands: two long islands, units from the middle lane and the sides.
+            blocks.Add(new[] { -3.5f, 7.5f, 1.4f, 5f }); blocks.Add(new[] { 3.5f, 7.5f, 1.4f, 5f });
+            return (14, 15, blocks, (x, y, w, h) => y > 5 && y < 11 && (Math.Abs(x) < 1.6f || Math.Abs(x) > 5.2f), "the lanes");
+    }
+}
+
+var maps = new (string Name, string Look, int Levels, int[] Base, int[] New, int Skin, int Elite, int[] Order)[]
+{
+    ("Map2", "Desert", 6, new[] { 0, 2, 1, 7 }, new[] { 4, 5 }, 1, 3, new[] { 0, 3, 6, 1, 4, 2, 7, 5 }),
+    ("Map3", "Ice", 5, new[] { 3, 6, 0, 5 }, new[] { 8, 6 }, 2, 1, new[] { 1, 5, 4, 2, 7, 3, 0, 6 }),
+    ("Map4", "Volcano", 7, new[] { 4, 7, 2, 1, 8 }, new[] { 3, 5 }, 3, 2, new[] { 5, 2, 7, 6, 1, 4, 3, 0 }),
+};
+int globalStart = 9;
+for (int m = 0; m < maps.Length; m++)
+{
+    var map = maps[m];
+    var dir = Path.Combine(output, map.Name);
+    Directory.CreateDirectory(dir);
+    int shapeTurn = 0;
+    for (int level = 1; level <= map.Levels; level++)
+    {
+        int g = globalStart + level - 1;
+        bool middle = level > map.Levels / 2;
+        int rooms = Math.Min(4, 3 + 2 * (level - 1) / map.Levels + (level == map.Levels ? 1 : 0));
+        var kinds = level >= 2 ? map.Base.Concat(map.New).ToArray() : map.Base;
+        var walls = new List<string>();
+        var floors = new List<string>();
+        var roomText = new List<string>();
+        var hazards = new List<string> { Fire() };
+        Lobby(walls, floors);
+        float bottom = lobbyH, firstRoomTop = 0;
+        float exitY = 0;
+        for (int r = 0; r < rooms; r++)
+        {
+            bool last = r == rooms - 1;
+            var shape = Shape(map.Order[(shapeTurn++) % map.Order.Length]);
+            float doorY = Corridor(walls, floors, bottom);
+            float y0 = bottom + corridor, y1 = y0 + shape.H;
+            RoomWalls(walls, shape.W, shape.H, y0, last);
+            foreach (var b in shape.Blocks) walls.Add(B(b[0], y0 + b[1], b[2], b[3]));
+            if ((r + level) % 3 == 2)
+            {
+                float hx = (level % 2 == 0 ? -1 : 1) * (shape.W / 2 - 3f);
+                float hy = y0 + shape.H * 0.35f;
+                if (!shape.Blocks.Any(b => Math.Abs(hx - b[0]) < b[2] / 2 + 2.2f && Math.Abs(hy - y0 - b[1]) < b[3] / 2 + 1.2f))
+                    hazards.Add($"{{ \"kind\": \"Dirt\", \"box\": {B(hx, hy, 3, 2)} }}");
+            }
+
+            bool Clear(float x, float y) => !shape.Blocks.Any(b => Math.Abs(x - b[0]) < b[2] / 2 + 0.8f && Math.Abs(y - b[1]) < b[3] / 2 + 0.8f);
+            var source = new List<string>();
+            var anywhere = new List<string>();
+            for (float py = 2f; py <= shape.H - 2f; py += 1.5f)
+                for (float px = -shape.W / 2 + 2f; px <= shape.W / 2 - 2f; px += 1.5f)
+                {
+                    if (!Clear(px, py)) continue;
+                    // Never on the hero's way in.
+                    if (py < 4 && Math.Abs(px) < 3) continue;
+                    if (shape.Source(px, py, shape.W, shape.H)) source.Add(P(px, y0 + py));
+                    else if (py > 4) anywhere.Add(P(px, y0 + py));
+                }
+            if (source.Count < 4) source.AddRange(anywhere.Take(4 - source.Count));
+            var patrolSpots = new List<string>();
+            foreach (var (fx, fy) in new[] { (-0.3f, 0.25f), (0.3f, 0.25f), (-0.32f, 0.75f), (0.32f, 0.75f), (0f, 0.82f), (0f, 0.45f) })
+            {
+                float x = fx * shape.W, y = fy * shape.H;
+                // Step past an obstacle on the spot.
+                for (int tries = 0; tries < 6 && !Clear(x, y); tries++) y += 0.9f;
+                if (!Clear(x, y) || y > shape.H - 1) continue;
+                patrolSpots.Add(P(x, y0 + y));
+            }
+
+            int points = last ? 3 : r == 0 ? 2 : 3;
+            int waves = last ? 1 : 2;
+            var rng = new Random(2000 + 100 * m + 10 * level + r);
+            var pointText = new List<string>();
+            for (int i = 0; i < points; i++)
+            {
+                var rows = new List<string>();
+                for (int w = 0; w < waves; w++)
+                {
+                    int kind = kinds[rng.Next(kinds.Length)];
+                    // The map's new kinds show early, in the first room's last wave.
+                    if (level >= 2 && r == 0 && w == waves - 1 && i == 0) kind = map.New[level % map.New.Length];
+                    int skin = middle && r > 0 && w == waves - 1 ? map.Elite : map.Skin;
+                    if (last && level == map.Levels) skin = map.Elite;
+                    string row = $"E{kind + 1} s{skin} l{g} t{N(0.5f + 0.35f * i)}";
+                    if (w == 0 && waves > 1 && points >= 3 && i == points - 1) row += " stop";
+                    rows.Add($"\"{row}\"");
+                }
+                pointText.Add("[" + string.Join(", ", rows) + "]");
+            }
+            roomText.Add(RoomJson(last ? "RoomFinish" : "Room" + Num(r + 1), shape.W, shape.H, y0, doorY, source, patrolSpots, pointText));
+            if (r == 0) firstRoomTop = y1;
+            if (last) exitY = y1 - 1.5f;
+            bottom = y1;
+        }
+        int genieRoom = level == 3 ? 1 : -1;
+        string genie = genieRoom >= 0 ? P(-3.5f, firstRoomTop - 2.5f) : "null";
+        File.WriteAllText(Path.Combine(dir, $"{map.Name}-Level{Num(level)}.json"),
+            LayoutJson(map.Look, genieRoom, walls, floors, roomText, B(0, exitY, 3, 1), null, genie, P(2.5f, bottom - 3f), hazards));
+    }
+    globalStart += map.Levels;
+    Console.WriteLine($"wrote {map.Levels} layouts to {dir}");
+}
+
+// Endless stages ------------------------------------------------------------------------------------
+{
+    var endlessDir = Path.Combine(output, "Endless");
+    Directory.CreateDirectory(endlessDir);
+    for (int stage = 0; stage <= 1; stage++)
+    {
+        float w = stage == 0 ? 14 : 16, h = 18;
+        var walls = new List<string>();
+        var floors = new List<string>();
+        Lobby(walls, floors);
+        float doorY = Corridor(walls, floors, lobbyH);
+        float y0 = lobbyH + corridor, y1 = y0 + h, cy = (y0 + y1) / 2;
+        RoomWalls(walls, w, h, y0, closedTop: true);
+        if (stage == 0)
+            foreach (var (x, y) in new[] { (-3.5f, -4f), (3.5f, -4f), (-3.5f, 4.5f), (3.5f, 4.5f) })
+                walls.Add(B(x, cy + y, 1.2f, 1.2f));
+        else
+            foreach (var (x, y) in new[] { (-6.2f, -7.2f), (6.2f, -7.2f), (-6.2f, 7.2f), (6.2f, 7.2f) })
+                walls.Add(B(x, cy + y, 1.6f, 1.6f));
+        var points = new List<string>();
+        var positions = new List<string>();
+        for (int i = 0; i < 10; i++)
+        {
+            double a = i * Math.PI * 2 / 10;
+            float px = (float)Math.Round(Math.Sin(a) * 5, 2), py = (float)Math.Round(cy + 2 + Math.Cos(a) * 6, 2);
+            positions.Add(P(px, py));
+            string kinds = stage == 0 ? "E1-5" : "E1-9";
+            points.Add($"[\"{kinds} s{Num(stage)} l0 t{N(0.6f + 0.15f * i)}\"]");
+        }
+        var patrol = new List<string> { P(-4, y0 + 3), P(4, y0 + 3), P(-4, y1 - 3), P(4, y1 - 3), P(0, cy + 2), P(0, y0 + 5) };
+        string Boss(bool isBoss, int type) => BossPoint(isBoss, type, stage, 0, 0, cy + 2, w, h, stage == 0 ? "E1-5" : "E1-9");
+        var room = RoomJson("Room1", w, h, y0, doorY, positions, patrol, points);
+        string entries = string.Join(",\n    ", new[] { Boss(false, 2 * stage), Boss(false, 2 * stage + 1), Boss(true, stage) });
+        File.WriteAllText(Path.Combine(endlessDir, $"Endless-Map{Num(stage)}.json"),
+            LayoutJson(stage == 0 ? "Forest" : "Volcano", -1, walls, floors, new List<string> { room }, "null", entries, P(0, y1 - 2), "null", new List<string> { Fire() }));
+    }
+    Console.WriteLine($"wrote 2 endless stages to {endlessDir}");
+}
 
 // A mini-boss or boss point at (x, y) in a room of w x h centred on (x, y - 2) (see BossPoint's
 // rules): move points on a ring of 3.5 x 3 around the point; the summoner mini-boss (type 1)

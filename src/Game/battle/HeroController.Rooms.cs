@@ -93,7 +93,7 @@ public partial class HeroController
 
     private static void LightFireBlue(GameObject fire, bool on)
     {
-        if (fire.GetComponent<Platform.Rendering.ShapeRenderer>() is var look && look.IsAlive()) look.Color = on ? FireBlueLit : FireBlueDim;
+        if (fire.GetComponent<Platform.Rendering.Renderer>() is var look && look.IsAlive()) look.Color = on ? FireBlueLit : FireBlueDim;
     }
 
     partial void ExitRuleOnEnter(Collider2D other)

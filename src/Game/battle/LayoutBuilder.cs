@@ -23,17 +23,15 @@ public static class LayoutBuilder
     public const string SpinLuckyName = "SpinLucky";
     public const string FireBlueName = "FireBlue";
 
-    private static readonly Color FloorColor = new(0.16f, 0.2f, 0.24f);
-    private static readonly Color WallColor = new(0.36f, 0.3f, 0.27f);
-    private static readonly Color DoorColor = new(0.55f, 0.36f, 0.16f);
     private static readonly Color BridgeColor = new(0.3f, 0.25f, 0.2f);
-    private static readonly Color GateColor = new(0.35f, 0.9f, 1f, 0.85f);
-    private static readonly Color DirtColor = new(0.42f, 0.3f, 0.17f, 0.9f);
     private static readonly Color FireColor = new(0.3f, 0.55f, 1f, 0.7f);
+    /// <summary>Walls no larger than this on both sides are drawn as the look's obstacles (crates, pillars, rocks).</summary>
+    public const float BlockSize = 2.2f;
 
-    /// <summary>Builds <paramref name="layout"/> as a new object tree named <paramref name="name"/>.</summary>
-    public static LevelLayoutParts Build(LevelLayoutData layout, string name)
+    /// <summary>Builds <paramref name="layout"/> as a new object tree named <paramref name="name"/>, drawn in its look.</summary>
+    public static LevelLayoutParts Build(LevelLayoutData layout, string name, Engine? engine = null)
     {
+        var look = LevelLook.Named(layout.look, engine);
         var root = new GameObject(name);
         var floors = Child(root, "Floors");
         var walls = Child(root, "Walls");
@@ -45,10 +43,18 @@ public static class LayoutBuilder
         var anchor = Child(root, "TargetHero");
         anchor.Transform.Position = ToVector(layout.heroAnchor);
 
+        int seed = LevelProps.StableSeed(name);
+        GameObject Box(GameObject parent, string objectName, float[] box, LevelLookRenderer.Part part, int order, Color? tint = null) =>
+            LookBox(parent, objectName, box, look, part, order, seed, tint);
+        if (Bounds(layout) is { } bounds) Box(floors, "Ground", bounds, LevelLookRenderer.Part.Ground, -20);
+        if (layout.floors is not null)
+            for (int i = 0; i < layout.floors.Count; i++)
+                if (LayoutValidator.IsBox(layout.floors[i])) Box(floors, "Way" + Num(i + 1), layout.floors[i], LevelLookRenderer.Part.Floor, -10);
+
         GameObject? gate = null;
         if (layout.exit is not null)
         {
-            gate = Box(root, "GateNextLevel", layout.exit, GateColor, 2);
+            gate = Box(root, "GateNextLevel", layout.exit, LevelLookRenderer.Part.Exit, 2);
             gate.Tag = NextLevelTag;
             Trigger(gate, Size(layout.exit));
             gate.SetActive(false);
@@ -62,7 +68,9 @@ public static class LayoutBuilder
 
         for (int i = 0; i < layout.walls.Count; i++)
         {
-            var wall = Box(walls, "Wall" + Num(i), layout.walls[i], WallColor, 1);
+            var w = layout.walls[i];
+            bool block = w[2] <= BlockSize && w[3] <= BlockSize;
+            var wall = Box(walls, "Wall" + Num(i), w, block ? LevelLookRenderer.Part.Block : LevelLookRenderer.Part.Wall, block ? 2 : 1);
             wall.Tag = WallTag;
             Solid(wall, Size(layout.walls[i]));
         }
@@ -71,15 +79,15 @@ public static class LayoutBuilder
         for (int r = 0; r < layout.rooms.Count; r++)
         {
             var room = layout.rooms[r];
-            Box(floors, "Floor" + Num(r + 1), room.area, FloorColor, -10);
+            Box(floors, "Floor" + Num(r + 1), room.area, LevelLookRenderer.Part.Floor, -10);
             for (int d = 0; d < room.doors.Count; d++)
             {
-                var door = Box(doors, $"Door{Num(r + 1)}_{Num(d + 1)}", room.doors[d], DoorColor, 3);
+                var door = Box(doors, $"Door{Num(r + 1)}_{Num(d + 1)}", room.doors[d], LevelLookRenderer.Part.Door, 3);
                 // Doors stand open until the hero enters their room.
                 Solid(door, Size(room.doors[d])).Enabled = false;
-                door.GetComponent<ShapeRenderer>()!.Enabled = false;
+                door.GetComponent<Renderer>()!.Enabled = false;
             }
-            Box(bridges, "Lance" + Num(r + 1), room.bridge, BridgeColor, -9);
+            Box(bridges, "Lance" + Num(r + 1), room.bridge, LevelLookRenderer.Part.Bridge, -9, BridgeColor);
 
             var trigger = new GameObject(room.trigger);
             trigger.Transform.SetParent(triggers.Transform, false);
@@ -149,12 +157,35 @@ public static class LayoutBuilder
         foreach (var h in layout.hazards)
         {
             bool fire = h.kind == FireBlueName;
-            var patch = Box(hazards, fire ? FireBlueName : h.kind, h.box, fire ? FireColor : DirtColor, -8);
+            var patch = Box(hazards, fire ? FireBlueName : h.kind, h.box, fire ? LevelLookRenderer.Part.Portal : LevelLookRenderer.Part.Slow, -8, fire ? FireColor : null);
             if (!fire) patch.Tag = DirtTag;
             Trigger(patch, Size(h.box));
             if (fire) parts.fireBlue = patch;
         }
+        LevelProps.Scatter(layout, look, seed, (propName, at, kind, propSeed) =>
+        {
+            var prop = Child(floors, propName);
+            prop.Transform.Position = at;
+            var r = prop.AddComponent<LevelLookRenderer>();
+            (r.Piece, r.Look, r.PropKind, r.Seed, r.SortingOrder, r.Size) = (LevelLookRenderer.Part.Prop, look, kind, propSeed, -7, new Vector2(0.6f, 0.6f));
+        });
         return parts;
+    }
+
+    // The ground round the level: the walls' bounds and a margin the camera may show.
+    private static float[]? Bounds(LevelLayoutData layout)
+    {
+        if (layout.walls is null || layout.walls.Count == 0) return null;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var w in layout.walls)
+        {
+            if (!LayoutValidator.IsBox(w)) continue;
+            minX = MathF.Min(minX, w[0] - w[2] / 2); maxX = MathF.Max(maxX, w[0] + w[2] / 2);
+            minY = MathF.Min(minY, w[1] - w[3] / 2); maxY = MathF.Max(maxY, w[1] + w[3] / 2);
+        }
+        if (minX > maxX) return null;
+        const float margin = 12;
+        return new[] { (minX + maxX) / 2, (minY + maxY) / 2, maxX - minX + 2 * margin, maxY - minY + 2 * margin };
     }
 
     /// <summary>A solid box centred on the object (walls, closed doors).</summary>
@@ -222,15 +253,17 @@ public static class LayoutBuilder
         return go;
     }
 
-    private static GameObject Box(GameObject parent, string name, float[] box, Color color, int order)
+    private static GameObject LookBox(GameObject parent, string name, float[] box, LevelLook look, LevelLookRenderer.Part part, int order, int seed, Color? tint)
     {
         var go = Child(parent, name);
         go.Transform.Position = ToVector(box);
-        var shape = go.AddComponent<ShapeRenderer>();
-        shape.Shape = ShapeKind.Box;
-        shape.Size = Size(box);
-        shape.Color = color;
-        shape.SortingOrder = order;
+        var piece = go.AddComponent<LevelLookRenderer>();
+        piece.Piece = part;
+        piece.Look = look;
+        piece.Size = Size(box);
+        piece.Seed = seed + parent.Transform.ChildCount;
+        piece.Color = tint ?? Color.White;
+        piece.SortingOrder = order;
         return go;
     }
 

@@ -7,11 +7,15 @@ namespace Game.Battle;
 /// </summary>
 public sealed class LevelLayoutData
 {
+    /// <summary>The map's look the level is drawn in: "Forest", "Desert", "Ice" or "Volcano" (empty: the forest).</summary>
+    public string look = "";
     /// <summary>Rooms still to be entered before the genie comes at a door opening; -1 for no genie.</summary>
     public int roomIndexGenie = -1;
     public float[] heroAnchor = Array.Empty<float>();
     /// <summary>Solid walls and obstacles (boxes).</summary>
     public List<float[]> walls = new();
+    /// <summary>Floors outside the rooms (the lobby, the corridors), drawn like the rooms' floors.</summary>
+    public List<float[]> floors = new();
     public List<LayoutRoomData> rooms = new();
     /// <summary>The level exit gate (a box), shown when the exit is unlocked and the room is empty.</summary>
     public float[]? exit;

@@ -154,7 +154,7 @@ public sealed class MapController : Behaviour, ILevelController
     {
         if (index >= DoorCount) return;
         var door = allDoor!.Transform.GetChild(index).GameObject;
-        if (door.GetComponent<ShapeRenderer>() is var shape && shape.IsAlive()) shape.Enabled = closed;
+        if (door.GetComponent<Renderer>() is var shape && shape.IsAlive()) shape.Enabled = closed;
     }
 
     public void CloseDoor()
@@ -175,7 +175,7 @@ public sealed class MapController : Behaviour, ILevelController
     {
         int room = _cycle.currentRoom;
         if (allLance.IsAlive() && room < allLance.Transform.ChildCount
-            && allLance.Transform.GetChild(room).GameObject.GetComponent<ShapeRenderer>() is var bridge && bridge.IsAlive())
+            && allLance.Transform.GetChild(room).GameObject.GetComponent<Renderer>() is var bridge && bridge.IsAlive())
             bridge.Color = BridgeDownColour;
         Play(static s => s.BridgeDown());
     }

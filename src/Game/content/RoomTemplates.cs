@@ -77,7 +77,7 @@ public static class RoomTemplates
         var data = LevelLayoutReader.Load(engine.Resources, path) ?? throw new InvalidDataException($"layout '{path}' could not be read");
         var problems = LayoutValidator.Validate(data, path.StartsWith("Endless/", StringComparison.Ordinal));
         if (problems.Count > 0) throw new InvalidDataException($"layout '{path}': " + string.Join("; ", problems));
-        var parts = LayoutBuilder.Build(data, path);
+        var parts = LayoutBuilder.Build(data, path, engine);
         foreach (var (point, rows) in parts.spawnPoints) point.AddComponent<PointInssEne>().indexList = rows;
         var map = parts.Root.AddComponent<MapController>();
         map.Setup(parts);

@@ -3,6 +3,7 @@ using Game.Battle;
 using Game.Content;
 using Game.Core;
 using Game.Enemies;
+using Game.Menu;
 using Game.Progression;
 using Platform;
 using Platform.Hosting;
@@ -26,6 +27,31 @@ internal sealed record HeroSetup(string Name, int WeaponId = -1, float Hp = 0, f
     /// level 2 (hp 1100 + 144, attack 122 + 28.8 + 9.6 + 7.2, defence 34 + 12).
     /// </summary>
     public static readonly HeroSetup MapOneEnd = new("map 1 end", 3, 1244, 167.6f, 46);
+
+    /// <summary>The global index of the first level of maps 1 to 4.</summary>
+    public static int MapStart(int map) => LevelLayoutPaths.GlobalLevelIndex(map, 1);
+
+    /// <summary>
+    /// The hero a player has when map 2, 3 or 4 opens (data/README.md): the hero row of level
+    /// round(1.5 g) for the map's first global level g, in a bow, a leather vest, a ruby ring and a
+    /// wolf-fang amulet (ids 3, 0, 0, 0) of the map's tier at half the tier's level cap; read from
+    /// the shipped tables.
+    /// </summary>
+    public static HeroSetup MapOpening(int map)
+    {
+        int g = MapStart(map), tier = Math.Clamp(map - 1, 0, 3);
+        int[] caps = { 4, 9, 19, 29 };
+        string root = Path.Combine(HostBuilder.ShippedDataRoot, "Design");
+        string[] Row(string table, Func<string[], bool> pick) =>
+            File.ReadLines(Path.Combine(root, table + ".csv")).Skip(1).Select(l => l.Split(',')).First(pick);
+        float Col(string[] row, int c) => float.Parse(row[c], System.Globalization.CultureInfo.InvariantCulture);
+        string[] Piece(string table, int id) => Row(table, r => r[0] == id.ToString() && r[1] == tier.ToString() && r[2] == (caps[tier] / 2).ToString());
+        var heroRows = File.ReadLines(Path.Combine(root, "DesignDataHero.csv")).Skip(1).Select(l => l.Split(',')).ToList();
+        var hero = heroRows[Math.Min((int)Math.Round(1.5 * g), heroRows.Count - 1)];
+        var vest = Piece("DesignDataArmor", 0);
+        float attack = Col(hero, 2) + Col(Piece("DesignWeapon", 3), 5) + Col(Piece("DesignRing", 0), 5) + Col(Piece("DesignNecklet", 0), 5);
+        return new HeroSetup($"map {map} opening", 3, Col(hero, 1) + Col(vest, 5), attack, Col(hero, 3) + Col(vest, 6));
+    }
 }
 
 /// <summary>What one level of a run came to.</summary>
@@ -85,10 +111,22 @@ internal sealed class AutoPlayer
             else _unhurt++;
             float reach = _unhurt > UnhurtLimit ? PunchReach : _reach;
             dirn = d.Length() > reach ? Vector2.Normalize(d) : Vector2.Zero;
+            // Still unhurt up close (pressed into a corner, its shots flying past it): by turns it backs off
+            // round it to a few units away and stands there, then closes in again.
+            if (_unhurt > 2 * UnhurtLimit && (_unhurt / UnhurtLimit) % 2 == 0 && d != Vector2.Zero)
+            {
+                var around = Vector2.Normalize(new Vector2(-d.Y, d.X));
+                dirn = d.Length() < 3.5f ? Vector2.Normalize(around - Vector2.Normalize(d)) : Vector2.Zero;
+            }
             var dodge = _dodges ? Dodge(me) : Vector2.Zero;
             if (dodge != Vector2.Zero) dirn = dodge;
         }
         else if (map.gateNextLevel.IsAlive() && map.gateNextLevel.ActiveSelf) dirn = Vector2.Normalize(map.gateNextLevel.Transform.Position - me);
+        else if (NextEntrance(map, me) is { } entrance && MathF.Abs(me.X) < 1.2f)
+        {
+            // On the middle line: straight on to the next room's entrance (a little past it, so it is crossed).
+            dirn = Vector2.Normalize(entrance + new Vector2(0, 1.5f) - me);
+        }
         bool stalled = dirn != Vector2.Zero && Vector2.Distance(me, _lastPlace) < 0.01f;
         _stuck = stalled ? _stuck + 1 : 0;
         _lastPlace = me;
@@ -99,6 +137,19 @@ internal sealed class AutoPlayer
             dirn = Vector2.Normalize(new Vector2(dirn.Y, -dirn.X) + dirn * 0.2f);
         }
         _engine.Input.SetDirection(dirn);
+    }
+
+    /// <summary>The lowest room entrance above <paramref name="me"/> (rooms are stacked upward), or null.</summary>
+    private static Vector2? NextEntrance(MapController map, Vector2 me)
+    {
+        if (map.Transform.Find("Triggers") is not { } triggers) return null;
+        Vector2? best = null;
+        for (int i = 0; i < triggers.ChildCount; i++)
+        {
+            var p = triggers.GetChild(i).Position;
+            if (p.Y > me.Y - 0.5f && (best is null || p.Y < best.Value.Y)) best = p;
+        }
+        return best;
     }
 
     /// <summary>The active unit nearest to a place, or null.</summary>
@@ -141,20 +192,30 @@ internal sealed class AutoPlayer
     }
 }
 
-/// <summary>Plays map 1 level after level with a chosen hero and the scripted player, on a fresh headless game.</summary>
+/// <summary>Plays a map level after level (or an endless stage) with a chosen hero and the scripted player, on a fresh headless game.</summary>
 internal static class BalanceRun
 {
     public const int LevelTickLimit = 60 * 60 * 4;
 
+    /// <summary>Where the last level that ran out of time stood (hero, room, units), for the bench's report.</summary>
+    public static string Stuck = "";
+    public static bool Trace = Environment.GetEnvironmentVariable("BALANCE_TRACE") == "1";
+
     /// <param name="freshEachLevel">Give the hero its full HP at each level's start (else HP carries on as in a real run).</param>
-    public static List<LevelOutcome> PlayMapOne(HeroSetup setup, int seed, int levels = 9, bool freshEachLevel = false)
+    public static List<LevelOutcome> PlayMapOne(HeroSetup setup, int seed, int levels = 9, bool freshEachLevel = false) =>
+        PlayMap(1, setup, seed, levels, freshEachLevel);
+
+    /// <summary>Plays map <paramref name="map"/> from its first level, up to <paramref name="levels"/> levels (0: all).</summary>
+    public static List<LevelOutcome> PlayMap(int map, HeroSetup setup, int seed, int levels = 0, bool freshEachLevel = false)
     {
+        if (levels <= 0) levels = LevelLayoutPaths.LastLevel(map);
         var store = new MemoryKeyValueStore();
         var settings = new Settings();
         settings.Set("SystemLanguage", "English");
         using var host = new HeadlessHost(GameApp.Register, seed: seed, store: Players.PastTutorial(store), settings: settings, failOnErrors: false);
         host.Tick();
         store.SetInt(BattleTutorialStep.Key, BattleTutorialStep.DoorOpened);
+        DIContainer.GetModule<IMapManager>().SetCurrentMapID(map - 1);
         if (setup.WeaponId >= 0) Equip(setup.WeaponId);
         host.Engine.LoadSceneNow(GamePlayScene.Name);
         host.Engine.Random.Reseed(seed);
@@ -168,7 +229,7 @@ internal static class BalanceRun
         var outcomes = new List<LevelOutcome>();
         for (int l = 1; l <= levels; l++)
         {
-            string name = LevelLayoutPaths.Campaign(1, l);
+            string name = LevelLayoutPaths.Campaign(map, l);
             if (MapController._instance?.GameObject.Name != name) break;
             if (freshEachLevel) hero.crrHpHero = hero.totalHpHero;
             int killsBefore = store.GetInt("KILL_500_ENEMY");
@@ -178,6 +239,8 @@ internal static class BalanceRun
             {
                 pilot.Steer();
                 host.Tick();
+                if (Trace && t % 120 == 0)
+                    Console.WriteLine($"    t {t / 60} hp {hero.crrHpHero:F0} units {string.Join(" ", SpawmEnemy._instance!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name))} shots {ObjectPooler.sharedInstance!.pooledObjects.Count(o => o.ActiveInHierarchy && o.Tag == HeroController.EnemyShotTag)}");
                 if (hero.crrHpHero <= 0 || hero.IsDead) { dead = true; break; }
                 var m = MapController._instance;
                 if (m is null || m.GameObject.Name != name) break;
@@ -185,6 +248,9 @@ internal static class BalanceRun
                 if (l == levels && run is not null && run.panelFinishMap.IsAlive() && run.panelFinishMap.ActiveSelf) break;
             }
             bool cleared = !dead && t < LevelTickLimit;
+            if (t >= LevelTickLimit && MapController._instance is { } stuck)
+                Stuck = $"hero {hero.Transform.Position}, room {stuck.crrRoom}, door {stuck.isDoor}, gate {stuck.gateNextLevel?.ActiveSelf}, units "
+                    + string.Join(" ", SpawmEnemy._instance!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name + "@" + c.Position));
             outcomes.Add(new LevelOutcome(name, cleared, t / 60f, Math.Max(0, hero.crrHpHero), hero.totalHpHero, store.GetInt("KILL_500_ENEMY") - killsBefore));
             if (!cleared) break;
         }

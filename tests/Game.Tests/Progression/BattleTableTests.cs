@@ -69,11 +69,29 @@ public class BattleTableTests
                 Assert.True(F(row, column) > 0, $"{list} row {i}: {column}");
             Assert.InRange(F(row, "speedMove"), list.StartsWith("enemy9") ? 0f : 1f, 6f);
             if (i == 0) continue;
-            foreach (var column in new[] { "hp", "damage", "def" })
+            foreach (var column in new[] { "hp", "def" })
                 Assert.True(F(row, column) > F(table[i - 1], column), $"{list} row {i}: {column} must rise");
+            // Each map's units are set against the hero that opens it, whose HP is far above the last
+            // map's: a hit may take less where a row crosses into the next map, never inside one
+            // (endless rows, two a level, may round to the same damage).
+            if (MapOf(indexedBy, i) == MapOf(indexedBy, i - 1))
+                Assert.True(F(row, "damage") >= F(table[i - 1], "damage"), $"{list} row {i}: damage must not fall within a map");
             // Skin rows stand for different maps; level rows grow step by step.
             if (indexedBy != "skin") Assert.True(F(row, "hp") <= F(table[i - 1], "hp") * 2.5f, $"{list} row {i}: hp must not jump");
         }
+    }
+
+    // The map (0-3, then 4 past the campaign) of a row, from the strength it is set at.
+    private static int MapOf(string indexedBy, int row)
+    {
+        double g = indexedBy switch
+        {
+            "campaign" => row,
+            "endless" => row / 2.0,
+            "hero" => (5 * row + 2) / 2.5,
+            _ => new[] { 4, 12, 17, 24 }[Math.Min(row, 3)],
+        };
+        return g >= 27 ? 4 : g >= 20 ? 3 : g >= 15 ? 2 : g >= 9 ? 1 : 0;
     }
 
     [Fact]
@@ -99,12 +117,16 @@ public class BattleTableTests
         var hero = DesignDataHero.Load().hero1;
         var items = new GameObject("ItemDataBase").AddComponent<ItemDataBase>();
         int tier = map - 1, level = new[] { 4, 9, 19, 29 }[tier] / 2;
+        // Maps 2 to 4 are played in one run by the hero that opens them: their units take fewer of its
+        // shots and a hit takes less of its HP than map 1's took of a new player's.
+        var (shotsMin, shotsMax, hitMin, hitMax, bossMin, bossMax) = map == 1 ? (2f, 10f, 0.03f, 0.2f, 0.08f, 0.3f) : (1.5f, 5f, 0.004f, 0.04f, 0.01f, 0.1f);
         foreach (int g in new[] { first, last })
         {
             // The hero a player has there: hero level 1.5 g with a bow, a vest, a ring and an
             // amulet of the map's colour tier at half their level cap; on map 1 a new player starts
-            // with none of them and wears them all by the last level (g / 8 of their worth).
-            var h = hero[(int)Math.Round(1.5 * g)];
+            // with none of them and wears them all by the last level (g / 8 of their worth). A run
+            // of maps 2 to 4 keeps the hero of the map's opening.
+            var h = hero[(int)Math.Round(1.5 * (map == 1 ? g : first))];
             float worn = map == 1 ? g / 8f : 1f;
             var vest = items.dataArmor.GetRow(0, tier, level)!.Value;
             float attack = h.atk + worn * (items.dataWeapon.GetRow(3, tier, level)!.Value.damage
@@ -113,12 +135,12 @@ public class BattleTableTests
             for (int kind = 1; kind <= 9; kind++)
             {
                 var e = enemies[$"enemy{kind}"][g];
-                Assert.InRange(F(e, "hp") / attack, 2f, 10f);
-                Assert.InRange(F(e, "damage") * k / hp, 0.03f, 0.2f);
+                Assert.InRange(F(e, "hp") / attack, shotsMin, shotsMax);
+                Assert.InRange(F(e, "damage") * k / hp, hitMin, hitMax);
             }
             var boss = bosses[$"boss{map}"][g];
             Assert.True(F(boss, "hp") >= 20 * F(enemies["enemy1"][g], "hp"), $"boss of map {map} must be a long fight");
-            Assert.InRange(F(boss, "damage") * k / hp, 0.08f, 0.3f);
+            Assert.InRange(F(boss, "damage") * k / hp, bossMin, bossMax);
         }
         // A mini-boss's campaign row is chosen by its skin: skin map - 1 matches the map's hero.
         var mini = minibosses["miniboss1"][map - 1];

@@ -34,11 +34,10 @@ public class LayoutValidatorTests
     }
 
     [Fact]
-    public void EveryLevelOfTheFirstMapIsShipped()
+    public void EveryLayoutTheGameAsksForIsShipped()
     {
         var engine = TestWorld.NewEngine();
-        for (int level = 1; level <= LevelLayoutPaths.LastLevel(1); level++)
-            Assert.NotNull(LevelLayoutReader.Load(engine.Resources, LevelLayoutPaths.Campaign(1, level)));
+        Assert.All(LevelLayoutPaths.All(), path => Assert.NotNull(LevelLayoutReader.Load(engine.Resources, path)));
     }
 
     // The campaign design rows the layouts may use: 27 levels and one spare.
