@@ -385,7 +385,7 @@ for (int m = 0; m < maps.Length; m++)
         float y0 = lobbyH + corridor, y1 = y0 + h, cy = (y0 + y1) / 2;
         RoomWalls(walls, w, h, y0, closedTop: true);
         if (stage == 0)
-            foreach (var (x, y) in new[] { (-3.5f, -4f), (3.5f, -4f), (-3.5f, 4.5f), (3.5f, 4.5f) })
+            foreach (var (x, y) in new[] { (-5.5f, -6f), (5.5f, -6f), (-5.5f, 6f), (5.5f, 6f) })
                 walls.Add(B(x, cy + y, 1.2f, 1.2f));
         else
             foreach (var (x, y) in new[] { (-6.2f, -7.2f), (6.2f, -7.2f), (-6.2f, 7.2f), (6.2f, 7.2f) })
