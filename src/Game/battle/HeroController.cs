@@ -107,7 +107,7 @@ public partial class HeroController : Behaviour, ITriggerEnter2D, ITriggerStay2D
     protected override void Awake()
     {
         uigamecontrol = UIManagerGameplay.Instance;
-        talentManager = BattleModules.Find<ITalentManager>();
+        talentManager = DIContainer.FindModule<ITalentManager>("Battle");
         Slot.Value = this;
     }
 
@@ -130,7 +130,7 @@ public partial class HeroController : Behaviour, ITriggerEnter2D, ITriggerStay2D
     public void InitData()
     {
         var run = uigamecontrol.IsAlive() ? uigamecontrol : UIManagerGameplay.Instance;
-        var character = BattleModules.Find<ICharacterManager>()?.GetCurrentCharacter();
+        var character = DIContainer.FindModule<ICharacterManager>("Battle")?.GetCurrentCharacter();
         int step = BattleTutorialStep.Read(Engine.Store);
         var inputs = new HeroStatInputs
         {
@@ -141,7 +141,7 @@ public partial class HeroController : Behaviour, ITriggerEnter2D, ITriggerStay2D
             Necklets = run.IsAlive() ? run._designNecklet : new DesignNecklet(),
             CharacterLevel = character?.level ?? 0,
             Talents = talentManager?.GetAllTalent() ?? new List<Talent>(),
-            Equipment = BattleModules.Find<IItemManager>()?.EquipmentItemList() ?? new List<Item>(),
+            Equipment = DIContainer.FindModule<IItemManager>("Battle")?.EquipmentItemList() ?? new List<Item>(),
             TutorialStep = step,
             DrawnWeaponId = typeWeapon,
             DrawnWeaponTier = colorWeapon,

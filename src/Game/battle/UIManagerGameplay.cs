@@ -158,12 +158,12 @@ public partial class UIManagerGameplay : Behaviour
             store.SetInt(TUTORIALGAMEPLAY, BattleTutorialStep.FirstRegularScene);
         var music = MusicManager.instance;
         if (music.IsAlive()) music.MuteAllMusic();
-        resourceManager = BattleModules.Find<IResourceManager>();
-        itemManager = BattleModules.Find<IItemManager>();
-        dailyQuest = BattleModules.Find<Game.Rewards.IDailyQuestManager>();
-        mapManager = BattleModules.Find<IMapManager>();
-        settingManager = BattleModules.Find<ISettingManager>();
-        characterManager = BattleModules.Find<ICharacterManager>();
+        resourceManager = DIContainer.FindModule<IResourceManager>("Battle");
+        itemManager = DIContainer.FindModule<IItemManager>("Battle");
+        dailyQuest = DIContainer.FindModule<Game.Rewards.IDailyQuestManager>("Battle");
+        mapManager = DIContainer.FindModule<IMapManager>("Battle");
+        settingManager = DIContainer.FindModule<ISettingManager>("Battle");
+        characterManager = DIContainer.FindModule<ICharacterManager>("Battle");
         character = characterManager?.GetCurrentCharacter();
         if (BattleTutorialStep.Read(store) >= BattleTutorialStep.StarterWeaponTaken && mapManager is not null) currentMode = mapManager.MODE;
         if (currentMode == 1)

@@ -132,13 +132,28 @@ public static class DIContainer
     // Bound to the registry of the engine the module was built for, not to whichever engine runs when it is called.
     private static Func<T> Deferred<T>(Registry registry) => () => (T)registry.Resolve(typeof(T));
 
-    /// <summary>The module registered for <typeparamref name="T"/>.</summary>
+    /// <summary>The module registered for <typeparamref name="T"/>; fails when there is none.</summary>
     public static T GetModule<T>() => (T)GetModule(typeof(T));
 
     /// <summary>The module registered for <paramref name="interfaceType"/>; fails when there is none.</summary>
-    public static object GetModule(Type interfaceType)
+    public static object GetModule(Type interfaceType) =>
+        FindModule(interfaceType) ?? throw new InvalidOperationException(interfaceType.Name + " Module not register");
+
+    /// <summary>
+    /// The optional form of <see cref="GetModule{T}"/>: the module registered for
+    /// <typeparamref name="T"/>, or null for a caller that works on without it (a bare test
+    /// scene). With <paramref name="part"/>, an absent module is said once: "{part}: module X is
+    /// not registered; its part is skipped".
+    /// </summary>
+    public static T? FindModule<T>(string? part = null) where T : class
     {
-        if (Current.Modules.TryGetValue(interfaceType, out var module)) return module;
-        throw new InvalidOperationException(interfaceType.Name + " Module not register");
+        if (FindModule(typeof(T)) is T module) return module;
+        if (part is not null && Engine.Current is { } engine)
+            LogOnce.For(engine).Warning($"{part}: module {typeof(T).Name} is not registered; its part is skipped");
+        return null;
     }
+
+    /// <summary>The module registered for <paramref name="interfaceType"/>, or null.</summary>
+    public static object? FindModule(Type interfaceType) =>
+        Current.Modules.TryGetValue(interfaceType, out var module) ? module : null;
 }

@@ -14,4 +14,10 @@ public interface IResourceManager
 
     /// <summary>Rebuilds every entry from the store.</summary>
     void LoadAllResource();
+
+    /// <summary>Raised after each successful spend or addition, before the balance is stored.</summary>
+    event Action<WalletChange>? Changed;
 }
+
+/// <summary>One change of a balance: the currency's name, the amount, and whether it was spent (else added).</summary>
+public readonly record struct WalletChange(string Type, float Amount, bool Spent);

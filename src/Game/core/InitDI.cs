@@ -57,16 +57,16 @@ public sealed class InitDI : Behaviour
     /// <summary>
     /// The ten modules in dependency order: a module's constructor may name only the store, the
     /// random source and modules registered before it, and the container refuses it otherwise,
-    /// naming what is missing (the wallet takes the talent and badge modules, the item and
-    /// daily-quest modules the badge module). The wallet reaches the daily-quest module,
-    /// registered after it, through a deferred <c>Func&lt;IDailyQuestManager&gt;</c>.
+    /// naming what is missing (the talent module takes the wallet and the badge module, the item
+    /// module the badge module, the daily-quest module the badge module and the wallet). The
+    /// wallet calls none of them: the talent and daily-quest modules listen to its changes.
     /// </summary>
     public static void RegisterModules()
     {
         DIContainer.SetModule<IPingMenuManager, PingMenuManager>();
-        DIContainer.SetModule<ITalentManager, TalentManager>();
         DIContainer.SetModule<ISettingManager, SettingManager>();
         DIContainer.SetModule<IResourceManager, ResourceManager>();
+        DIContainer.SetModule<ITalentManager, TalentManager>();
         DIContainer.SetModule<IItemManager, ItemManager>();
         DIContainer.SetModule<ICharacterManager, CharacterManager>();
         DIContainer.SetModule<IShopManager, ShopManager>();

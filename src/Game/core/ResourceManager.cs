@@ -1,31 +1,24 @@
-using Game.Menu;
-using Game.Progression;
-using Game.Rewards;
-using Platform;
 using Platform.Storage;
 
 namespace Game.Core;
 
 /// <summary>
-/// The wallet module. Balances mirror the store: each successful change is stored at once.
-/// Gold changes re-evaluate the talent-upgrade badge; stamina spent counts for a daily quest.
+/// The wallet module. Balances mirror the store: each successful change is stored at once, and
+/// told through <see cref="Changed"/> first (the talent badge follows the gold, the daily quests
+/// count the stamina spent), so the wallet knows none of the modules that listen.
 /// </summary>
 public sealed class ResourceManager : IResourceManager
 {
     private const string FirstMarkerKey = "IsTheFirst";
 
     public Dictionary<string, ResourceStat> resourceList = new(StringComparer.Ordinal);
-    private readonly ITalentManager talentManager;
-    private readonly IPingMenuManager pingMenuManager;
-
     private readonly IKeyValueStore Store;
-    // Deferred: the quest module is registered after the wallet and only counts what the wallet spends.
-    private readonly Func<IDailyQuestManager> dailyQuests;
 
-    public ResourceManager(IKeyValueStore store, ITalentManager talentManager, IPingMenuManager pingMenuManager, Func<IDailyQuestManager> dailyQuests)
+    public event Action<WalletChange>? Changed;
+
+    public ResourceManager(IKeyValueStore store)
     {
         Store = store;
-        this.dailyQuests = dailyQuests;
         if (Store.HasKey(FirstMarkerKey))
         {
             LoadAllResource();
@@ -35,9 +28,6 @@ public sealed class ResourceManager : IResourceManager
             Store.SetInt(FirstMarkerKey, 0);
             SetupResourceForTheFirst();
         }
-        this.talentManager = talentManager;
-        this.pingMenuManager = pingMenuManager;
-        TalentGoldPing();
     }
 
     public void SetupResourceForTheFirst()
@@ -75,13 +65,7 @@ public sealed class ResourceManager : IResourceManager
         if (!(Value >= 0f) || entry is null) return false;
         if (!entry.ReduceValue(Value)) return false;
 
-        if (type == nameof(TypeOfResource.Type.GOLD)) TalentGoldPing();
-        if (type == nameof(TypeOfResource.Type.STAMINA))
-        {
-            var quests = dailyQuests();
-            int spent = (int)MathF.Truncate(Value);
-            quests.SetCurrent(QuestProgressKey.USE_50_ENERGY, quests.GetCurrentAmount(QuestProgressKey.USE_50_ENERGY) + spent);
-        }
+        Changed?.Invoke(new WalletChange(type, Value, Spent: true));
         SaveResource(type);
         return true;
     }
@@ -91,7 +75,7 @@ public sealed class ResourceManager : IResourceManager
         var entry = getResourceNeed(type);
         if (!(Value > 0f) || entry is null) return false;
         entry.AddValue(Value);
-        if (type == nameof(TypeOfResource.Type.GOLD)) TalentGoldPing();
+        Changed?.Invoke(new WalletChange(type, Value, Spent: false));
         SaveResource(type);
         return true;
     }
@@ -100,23 +84,5 @@ public sealed class ResourceManager : IResourceManager
     public void DebugResource()
     {
         foreach (var _ in resourceList) { }
-    }
-
-    /// <summary>The talent-upgrade badge follows the gold held while the menu's talent data is loaded.</summary>
-    private void TalentGoldPing()
-    {
-        var database = TalentDatabase.instance;
-        if (!database.IsAlive()) return;
-        var prices = database.talentSO.talentList;
-        int next = talentManager.LEVEL + 1;
-        if (next < 0)
-        {
-            Log.Warning($"Stored talent level {next - 1} is below -1; the next talent price is taken from row 0");
-            next = 0;
-        }
-        if (next >= prices.Count) return;
-        var gold = getResourceNeed(nameof(TypeOfResource.Type.GOLD))?.value ?? 0f;
-        pingMenuManager.SetPing(PingMenu.TypeOfPing.UpgradeTalent, gold >= prices[next].gold);
-        PingList.Refresh();
     }
 }

@@ -27,6 +27,12 @@ public sealed class PingList : Behaviour
         SceneSingleton.Publish(Slot, this);
         if (pingList.Length == 0) pingList = GetComponentsInChildren<PingMenu>(includeInactive: true).ToArray();
         checkPingManager = DIContainer.GetModule<IPingMenuManager>();
+        checkPingManager.Changed += UpdatePingList;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (checkPingManager is not null) checkPingManager.Changed -= UpdatePingList;
     }
 
     protected override void Start() => UpdatePingList();

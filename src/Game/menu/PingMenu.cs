@@ -1,3 +1,4 @@
+using Game.Core;
 using Platform;
 
 namespace Game.Menu;
@@ -5,18 +6,6 @@ namespace Game.Menu;
 /// <summary>One badge of the menu scene: shows its object while the flag of its kind is on.</summary>
 public sealed class PingMenu : Behaviour
 {
-    /// <summary>The badge kinds.</summary>
-    public enum TypeOfPing
-    {
-        NewItem = 0,
-        UpgradeHero = 1,
-        UpgradeTalent = 2,
-        UpgradeItem = 3,
-        ShopReward = 4,
-        Quest = 5,
-        TimeQuest = 6,
-    }
-
     public TypeOfPing typeOfPing;
 
     /// <summary>The flag shown, shared with the badge module's list.</summary>

@@ -235,7 +235,7 @@ public sealed class RecruitUpgradeButton : Behaviour
     public int id_recruit;
     public IPingMenuManager? pingMenuManager;
 
-    private static readonly PingMenu.TypeOfPing[] Badges = { PingMenu.TypeOfPing.NewItem, PingMenu.TypeOfPing.UpgradeTalent, PingMenu.TypeOfPing.UpgradeHero };
+    private static readonly TypeOfPing[] Badges = { TypeOfPing.NewItem, TypeOfPing.UpgradeTalent, TypeOfPing.UpgradeHero };
 
     public void Setup()
     {
@@ -324,7 +324,7 @@ public sealed class ForgingUpradeButton : Behaviour
         pingMenuManager ??= DIContainer.GetModule<IPingMenuManager>();
         _ForgingUgrade_Upgrade();
         if (upgradeBtnContainer.IsAlive()) upgradeBtnContainer.SetActive(true);
-        check = new List<bool> { pingMenuManager.IsPing(PingMenu.TypeOfPing.NewItem), pingMenuManager.IsPing(PingMenu.TypeOfPing.UpgradeItem) };
+        check = new List<bool> { pingMenuManager.IsPing(TypeOfPing.NewItem), pingMenuManager.IsPing(TypeOfPing.UpgradeItem) };
         for (int i = 0; i < check.Count && i < pings.Length; i++) pings[i].SetActive(check[i]);
     }
 
@@ -332,7 +332,7 @@ public sealed class ForgingUpradeButton : Behaviour
     {
         Engine.Store.SetInt(KeySave.ITEM_DISPLAY, 1);
         id_upgrade = ForgingTab;
-        ClearBadge(ForgingTab, PingMenu.TypeOfPing.UpgradeItem);
+        ClearBadge(ForgingTab, TypeOfPing.UpgradeItem);
         UpdateUI_Upgrade(ForgingTab);
         if (equipMentSlotList.IsAlive()) equipMentSlotList.GameObject.SetActive(false);
         if (forgingUpgradePanel.IsAlive())
@@ -345,13 +345,13 @@ public sealed class ForgingUpradeButton : Behaviour
     public void _Equipment_Upgrade()
     {
         id_upgrade = EquipmentTab;
-        ClearBadge(EquipmentTab, PingMenu.TypeOfPing.NewItem);
+        ClearBadge(EquipmentTab, TypeOfPing.NewItem);
         UpdateUI_Upgrade(EquipmentTab);
         if (forgingUpgradePanel.IsAlive()) forgingUpgradePanel.GameObject.SetActive(false);
         if (equipMentSlotList.IsAlive()) equipMentSlotList.GameObject.SetActive(true);
     }
 
-    private void ClearBadge(int tab, PingMenu.TypeOfPing badge)
+    private void ClearBadge(int tab, TypeOfPing badge)
     {
         pingMenuManager ??= DIContainer.GetModule<IPingMenuManager>();
         if (!pingMenuManager.IsPing(badge)) return;

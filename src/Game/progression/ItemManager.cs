@@ -86,7 +86,7 @@ public sealed class ItemManager : IItemManager
         var record = Item.Blank(kind, idValue, itemIndex: GetMax(kindText, idText));
         record.isPing = true;
         itemList.Add(GetKey(record), record);
-        pingMenuManager.SetPing(PingMenu.TypeOfPing.NewItem, true);
+        pingMenuManager.SetPing(TypeOfPing.NewItem, true);
         return record;
     }
 

@@ -14,12 +14,38 @@ public sealed class TalentManager : ITalentManager
     private OrderedDictionary<string, Talent> talentList = new(StringComparer.Ordinal);
 
     private readonly IKeyValueStore Store;
+    private readonly IResourceManager wallet;
+    private readonly IPingMenuManager pingMenuManager;
 
-    public TalentManager(IKeyValueStore store)
+    public TalentManager(IKeyValueStore store, IResourceManager wallet, IPingMenuManager pingMenuManager)
     {
         Store = store;
+        this.wallet = wallet;
+        this.pingMenuManager = pingMenuManager;
         if (Store.GetInt(KeySave.IS_GAME_FOR_THE_FIST, 0) != 0) LoadAllTalent();
         else LoadForTheFirst();
+        wallet.Changed += change =>
+        {
+            if (change.Type == nameof(TypeOfResource.Type.GOLD)) TalentGoldPing();
+        };
+        TalentGoldPing();
+    }
+
+    /// <summary>The talent-upgrade badge follows the gold held while the menu's talent data is loaded.</summary>
+    public void TalentGoldPing()
+    {
+        var database = TalentDatabase.instance;
+        if (!database.IsAlive()) return;
+        var prices = database.talentSO.talentList;
+        int next = LEVEL + 1;
+        if (next < 0)
+        {
+            Log.Warning($"Stored talent level {next - 1} is below -1; the next talent price is taken from row 0");
+            next = 0;
+        }
+        if (next >= prices.Count) return;
+        var gold = wallet.getResourceNeed(nameof(TypeOfResource.Type.GOLD))?.value ?? 0f;
+        pingMenuManager.SetPing(TypeOfPing.UpgradeTalent, gold >= prices[next].gold);
     }
 
     public int LEVEL

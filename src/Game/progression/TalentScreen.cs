@@ -160,7 +160,7 @@ public sealed class TalentSlotList : Behaviour
             StartCoroutine(_AnimationTalent(slot));
             return;
         }
-        pingManager!.SetPing(PingMenu.TypeOfPing.UpgradeTalent, false);
+        pingManager!.SetPing(TypeOfPing.UpgradeTalent, false);
         PingList.Refresh();
     }
 

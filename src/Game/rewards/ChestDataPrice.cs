@@ -82,7 +82,7 @@ public sealed class ChestDataPrice
 
     private static T? ModuleOrNull<T>() where T : class
     {
-        if (DIContainer.ResgisteredModules.TryGetValue(typeof(T), out var module)) return (T)module;
+        if (DIContainer.FindModule<T>() is { } module) return module;
         Log.Warning($"A reward entry needs {typeof(T).Name}, which is not registered; nothing of it granted");
         return null;
     }

@@ -18,10 +18,17 @@ public sealed class DailyQuestManager : IDailyQuestManager
 
     private readonly IKeyValueStore Store;
 
-    public DailyQuestManager(IKeyValueStore store, IPingMenuManager pingMenuManager)
+    public DailyQuestManager(IKeyValueStore store, IPingMenuManager pingMenuManager, IResourceManager wallet)
     {
         Store = store;
         this.pingMenuManager = pingMenuManager;
+        // Stamina spent counts for its quest, in whole points.
+        wallet.Changed += change =>
+        {
+            if (!change.Spent || change.Type != nameof(TypeOfResource.Type.STAMINA)) return;
+            int spent = (int)MathF.Truncate(change.Amount);
+            SetCurrent(QuestProgressKey.USE_50_ENERGY, GetCurrentAmount(QuestProgressKey.USE_50_ENERGY) + spent);
+        };
     }
 
     /// <summary>The loaded daily-quest panel, or null; a destroyed panel reads as absent.</summary>
@@ -60,7 +67,7 @@ public sealed class DailyQuestManager : IDailyQuestManager
     public void ResetOpenChestList()
     {
         PackedStringArray.Write(Store, KeySave.OPEN_CHEST_LIST, Array.Empty<string>());
-        pingMenuManager.SetPing(PingMenu.TypeOfPing.Quest, false);
+        pingMenuManager.SetPing(TypeOfPing.Quest, false);
         CheckPanel();
     }
 

@@ -53,6 +53,23 @@ public sealed class WiredModule : IWiredModule
 public class DIContainerTests
 {
     [Fact]
+    public void TheRequiredLookUpFailsOnAnAbsentModuleAndTheOptionalOneAnswersNullSayingItOnceWhenAPartIsNamed()
+    {
+        TestWorld.NewEngine();
+        Log.ClearCaptured();
+        var e = Assert.Throws<InvalidOperationException>(() => DIContainer.GetModule<IProbeModule>());
+        Assert.Equal("IProbeModule Module not register", e.Message);
+        Assert.Null(DIContainer.FindModule<IProbeModule>());
+        Assert.DoesNotContain(Log.Captured, l => l.Message.Contains("IProbeModule", StringComparison.Ordinal));
+        Assert.Null(DIContainer.FindModule<IProbeModule>("Battle"));
+        Assert.Null(DIContainer.FindModule<IProbeModule>("Battle"));
+        Assert.Single(Log.Captured, l => l.Message == "Battle: module IProbeModule is not registered; its part is skipped");
+
+        DIContainer.SetModule<IProbeModule, ProbeModule>();
+        Assert.Same(DIContainer.GetModule<IProbeModule>(), DIContainer.FindModule<IProbeModule>("Battle"));
+    }
+
+    [Fact]
     public void AModuleThatDoesNotImplementItsInterfaceIsRefused()
     {
         TestWorld.NewEngine();
@@ -103,10 +120,10 @@ public class DIContainerTests
     [Fact]
     public void AModuleFetchedInItsConstructorMustAlreadyBeRegistered()
     {
-        // The wallet takes the talent and badge modules while it is built.
+        // The talent module takes the wallet and the badge module while it is built.
         TestWorld.NewEngine();
-        var e = Assert.Throws<InvalidOperationException>(() => DIContainer.SetModule<IResourceManager, ResourceManager>());
-        Assert.Equal("ITalentManager Module not register", e.Message);
+        var e = Assert.Throws<InvalidOperationException>(() => DIContainer.SetModule<Game.Progression.ITalentManager, Game.Progression.TalentManager>());
+        Assert.Equal("IResourceManager Module not register", e.Message);
     }
 
     [Fact]

@@ -219,7 +219,7 @@ public class InitDITests
         Assert.Equal(
             new[]
             {
-                "IPingMenuManager", "ITalentManager", "ISettingManager", "IResourceManager", "IItemManager",
+                "IPingMenuManager", "ISettingManager", "IResourceManager", "ITalentManager", "IItemManager",
                 "ICharacterManager", "IShopManager", "IDailyQuestManager", "IMapManager", "IDailyVideoRewardManager",
             },
             DIContainer.ResgisteredModules.Keys.Select(t => t.Name));

@@ -202,20 +202,20 @@ public class WalletTests
     {
         var (_, wallet, badges) = WalletInMenu(250, 300, 600);
         Assert.True(wallet.AddResourceNeed("GOLD", 50));
-        Assert.True(badges.IsPing(PingMenu.TypeOfPing.UpgradeTalent));
+        Assert.True(badges.IsPing(TypeOfPing.UpgradeTalent));
 
         Assert.True(wallet.ReduceResourceNeed("GOLD", 1));
-        Assert.False(badges.IsPing(PingMenu.TypeOfPing.UpgradeTalent));
+        Assert.False(badges.IsPing(TypeOfPing.UpgradeTalent));
     }
 
     [Fact]
     public void GemsNeverTouchTheTalentBadge()
     {
         var (_, wallet, badges) = WalletInMenu(1000, 300);
-        badges.SetPing(PingMenu.TypeOfPing.UpgradeTalent, false);
+        badges.SetPing(TypeOfPing.UpgradeTalent, false);
         Assert.True(wallet.AddResourceNeed("GEM", 5));
         Assert.True(wallet.ReduceResourceNeed("GEM", 1));
-        Assert.False(badges.IsPing(PingMenu.TypeOfPing.UpgradeTalent));
+        Assert.False(badges.IsPing(TypeOfPing.UpgradeTalent));
     }
 
     [Fact]
@@ -223,16 +223,16 @@ public class WalletTests
     {
         var (engine, wallet, badges) = WalletInMenu(1000, 300, 600);
         DIContainer.GetModule<ITalentManager>().LEVEL = 1;
-        badges.SetPing(PingMenu.TypeOfPing.UpgradeTalent, false);
+        badges.SetPing(TypeOfPing.UpgradeTalent, false);
         wallet.AddResourceNeed("GOLD", 1);
-        Assert.False(badges.IsPing(PingMenu.TypeOfPing.UpgradeTalent));
+        Assert.False(badges.IsPing(TypeOfPing.UpgradeTalent));
 
         EngineObject.Destroy(TalentDatabase.instance!.GameObject);
         engine.Tick();
         Assert.Null(TalentDatabase.instance);
         DIContainer.GetModule<ITalentManager>().LEVEL = -1;
         wallet.AddResourceNeed("GOLD", 1);
-        Assert.False(badges.IsPing(PingMenu.TypeOfPing.UpgradeTalent));
+        Assert.False(badges.IsPing(TypeOfPing.UpgradeTalent));
     }
 
     [Fact]
@@ -241,7 +241,7 @@ public class WalletTests
         var (engine, wallet, badges) = WalletInMenu(100, 300);
         engine.Store.SetInt("TALENT_LEVEL", -7);
         Assert.True(wallet.AddResourceNeed("GOLD", 200));
-        Assert.True(badges.IsPing(PingMenu.TypeOfPing.UpgradeTalent));
+        Assert.True(badges.IsPing(TypeOfPing.UpgradeTalent));
         Assert.True(Log.Contains("is below -1"));
     }
 
@@ -254,6 +254,6 @@ public class WalletTests
         var database = new GameObject("TalentDatabase").AddComponent<TalentDatabase>();
         database.talentSO.talentList = new List<TalentUpgrade> { new() { level = 0, gold = 300 } };
         InitDI.RegisterModules();
-        Assert.True(DIContainer.GetModule<IPingMenuManager>().IsPing(PingMenu.TypeOfPing.UpgradeTalent));
+        Assert.True(DIContainer.GetModule<IPingMenuManager>().IsPing(TypeOfPing.UpgradeTalent));
     }
 }

@@ -30,11 +30,11 @@ public class PingMenuManagerTests
     public void ALaterLaunchLoadsTheStoredList()
     {
         var store = new MemoryKeyValueStore();
-        Badges(store).SetPing(PingMenu.TypeOfPing.Quest, true);
+        Badges(store).SetPing(TypeOfPing.Quest, true);
         var stored = store.GetString("PING_MANAGER");
 
         var badges = Badges(store);
-        Assert.True(badges.IsPing(PingMenu.TypeOfPing.Quest));
+        Assert.True(badges.IsPing(TypeOfPing.Quest));
         Assert.Equal(stored, store.GetString("PING_MANAGER"));
     }
 
@@ -61,12 +61,12 @@ public class PingMenuManagerTests
         store.SetString("PING_MANAGER", "{\"pingList\":[{\"type\":5,\"isPing\":false},{\"type\":5,\"isPing\":true}]}");
         var badges = Badges(store);
 
-        Assert.False(badges.IsPing(PingMenu.TypeOfPing.Quest));
-        badges.SetPing(PingMenu.TypeOfPing.Quest, true);
+        Assert.False(badges.IsPing(TypeOfPing.Quest));
+        badges.SetPing(TypeOfPing.Quest, true);
         Assert.Equal("{\"pingList\":[{\"type\":5,\"isPing\":true},{\"type\":5,\"isPing\":true}]}", store.GetString("PING_MANAGER"));
 
-        badges.SetPing(PingMenu.TypeOfPing.NewItem, true);
-        Assert.False(badges.IsPing(PingMenu.TypeOfPing.NewItem));
+        badges.SetPing(TypeOfPing.NewItem, true);
+        Assert.False(badges.IsPing(TypeOfPing.NewItem));
         Assert.Equal(2, badges.GetPingList().Count);
     }
 
@@ -78,11 +78,11 @@ public class PingMenuManagerTests
         root.SetActive(false);
         var quest = new GameObject("QuestBadge");
         quest.Transform.SetParent(root.Transform);
-        quest.AddComponent(new PingMenu { typeOfPing = PingMenu.TypeOfPing.Quest });
+        quest.AddComponent(new PingMenu { typeOfPing = TypeOfPing.Quest });
         var shop = new GameObject("ShopBadge");
         shop.Transform.SetParent(root.Transform);
         shop.SetActive(false);
-        shop.AddComponent(new PingMenu { typeOfPing = PingMenu.TypeOfPing.ShopReward });
+        shop.AddComponent(new PingMenu { typeOfPing = TypeOfPing.ShopReward });
         var list = root.AddComponent<PingList>();
         root.SetActive(true);
         engine.Tick();
@@ -91,7 +91,7 @@ public class PingMenuManagerTests
         Assert.False(quest.ActiveSelf);
         Assert.True(shop.ActiveSelf);
 
-        DIContainer.GetModule<IPingMenuManager>().SetPing(PingMenu.TypeOfPing.Quest, true);
+        DIContainer.GetModule<IPingMenuManager>().SetPing(TypeOfPing.Quest, true);
         Assert.True(quest.ActiveSelf);
         Assert.Same(DIContainer.GetModule<IPingMenuManager>().GetPingList()[5], quest.GetComponent<PingMenu>()!.data);
     }

@@ -64,14 +64,14 @@ public class ItemManagerTests
         var (_, items) = NewInventory();
         var badges = DIContainer.GetModule<IPingMenuManager>();
         items.AddItem(Stones(0, 1));
-        Assert.True(badges.IsPing(PingMenu.TypeOfPing.NewItem));
+        Assert.True(badges.IsPing(TypeOfPing.NewItem));
 
-        badges.SetPing(PingMenu.TypeOfPing.NewItem, false);
+        badges.SetPing(TypeOfPing.NewItem, false);
         items.AddItem(Stones(0, 1));
-        Assert.False(badges.IsPing(PingMenu.TypeOfPing.NewItem));
+        Assert.False(badges.IsPing(TypeOfPing.NewItem));
 
         items.AddItem(Weapon(0));
-        Assert.True(badges.IsPing(PingMenu.TypeOfPing.NewItem));
+        Assert.True(badges.IsPing(TypeOfPing.NewItem));
     }
 
     [Fact]

@@ -383,9 +383,9 @@ public class ProgressionRoomTests
         var pings = DIContainer.GetModule<IPingMenuManager>();
         float price = TalentDatabase.instance!.talentSO.talentList[0].gold;
         SetGold(price);
-        Assert.True(pings.IsPing(PingMenu.TypeOfPing.UpgradeTalent));
+        Assert.True(pings.IsPing(TypeOfPing.UpgradeTalent));
         Wallet.ReduceResourceNeed("GOLD", 1f);
-        Assert.False(pings.IsPing(PingMenu.TypeOfPing.UpgradeTalent));
+        Assert.False(pings.IsPing(TypeOfPing.UpgradeTalent));
     }
 
     // gold against the first price: 0 = exactly, 1 = one above; whether the label is green

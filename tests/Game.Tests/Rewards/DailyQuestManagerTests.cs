@@ -42,14 +42,14 @@ public class DailyQuestManagerTests
     {
         var (_, quests) = NewQuests();
         var badges = DIContainer.GetModule<IPingMenuManager>();
-        badges.SetPing(PingMenu.TypeOfPing.Quest, true);
+        badges.SetPing(TypeOfPing.Quest, true);
         quests.AddOpenChest(2);
         quests.AddOpenChest(0);
         Assert.Equal(new[] { "2", "0" }, quests.GetOpenChestList());
 
         quests.ResetOpenChestList();
         Assert.Empty(quests.GetOpenChestList());
-        Assert.False(badges.IsPing(PingMenu.TypeOfPing.Quest));
+        Assert.False(badges.IsPing(TypeOfPing.Quest));
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public class QuestPanelTests
         return panel;
     }
 
-    private static bool QuestBadge() => DIContainer.GetModule<IPingMenuManager>().IsPing(PingMenu.TypeOfPing.Quest);
+    private static bool QuestBadge() => DIContainer.GetModule<IPingMenuManager>().IsPing(TypeOfPing.Quest);
 
     [Fact]
     public void ACompleteQuestPaysItsScoreOnceAndAnIncompleteOneSaysSo()

@@ -55,7 +55,7 @@ public static class GameAudio
     /// </summary>
     internal static void ApplySetting(Func<ISettingManager, int> onOff, Action<bool> setMuted)
     {
-        if (DIContainer.ResgisteredModules.TryGetValue(typeof(ISettingManager), out var module) && module is ISettingManager settings)
+        if (DIContainer.FindModule<ISettingManager>() is { } settings)
         {
             setMuted(onOff(settings) == 0);
             return;

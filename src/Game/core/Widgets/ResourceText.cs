@@ -51,6 +51,5 @@ public sealed class ResourceText : Behaviour
             : amount;
     }
 
-    private static IResourceManager? Wallet() =>
-        DIContainer.ResgisteredModules.TryGetValue(typeof(IResourceManager), out var module) ? module as IResourceManager : null;
+    private static IResourceManager? Wallet() => DIContainer.FindModule<IResourceManager>();
 }

@@ -60,7 +60,7 @@ public sealed class IronSourceManager : Behaviour
     protected override void Start()
     {
         if (!ReferenceEquals(Slot.Value, this)) return;
-        _quests = Modules.Find<IDailyQuestManager>();
+        _quests = DIContainer.FindModule<IDailyQuestManager>();
         var ads = Ads;
         Log.Info("Ads: starting");
         Log.Info($"Ads: advertiser id '{LogText.Escape(ads.AdvertiserId)}'");
@@ -173,7 +173,7 @@ public sealed class IronSourceManager : Behaviour
         Pay(kind, shown.Requester);
         if (kind == RewardedVideoKind.WeeklyChest) Engine.Store.SetInt(DailyReward.WeekDoneKey, 1);
         if (kind != RewardedVideoKind.TimedQuestSkip && tracking.IsAlive()) tracking.WatchAds(RewardedVideoKinds.EventName(kind));
-        var quests = _quests ??= Modules.Find<IDailyQuestManager>();
+        var quests = _quests ??= DIContainer.FindModule<IDailyQuestManager>();
         if (quests is not null) quests.SetCurrent(QuestProgressKey.WATCH_5_VIDEO, quests.GetCurrentAmount(QuestProgressKey.WATCH_5_VIDEO) + 1);
     }
 

@@ -85,9 +85,9 @@ public sealed class DailySlot : Behaviour
     /// <summary>Grants the slot's reward, redraws the counters and shows the claim popup.</summary>
     public void RecieveReward()
     {
-        var wallet = Modules.Find<IResourceManager>();
-        var items = Modules.Find<IItemManager>();
-        var quests = Modules.Find<IDailyQuestManager>();
+        var wallet = DIContainer.FindModule<IResourceManager>();
+        var items = DIContainer.FindModule<IItemManager>();
+        var quests = DIContainer.FindModule<IDailyQuestManager>();
         if (price.reward.value > 0)
             new ChestDataPrice((int)price.reward.value, (int)price.reward.Type.type, -1, 0, 0).Recieve(wallet, items, quests);
         if (price.item.value > 0)

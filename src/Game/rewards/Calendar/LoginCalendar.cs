@@ -343,7 +343,7 @@ public sealed class UIDailyLogin2 : LoginCalendar
     protected override void AfterClaim(DailySlot slot)
     {
         if (slot.ID != BonusDay) return;
-        var items = Modules.Find<IItemManager>();
+        var items = DIContainer.FindModule<IItemManager>();
         if (items is null) return;
         int weapon = Engine.Random.Range(0, WeaponKinds);
         items.AddItem(Item.Piece(TypeOfItem.Type.Weapon, weapon, BonusTier));

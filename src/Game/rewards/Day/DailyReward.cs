@@ -199,15 +199,15 @@ public sealed class DailyReward : Behaviour
         }
         Engine.Store.SetString(OpenedDateKey, today);
 
-        var questManager = Modules.Find<IDailyQuestManager>();
+        var questManager = DIContainer.FindModule<IDailyQuestManager>();
         if (DailyQuestManager.Panel is IQuestPanel panel) panel._Reset();
         else if (questManager is not null) DailyQuestReset.Run(questManager, quests);
 
         ShopReset.Daily();
         var ladderPanel = DailyVideoRewardPanel.instance;
         if (ladderPanel.IsAlive()) ladderPanel.ResetTime();
-        else if (Modules.Find<IDailyVideoRewardManager>() is { } ladders) ladders.ResetDaily();
-        var maps = Modules.Find<IMapManager>();
+        else if (DIContainer.FindModule<IDailyVideoRewardManager>() is { } ladders) ladders.ResetDaily();
+        var maps = DIContainer.FindModule<IMapManager>();
         if (maps is not null) maps.ResetMapEndless();
         Engine.Store.SetInt(StaminaVideosKey, StaminaVideosPerDay);
     }

@@ -90,7 +90,7 @@ public sealed class VideoRewardSlot : Behaviour
     /// <summary>Pays the rung once: only while it is the ladder's next rung.</summary>
     public void Recieve()
     {
-        var ladders = Modules.Find<IDailyVideoRewardManager>();
+        var ladders = DIContainer.FindModule<IDailyVideoRewardManager>();
         if (ladders is null) return;
         bool gold = type.type == TypeOfResource.Type.GOLD;
         int taken = gold ? ladders.CurrentGold : ladders.CurrentGem;
@@ -102,7 +102,7 @@ public sealed class VideoRewardSlot : Behaviour
         if (gold) ladders.CurrentGold = taken + 1;
         else ladders.CurrentGem = taken + 1;
         if (slotList.IsAlive()) slotList.UpdateSlots();
-        var wallet = Modules.Find<IResourceManager>();
+        var wallet = DIContainer.FindModule<IResourceManager>();
         if (wallet is not null) wallet.AddResourceNeed(type.type.ToString(), value);
         EffectResourcePopup.FlyFrom(type.type, Transform.Position);
         var counters = ResourceTextManager.instance;
@@ -177,7 +177,7 @@ public sealed class DailyVideoRewardPanel : UIBase
     {
         base.Awake();
         if (!Slot.IsSet) Slot.Value = this;
-        dailyVideoReward = Modules.Find<IDailyVideoRewardManager>();
+        dailyVideoReward = DIContainer.FindModule<IDailyVideoRewardManager>();
     }
 
     protected override void Start() => SetUpLadders();

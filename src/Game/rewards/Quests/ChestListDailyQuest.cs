@@ -74,7 +74,7 @@ public sealed class ChestListDailyQuest : Behaviour
 
     public void UpdateCurrentScore()
     {
-        dailyQuest ??= Modules.Find<IDailyQuestManager>();
+        dailyQuest ??= DIContainer.FindModule<IDailyQuestManager>();
         if (texts.Length > 0 && dailyQuest is not null)
         {
             int s = dailyQuest.GetCurrentScore();

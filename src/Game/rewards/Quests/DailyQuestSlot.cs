@@ -46,7 +46,7 @@ public sealed class DailyQuestSlot : Behaviour
         var q = dailyQuest;
         if (q is null) return;
         int c = Counter;
-        settingManager ??= Modules.Find<ISettingManager>();
+        settingManager ??= DIContainer.FindModule<ISettingManager>();
         int language = settingManager is null ? 1 : settingManager.LANGUAGE;
         if (describe.IsAlive()) describe.Content = q.Describe(language);
         if (curAmount.IsAlive()) curAmount.Content = string.Create(CultureInfo.InvariantCulture, $"{c}/{q.amount}");

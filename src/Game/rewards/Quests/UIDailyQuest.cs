@@ -36,11 +36,11 @@ public sealed class UIDailyQuest : UIBase, IQuestPanel
         base.Awake();
         if (!Slot.IsSet) Slot.Value = this;
         DailyQuestManager.Panel = this;
-        pingMenuManager = Modules.Find<IPingMenuManager>();
-        dailyQuestManager = Modules.Find<IDailyQuestManager>();
-        itemManager = Modules.Find<IItemManager>();
-        resourceManager = Modules.Find<IResourceManager>();
-        settingManager = Modules.Find<ISettingManager>();
+        pingMenuManager = DIContainer.FindModule<IPingMenuManager>();
+        dailyQuestManager = DIContainer.FindModule<IDailyQuestManager>();
+        itemManager = DIContainer.FindModule<IItemManager>();
+        resourceManager = DIContainer.FindModule<IResourceManager>();
+        settingManager = DIContainer.FindModule<ISettingManager>();
         UpdateQuest();
         CheckPing();
         if (timeDefault.IsAlive()) timeDefault.SetActive(Engine.Store.GetInt(AfterTutorialKey, 0) > TimeTabPhase || !TutorialRunning);
@@ -71,10 +71,10 @@ public sealed class UIDailyQuest : UIBase, IQuestPanel
         if (pingMenuManager is null) return;
         bool a = chestList.IsAlive() && chestList.isPing();
         bool b = dailyList.IsAlive() && dailyList.isPing();
-        pingMenuManager.SetPing(PingMenu.TypeOfPing.Quest, a || b);
+        pingMenuManager.SetPing(TypeOfPing.Quest, a || b);
         bool t = timeRewards.Any(r => r.IsAlive() && r.checkPing);
         if (timePing.IsAlive()) timePing.SetActive(t);
-        pingMenuManager.SetPing(PingMenu.TypeOfPing.TimeQuest, t);
+        pingMenuManager.SetPing(TypeOfPing.TimeQuest, t);
         PingList.Refresh();
     }
 

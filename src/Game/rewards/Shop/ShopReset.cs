@@ -20,11 +20,11 @@ public static class ShopReset
 
     private static void Renew(int id)
     {
-        var shop = Modules.Find<IShopManager>();
+        var shop = DIContainer.FindModule<IShopManager>();
         if (shop is null) return;
         shop.ResetOneTime(id);
-        var pings = Modules.Find<IPingMenuManager>();
-        if (pings is not null) pings.SetPing(PingMenu.TypeOfPing.ShopReward, true);
+        var pings = DIContainer.FindModule<IPingMenuManager>();
+        if (pings is not null) pings.SetPing(TypeOfPing.ShopReward, true);
         PingList.Refresh();
         var room = ShopRoom.instance;
         if (room.IsAlive() && room.shopPanel.IsAlive()) room.shopPanel.Setup(shop, pings);

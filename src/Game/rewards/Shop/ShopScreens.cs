@@ -47,7 +47,7 @@ public class ShopSlot : Behaviour
     public virtual bool AddResource(IResourceManager wallet)
     {
         if (data is null) return false;
-        if (!ShopExchange.Exchange(data, wallet, Modules.Find<IDailyQuestManager>())) return false;
+        if (!ShopExchange.Exchange(data, wallet, DIContainer.FindModule<IDailyQuestManager>())) return false;
         var counters = ResourceTextManager.instance;
         if (counters.IsAlive()) counters.UpdateResource();
         if (data.typeResourcePurchasing.Count == 1 && ShopData.TryCurrency(data.typeResourcePurchasing[0], out var currency))
@@ -66,7 +66,7 @@ public sealed class OfferShopSlot : ShopSlot
 
     public override void Setup(ShopData row)
     {
-        shopManager = Modules.Find<IShopManager>();
+        shopManager = DIContainer.FindModule<IShopManager>();
         DATA = row;
         type = (Type)row.type;
         bool shown = row.Status == 1 && (type != Type.onetime || (shopManager is not null && shopManager.getOnetime(row.ID) == 0));
@@ -118,7 +118,7 @@ public sealed class ShopPopup : BasePopup
     {
         base.Awake();
         SceneSingleton.Publish(Slot, this);
-        resourceManager = Modules.Find<IResourceManager>();
+        resourceManager = DIContainer.FindModule<IResourceManager>();
     }
 
     public void Setup_ShopPopup(ShopSlot slot)
@@ -139,7 +139,7 @@ public sealed class ShopPopup : BasePopup
     public void Yes()
     {
         var slot = container;
-        resourceManager ??= Modules.Find<IResourceManager>();
+        resourceManager ??= DIContainer.FindModule<IResourceManager>();
         HidePopup();
         if (slot.IsAlive() && resourceManager is not null) slot.AddResource(resourceManager);
     }
@@ -207,7 +207,7 @@ public sealed class ShopRoom : UIBase
     public override void ShowUI()
     {
         base.ShowUI();
-        if (shopPanel.IsAlive()) shopPanel.Setup(Modules.Find<IShopManager>(), Modules.Find<IPingMenuManager>());
+        if (shopPanel.IsAlive()) shopPanel.Setup(DIContainer.FindModule<IShopManager>(), DIContainer.FindModule<IPingMenuManager>());
     }
 }
 
@@ -266,7 +266,7 @@ public sealed class ShopChestslot : Behaviour
         {
             var sound = SoundManager.instance;
             if (sound.IsAlive()) sound.Click_Chest_Sound();
-            var wallet = Modules.Find<IResourceManager>();
+            var wallet = DIContainer.FindModule<IResourceManager>();
             if (wallet is null || !wallet.ReduceResourceNeed(nameof(TypeOfResource.Type.GEM), row.valuePurchase))
             {
                 Shortage.Show(TypeOfResource.Type.GEM);
@@ -286,7 +286,7 @@ public sealed class ShopChestslot : Behaviour
         }
         if (ShopManager.getOnetime(0) == 1 && ShopManager.getOnetime(1) == 1 && pingMenuManager is not null)
         {
-            pingMenuManager.SetPing(PingMenu.TypeOfPing.ShopReward, false);
+            pingMenuManager.SetPing(TypeOfPing.ShopReward, false);
             PingList.Refresh();
         }
     }
@@ -300,8 +300,8 @@ public sealed class ShopChestslot : Behaviour
         else
         {
             // No popup to show it in: the chest is paid, so its contents are still granted.
-            var items = Modules.Find<IItemManager>();
-            if (items is not null) ShopOpenChestAnimation.Roll(row.id, items, Modules.Find<IDailyQuestManager>());
+            var items = DIContainer.FindModule<IItemManager>();
+            if (items is not null) ShopOpenChestAnimation.Roll(row.id, items, DIContainer.FindModule<IDailyQuestManager>());
         }
     }
 
@@ -310,7 +310,7 @@ public sealed class ShopChestslot : Behaviour
         if (ShopManager is null || shopChestData is null) return;
         ShopManager.ResetOneTime(shopChestData.id);
         SHOP_CHEST_DATA = shopChestData;
-        if (pingMenuManager is not null) pingMenuManager.SetPing(PingMenu.TypeOfPing.ShopReward, true);
+        if (pingMenuManager is not null) pingMenuManager.SetPing(TypeOfPing.ShopReward, true);
         PingList.Refresh();
     }
 
@@ -393,7 +393,7 @@ public sealed class ShopOpenChestAnimation : BasePopup
     {
         base.Awake();
         SceneSingleton.Publish(Slot, this);
-        itemManager = Modules.Find<IItemManager>();
+        itemManager = DIContainer.FindModule<IItemManager>();
         ResetCells();
         SetupUI();
     }
@@ -441,7 +441,7 @@ public sealed class ShopOpenChestAnimation : BasePopup
         var row = _pending;
         _pending = null;
         if (row is null || itemManager is null) return;
-        LastContents = Roll(row.id, itemManager, Modules.Find<IDailyQuestManager>());
+        LastContents = Roll(row.id, itemManager, DIContainer.FindModule<IDailyQuestManager>());
         var entries = LastContents.Select(ChestDataPrice.ItemEntry).ToList();
         PriceSlot.ShowEntries(rewardSlots, entries);
         if (GameObject.ActiveInHierarchy) StartCoroutine(Place(entries.Count));

@@ -28,7 +28,7 @@ public sealed class BuyStaminaPopup : BasePopup
     {
         base.Awake();
         SceneSingleton.Publish(Slot, this);
-        resourceManager = Modules.Find<IResourceManager>();
+        resourceManager = DIContainer.FindModule<IResourceManager>();
         UpdateText();
     }
 

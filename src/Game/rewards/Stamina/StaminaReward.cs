@@ -31,7 +31,7 @@ public sealed class StaminaReward : Behaviour
 
     protected override void Start()
     {
-        resourceManager = Modules.Find<IResourceManager>();
+        resourceManager = DIContainer.FindModule<IResourceManager>();
         if (resourceManager is null) return;
         stamina = resourceManager.getResourceNeed(StaminaName);
         if (!TrustedTime.CanFetch(Engine)) return;

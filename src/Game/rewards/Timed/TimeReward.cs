@@ -39,8 +39,8 @@ public sealed class TimeQuestSlot : Behaviour
     /// <summary>Grants every entry of the run once and stores the inventory.</summary>
     public void Recieve()
     {
-        resourceManager ??= Modules.Find<IResourceManager>();
-        itemManager ??= Modules.Find<IItemManager>();
+        resourceManager ??= DIContainer.FindModule<IResourceManager>();
+        itemManager ??= DIContainer.FindModule<IItemManager>();
         foreach (var entry in prices) entry.Recieve(resourceManager, itemManager);
         var counters = ResourceTextManager.instance;
         if (counters.IsAlive()) counters.UpdateResource();

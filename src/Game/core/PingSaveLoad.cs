@@ -1,4 +1,4 @@
-namespace Game.Menu;
+namespace Game.Core;
 
 /// <summary>The stored badge list, one entry per kind.</summary>
 public sealed class PingSaveLoad

@@ -2,7 +2,7 @@ using Platform;
 using Platform.Data;
 using Platform.Storage;
 
-namespace Game.Menu;
+namespace Game.Core;
 
 /// <summary>The badge module: one on/off flag per badge kind, built once and stored at every change.</summary>
 public sealed class PingMenuManager : IPingMenuManager
@@ -30,13 +30,13 @@ public sealed class PingMenuManager : IPingMenuManager
     private void BuildFirstList()
     {
         data = new PingSaveLoad();
-        foreach (var kind in Enum.GetValues<PingMenu.TypeOfPing>())
-            data.pingList.Add(new PingData(kind.ToString(), kind == PingMenu.TypeOfPing.ShopReward));
+        foreach (var kind in Enum.GetValues<TypeOfPing>())
+            data.pingList.Add(new PingData(kind.ToString(), kind == TypeOfPing.ShopReward));
     }
 
     public List<PingData> GetPingList() => data.pingList;
 
-    public void SaveData() => Store.SetString(Game.Core.KeySave.PING_MANAGER, JsonRecord.ToJson(data));
+    public void SaveData() => Store.SetString(KeySave.PING_MANAGER, JsonRecord.ToJson(data));
 
     /// <summary>
     /// Reads the stored list. A missing or unreadable list is rebuilt as on a first set-up and
@@ -44,25 +44,27 @@ public sealed class PingMenuManager : IPingMenuManager
     /// </summary>
     public void LoadData()
     {
-        var loaded = JsonRecord.FromJson<PingSaveLoad>(Store.GetString(Game.Core.KeySave.PING_MANAGER, ""));
+        var loaded = JsonRecord.FromJson<PingSaveLoad>(Store.GetString(KeySave.PING_MANAGER, ""));
         if (loaded?.pingList is { } list && !list.Contains(null!))
         {
             data = loaded;
             return;
         }
-        Log.Warning($"{Game.Core.KeySave.PING_MANAGER} is missing or unreadable; the badges start afresh");
+        Log.Warning($"{KeySave.PING_MANAGER} is missing or unreadable; the badges start afresh");
         BuildFirstList();
         SaveData();
     }
 
-    public void SetPing(PingMenu.TypeOfPing type, bool check)
+    public void SetPing(TypeOfPing type, bool check)
     {
         var entry = data.pingList.FirstOrDefault(p => p.type == (int)type);
         if (entry is null) return;
         entry.isPing = check;
         SaveData();
-        PingList.Refresh();
+        Changed?.Invoke();
     }
 
-    public bool IsPing(PingMenu.TypeOfPing type) => data.pingList.FirstOrDefault(p => p.type == (int)type)?.isPing ?? false;
+    public event Action? Changed;
+
+    public bool IsPing(TypeOfPing type) => data.pingList.FirstOrDefault(p => p.type == (int)type)?.isPing ?? false;
 }

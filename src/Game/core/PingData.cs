@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Platform;
 
-namespace Game.Menu;
+namespace Game.Core;
 
 /// <summary>One badge flag, stored as {"type","isPing"}.</summary>
 public sealed class PingData
@@ -15,7 +15,7 @@ public sealed class PingData
     /// <summary>A flag of the kind with exactly this member name.</summary>
     public PingData(string name, bool isPing)
     {
-        if (Enum.TryParse<PingMenu.TypeOfPing>(name, ignoreCase: false, out var kind) && Enum.IsDefined(kind) &&
+        if (Enum.TryParse<TypeOfPing>(name, ignoreCase: false, out var kind) && Enum.IsDefined(kind) &&
             kind.ToString() == name)
             type = (int)kind;
         else
