@@ -56,5 +56,6 @@ public static class GameApp
         BattleTemplates.Register(engine);
         RoomTemplates.Register(engine);
         engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
+        PrototypeScene.RegisterIfEnabled(engine);
     }
 }

@@ -14,6 +14,9 @@ public static class DeveloperOverlay
     public const string InterstitialButtonName = "BtnDevInterstitial";
     public const string SoundButtonName = "BtnDevSound";
     public const string PushButtonName = "BtnDevPush";
+    public const string PrototypesButtonName = "BtnDevPrototypes";
+    /// <summary>The scene of single mechanics the last test button opens.</summary>
+    public const string PrototypesScene = "Prototypes";
     public const int Layer = UiLook.LoadingLayer + 200;
 
     private static readonly Color ReadOut = new(0.6f, 1f, 0.6f);
@@ -49,6 +52,8 @@ public static class DeveloperOverlay
         sound.OnClick.AddListener(panel.OnSound);
         var push = TestButton(canvas, PushButtonName, "Push", 2);
         push.OnClick.AddListener(PushRecord);
+        var prototypes = TestButton(canvas, PrototypesButtonName, "Proto", 3);
+        prototypes.OnClick.AddListener(() => go.Engine.Scenes.LoadScene(PrototypesScene));
         return go;
     }
 
