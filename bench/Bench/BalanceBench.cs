@@ -12,7 +12,7 @@ namespace Bench;
 /// Then each map from its first level in one run with the hero of its opening (map 1: the fresh
 /// hero holding a white bow; maps 2-4: data/README.md's hero of the map's first level).
 /// Run alone with `dotnet run -c Release --project bench/Bench -- balance [seed]`;
-/// BALANCE_MAPS=234 plays only those maps, BALANCE_FRESH=1 gives full HP at each level's start,
+/// BALANCE_MAPS=234E plays only those maps (E: one endless cycle of each stage), BALANCE_FRESH=1 gives full HP at each level's start,
 /// BALANCE_TRACE=1 prints the hero's HP and the live units every two seconds.
 /// </summary>
 public static class BalanceBench
@@ -30,7 +30,7 @@ public static class BalanceBench
                 Console.WriteLine($"{setup.Name}, seed {seed}, {(fresh ? "full HP at each level" : "one run")}:");
                 foreach (var o in BalanceRun.PlayMapOne(setup, seed, freshEachLevel: fresh)) Console.WriteLine("  " + BalanceRun.Describe(o));
             }
-        Maps("1234", seed);
+        Maps("1234E", seed);
         return 0;
     }
 
@@ -47,6 +47,12 @@ public static class BalanceBench
             bool fresh = Environment.GetEnvironmentVariable("BALANCE_FRESH") == "1";
             foreach (var o in BalanceRun.PlayMap(map, setup, seed, freshEachLevel: fresh)) Console.WriteLine("  " + BalanceRun.Describe(o));
             if (BalanceRun.Stuck.Length > 0) Console.WriteLine("  out of time: " + BalanceRun.Stuck);
+        }
+        if (which.Contains('E'))
+        {
+            var opening = HeroSetup.MapOpening(4);
+            for (int stage = 0; stage <= 1; stage++)
+                Console.WriteLine("  " + BalanceRun.Describe(BalanceRun.PlayEndlessCycle(stage, opening, seed)) + $" (map 4 opening hero, waves {BalanceRun.WavesSeen})");
         }
         return 0;
     }

@@ -209,52 +209,94 @@ internal static class BalanceRun
     public static List<LevelOutcome> PlayMap(int map, HeroSetup setup, int seed, int levels = 0, bool freshEachLevel = false)
     {
         if (levels <= 0) levels = LevelLayoutPaths.LastLevel(map);
-        var store = new MemoryKeyValueStore();
-        var settings = new Settings();
-        settings.Set("SystemLanguage", "English");
-        using var host = new HeadlessHost(GameApp.Register, seed: seed, store: Players.PastTutorial(store), settings: settings, failOnErrors: false);
-        host.Tick();
-        store.SetInt(BattleTutorialStep.Key, BattleTutorialStep.DoorOpened);
-        DIContainer.GetModule<IMapManager>().SetCurrentMapID(map - 1);
-        if (setup.WeaponId >= 0) Equip(setup.WeaponId);
-        host.Engine.LoadSceneNow(GamePlayScene.Name);
-        host.Engine.Random.Reseed(seed);
-        host.Tick(200);
+        using var host = Start(map, -1, setup, seed, out var store);
         var hero = HeroController._instance!;
-        if (setup.Hp > 0) hero.totalHpHero = hero.crrHpHero = setup.Hp;
-        if (setup.Damage > 0) hero.damageHero = setup.Damage;
-        if (setup.Defence > 0) hero.defHero = setup.Defence;
         var pilot = new AutoPlayer(host.Engine, hero.typeWeapon == WeaponKind.Punch);
-
         var outcomes = new List<LevelOutcome>();
         for (int l = 1; l <= levels; l++)
         {
             string name = LevelLayoutPaths.Campaign(map, l);
             if (MapController._instance?.GameObject.Name != name) break;
             if (freshEachLevel) hero.crrHpHero = hero.totalHpHero;
-            int killsBefore = store.GetInt("KILL_500_ENEMY");
-            int t = 0;
-            bool dead = false;
-            for (; t < LevelTickLimit; t++)
+            bool last = l == levels;
+            var o = Play(host, store, hero, pilot, name, () =>
             {
-                pilot.Steer();
-                host.Tick();
-                if (Trace && t % 120 == 0)
-                    Console.WriteLine($"    t {t / 60} hp {hero.crrHpHero:F0} units {string.Join(" ", SpawmEnemy._instance!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name))} shots {ObjectPooler.sharedInstance!.pooledObjects.Count(o => o.ActiveInHierarchy && o.Tag == HeroController.EnemyShotTag)}");
-                if (hero.crrHpHero <= 0 || hero.IsDead) { dead = true; break; }
                 var m = MapController._instance;
-                if (m is null || m.GameObject.Name != name) break;
                 var run = UIManagerGameplay.Instance;
-                if (l == levels && run is not null && run.panelFinishMap.IsAlive() && run.panelFinishMap.ActiveSelf) break;
-            }
-            bool cleared = !dead && t < LevelTickLimit;
-            if (t >= LevelTickLimit && MapController._instance is { } stuck)
-                Stuck = $"hero {hero.Transform.Position}, room {stuck.crrRoom}, door {stuck.isDoor}, gate {stuck.gateNextLevel?.ActiveSelf}, units "
-                    + string.Join(" ", SpawmEnemy._instance!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name + "@" + c.Position));
-            outcomes.Add(new LevelOutcome(name, cleared, t / 60f, Math.Max(0, hero.crrHpHero), hero.totalHpHero, store.GetInt("KILL_500_ENEMY") - killsBefore));
-            if (!cleared) break;
+                return m is null || m.GameObject.Name != name || (last && run is not null && run.panelFinishMap.IsAlive() && run.panelFinishMap.ActiveSelf);
+            });
+            outcomes.Add(o);
+            if (!o.Cleared) break;
         }
         return outcomes;
+    }
+
+    /// <summary>
+    /// Plays endless stage <paramref name="stage"/> (0 or 1) through one cycle: into the arena and its
+    /// four waves, until the genie comes (the outcome is cleared when it came).
+    /// </summary>
+    public static LevelOutcome PlayEndlessCycle(int stage, HeroSetup setup, int seed)
+    {
+        using var host = Start(1, stage, setup, seed, out var store);
+        var hero = HeroController._instance!;
+        var pilot = new AutoPlayer(host.Engine, hero.typeWeapon == WeaponKind.Punch);
+        string name = LevelLayoutPaths.Endless(stage);
+        if (MapController._instance?.GameObject.Name != name) return new LevelOutcome(name, false, 0, hero.crrHpHero, hero.totalHpHero, 0);
+        WavesSeen = 0;
+        return Play(host, store, hero, pilot, name + " cycle", () =>
+        {
+            if (UIManagerGameplay.Instance is { } run) WavesSeen = Math.Max(WavesSeen, run.currentWave);
+            return MapController._instance is { genieObject: { } genie } && genie.IsAlive() && genie.ActiveSelf;
+        });
+    }
+
+    /// <summary>The highest endless wave the last endless cycle reached.</summary>
+    public static int WavesSeen;
+
+    // A fresh headless game past the first battle, in the battle scene on a campaign map (endless stage -1) or an endless stage.
+    private static HeadlessHost Start(int map, int endlessStage, HeroSetup setup, int seed, out MemoryKeyValueStore store)
+    {
+        store = new MemoryKeyValueStore();
+        var settings = new Settings();
+        settings.Set("SystemLanguage", "English");
+        var host = new HeadlessHost(GameApp.Register, seed: seed, store: Players.PastTutorial(store), settings: settings, failOnErrors: false);
+        host.Tick();
+        store.SetInt(BattleTutorialStep.Key, BattleTutorialStep.DoorOpened);
+        var maps = DIContainer.GetModule<IMapManager>();
+        maps.SetCurrentMapID(map - 1);
+        maps.MODE = endlessStage >= 0 ? 1 : 0;
+        if (setup.WeaponId >= 0) Equip(setup.WeaponId);
+        host.Engine.LoadSceneNow(GamePlayScene.Name);
+        // The stage is chosen before the run controller places its layout on the first tick.
+        if (endlessStage >= 0 && UIManagerGameplay.Instance is { } run) run.mapMode2 = endlessStage;
+        host.Engine.Random.Reseed(seed);
+        host.Tick(200);
+        var hero = HeroController._instance!;
+        if (setup.Hp > 0) hero.totalHpHero = hero.crrHpHero = setup.Hp;
+        if (setup.Damage > 0) hero.damageHero = setup.Damage;
+        if (setup.Defence > 0) hero.defHero = setup.Defence;
+        return host;
+    }
+
+    // Steers and ticks until done() (cleared), the hero's death or the time limit.
+    private static LevelOutcome Play(HeadlessHost host, MemoryKeyValueStore store, HeroController hero, AutoPlayer pilot, string name, Func<bool> done)
+    {
+        int killsBefore = store.GetInt("KILL_500_ENEMY");
+        int t = 0;
+        bool dead = false, finished = false;
+        for (; t < LevelTickLimit; t++)
+        {
+            pilot.Steer();
+            host.Tick();
+            if (Trace && t % 120 == 0)
+                Console.WriteLine($"    t {t / 60} hp {hero.crrHpHero:F0} units {string.Join(" ", SpawmEnemy._instance!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name))} shots {ObjectPooler.sharedInstance!.pooledObjects.Count(o => o.ActiveInHierarchy && o.Tag == HeroController.EnemyShotTag)}");
+            if (hero.crrHpHero <= 0 || hero.IsDead) { dead = true; break; }
+            if (done()) { finished = true; break; }
+        }
+        if (!dead && !finished && MapController._instance is { } stuck)
+            Stuck = $"hero {hero.Transform.Position}, room {stuck.crrRoom}, door {stuck.isDoor}, gate {stuck.gateNextLevel?.ActiveSelf}, units "
+                + string.Join(" ", SpawmEnemy._instance!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name + "@" + c.Position));
+        return new LevelOutcome(name, finished, t / 60f, Math.Max(0, hero.crrHpHero), hero.totalHpHero, store.GetInt("KILL_500_ENEMY") - killsBefore);
     }
 
     private static void Equip(int id)
@@ -267,5 +309,5 @@ internal static class BalanceRun
     }
 
     public static string Describe(LevelOutcome o) =>
-        $"{o.Level,-16} {(o.Cleared ? "cleared" : "DIED   ")} {o.Seconds,6:F1} s  hp {o.HpLeft,6:F0}/{o.HpMax,-6:F0} kills {o.Kills}";
+        $"{o.Level,-16} {(o.Cleared ? "cleared" : o.HpLeft > 0 ? "TIMEOUT" : "DIED   ")} {o.Seconds,6:F1} s  hp {o.HpLeft,6:F0}/{o.HpMax,-6:F0} ({100 * o.HpLeft / Math.Max(1, o.HpMax):F0} %) kills {o.Kills}";
 }

@@ -1,0 +1,43 @@
+using Game.Balance;
+using Game.Battle;
+
+namespace Game.Tests.Battle.Layouts;
+
+/// <summary>
+/// The later maps and the endless mode played headless by the scripted player (seeded): the first
+/// level of maps 2 to 4 from its lobby to the next level, and one endless cycle of each stage from
+/// the arena's entrance through its four waves to the genie. The hero is geared well past the
+/// maps, so a fault of the layouts (a room that never ends, a unit out of reach, an exit that
+/// never opens) fails the run rather than the hero.
+/// </summary>
+public class LaterMapsRunTests
+{
+    private static readonly HeroSetup Geared = new("geared", 3, 1_000_000f, 20_000f, 500f);
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TheFirstLevelOfALaterMapPlaysToItsExitAndTheNextLevel(int map)
+    {
+        var levels = BalanceRun.PlayMap(map, Geared, seed: 3, levels: 2);
+        Assert.True(levels.Count == 2 && levels[0].Cleared, string.Join("; ", levels.Select(BalanceRun.Describe)) + " " + BalanceRun.Stuck);
+        var first = levels[0];
+        Assert.Equal(LevelLayoutPaths.Campaign(map, 1), first.Level);
+        // Every unit its waves hold was fought: two points of two waves, three of two (one sits out the first), three in the finish room.
+        Assert.Equal(12, first.Kills);
+        Assert.Equal(LevelLayoutPaths.Campaign(map, 2), levels[1].Level);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void AnEndlessStageRunsItsFourWavesToTheGenie(int stage)
+    {
+        var cycle = BalanceRun.PlayEndlessCycle(stage, Geared, seed: 5);
+        Assert.True(cycle.Cleared, BalanceRun.Describe(cycle) + " " + BalanceRun.Stuck);
+        Assert.StartsWith(LevelLayoutPaths.Endless(stage), cycle.Level);
+        Assert.Equal(RoomCycle.GenieWave, BalanceRun.WavesSeen);
+        Assert.True(cycle.Kills >= RoomCycle.GenieWave * 2, "the waves were fought: " + BalanceRun.Describe(cycle));
+    }
+}
