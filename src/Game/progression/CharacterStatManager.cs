@@ -89,7 +89,7 @@ public sealed class CharacterStatManager : Behaviour, IHeroPower
         foreach (var item in itemEquips!.EquipmentItemList())
         {
             // A record read before the item database was loaded carries no stats yet.
-            item.LookUpStats();
+            item.LookUpStats(ItemStatSource.Current);
             item.Equip(this);
         }
         AddMilestones(level);

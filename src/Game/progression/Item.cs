@@ -6,6 +6,9 @@ namespace Game.Progression;
 /// <summary>
 /// One inventory record: an equipment piece or a stack of kind Other. The stored fields come
 /// first, in the order of the stored JSON object; the looked-up stats exist at run time only.
+/// A record reaches no module and no scene object: its stats are filled by whoever shows or
+/// equips it (<see cref="LookUpStats"/> with the item database), and the inventory that made
+/// or loaded it is given to it as its owner.
 /// </summary>
 public sealed class Item
 {
@@ -78,7 +81,6 @@ public sealed class Item
         this.level = level;
         this.levelUpgrade = levelUpgrade;
         this.isEquip = isEquip;
-        LookUpStats();
     }
 
     public Item(float itemIndex, float id, float type, float value, float level, float levelUpgrade, bool isEquip, bool isForgingUpgrade)
@@ -87,7 +89,10 @@ public sealed class Item
         this.isForgingUpgrade = isForgingUpgrade;
     }
 
-    /// <summary>The count. Writing exactly 0 removes the record from the inventory (not saved).</summary>
+    /// <summary>The inventory that made or loaded the record (none for a description or a shown copy).</summary>
+    [JsonIgnore] public IItemManager? owner;
+
+    /// <summary>The count. Writing exactly 0 removes the record from its inventory (not saved).</summary>
     [JsonIgnore]
     public float VALUE
     {
@@ -95,13 +100,16 @@ public sealed class Item
         set
         {
             this.value = value;
-            if (value == 0f) DIContainer.GetModule<IItemManager>().RemoveItem(this);
+            if (value == 0f) owner?.RemoveItem(this);
         }
     }
 
-    /// <summary>Fills the stats from the live item database, when there is one.</summary>
-    public void LookUpStats() =>
-        ItemStatSource.Current?.SetStatItem(type, id, levelupgrade: (int)levelUpgrade, level: (int)level, this);
+    /// <summary>Fills the stats of the record's kind, id, tier and level from <paramref name="source"/> (nothing without one).</summary>
+    public Item LookUpStats(IItemStatSource? source)
+    {
+        source?.SetStatItem(type, id, levelupgrade: (int)levelUpgrade, level: (int)level, this);
+        return this;
+    }
 
     public void SetPing(bool ping) => isPing = ping;
 

@@ -83,7 +83,8 @@ public sealed class ItemManager : IItemManager
         if (kind == OtherKind && itemList.TryGetValue(GetKey(kindText, idText, IndexText(itemIndex)), out var existing)) return existing;
         if (kind < 0) return null;
 
-        var record = Item.Blank(kind, idValue, itemIndex: GetMax(kindText, idText));
+        var record = Item.Blank(kind, idValue, itemIndex: GetMax(kindText, idText)).LookUpStats(ItemStatSource.Current);
+        record.owner = this;
         record.isPing = true;
         itemList.Add(GetKey(record), record);
         pingMenuManager.SetPing(TypeOfPing.NewItem, true);
@@ -144,7 +145,8 @@ public sealed class ItemManager : IItemManager
                 skipped.Add(i, error is null ? "is not an item record" : $"is not an item record ({error})");
                 continue;
             }
-            item.LookUpStats();
+            item.LookUpStats(ItemStatSource.Current);
+            item.owner = this;
             if (!(item.value > 0f)) continue;
             var key = GetKey(item);
             if (itemList.ContainsKey(key))

@@ -86,6 +86,7 @@ public sealed class ItemTooltipPopup : BasePopup
         var database = ItemDataBase.instance;
         var stats = CharacterStatManager.instance;
         if (shown is null || !database.IsAlive() || !stats.IsAlive()) return;
+        shown.LookUpStats(database);
         shown.AddAllStat = stats.AddStatAllItem.Value;
         item = shown;
         if (!(shown.value > 0f))

@@ -251,7 +251,7 @@ public class ItemDesignTableTests
         var second = new GameObject("Second").AddComponent<ItemDataBase>();
         Assert.Same(first, ItemDataBase.instance);
         Assert.Same(first, ItemStatSource.Current);
-        var bow = new Item(0, 3, 0, 1, 2, 1, false);
+        var bow = new Item(0, 3, 0, 1, 2, 1, false).LookUpStats(ItemStatSource.Current);
         Assert.Equal(first.dataWeapon.weapon4[1].indexLevel[2].damage, bow.dame);
         Assert.NotSame(first, second);
     }

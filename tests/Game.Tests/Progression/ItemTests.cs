@@ -123,13 +123,15 @@ public class ItemTests
     }
 
     [Fact]
-    public void TheFullConstructorsLookTheStatsUpWhileADatabaseIsLive()
+    public void ARecordTakesItsStatsFromTheSourceItIsGivenAndReachesNoneByItself()
     {
         TestWorld.NewEngine();
-        Assert.Equal(0f, new Item(0, 1, 0, 1, 3, 2, false).dame);
         ItemStatSource.Current = new FixedStats();
-        Assert.Equal(23f, new Item(0, 1, 0, 1, 3.9f, 2, false).dame);
-        Assert.Equal(0f, new Item(1).dame);
+        var record = new Item(0, 1, 0, 1, 3.9f, 2, false);
+        Assert.Equal(0f, record.dame);
+        Assert.Same(record, record.LookUpStats(null));
+        Assert.Equal(0f, record.dame);
+        Assert.Equal(23f, record.LookUpStats(new FixedStats()).dame);
     }
 
     [Fact]
