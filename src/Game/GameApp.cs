@@ -55,6 +55,7 @@ public static class GameApp
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
         BattleTemplates.Register(engine);
         RoomTemplates.Register(engine);
+        BossTemplates.Register(engine);
         engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
         PrototypeScene.RegisterIfEnabled(engine);
     }

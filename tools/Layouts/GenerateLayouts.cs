@@ -28,8 +28,12 @@
 //                kind of the level appears at least once, in the last wave of the first room
 //   skin         0; from level 5 the last wave's rows use skin 1; level 9's last room skin 2
 //   design row   the level's global index (map 1 level L uses row L - 1)
+//   boss rooms   level 5's last room is a mini-boss room ("RoomMiniBoss": the volley-and-dash mini-boss,
+//                type 0, skin 0), level 9's the boss room ("RoomBoss": the first boss, type 0, design
+//                row 8); each point stands 1 above its room's centre with the spots of BossPoint
+//                below, and the room has no wave points; every other level ends in a finish room
 //   delay        0.5 + 0.35 x point index seconds
-//   obstacles    from level 2 two crates in each room, from level 6 a pillar in the middle
+//   obstacles    from level 2 two crates in each room, from level 6 a pillar in the middle (not in a boss room)
 //   slow ground  from level 3 a "Dirt" patch in every second room
 //   genie        levels 4 and 8: comes when room 1 is cleared (roomIndexGenie 1)
 //
@@ -133,7 +137,7 @@ string RoomJson(string trigger, float w, float h, float y0, float doorY, IEnumer
     return sb.ToString();
 }
 
-string LayoutJson(string look, int genieRoom, List<string> walls, List<string> floors, List<string> rooms, string exit, string? bossEntries, string genie, string spin, List<string> hazards)
+string LayoutJson(string look, int genieRoom, List<string> walls, List<string> floors, List<string> rooms, string exit, string? bossEntries, string genie, string spin, List<string> hazards, string? bossPoint = null)
 {
     var json = new StringBuilder();
     json.Append("{\n");
@@ -144,6 +148,7 @@ string LayoutJson(string look, int genieRoom, List<string> walls, List<string> f
     json.Append("  \"floors\": [\n    " + string.Join(",\n    ", floors) + "\n  ],\n");
     json.Append("  \"rooms\": [\n" + string.Join(",\n", rooms) + "\n  ],\n");
     json.Append($"  \"exit\": {exit},\n");
+    if (bossPoint is not null) json.Append(bossPoint);
     if (bossEntries is not null) json.Append($"  \"bossEntries\": [\n    {bossEntries}\n  ],\n");
     json.Append($"  \"genie\": {genie},\n");
     json.Append($"  \"spinLucky\": {spin},\n");
@@ -170,6 +175,7 @@ string Fire() => $"{{ \"kind\": \"FireBlue\", \"box\": {B(0, 1, 2, 1)} }}";
         var floors = new List<string>();
         var roomText = new List<string>();
         var hazards = new List<string> { Fire() };
+        string? bossText = null;
         Lobby(walls, floors);
 
         float bottom = lobbyH;
@@ -181,10 +187,11 @@ string Fire() => $"{{ \"kind\": \"FireBlue\", \"box\": {B(0, 1, 2, 1)} }}";
             float y0 = bottom + corridor, y1 = y0 + roomH;
             RoomWalls(walls, roomW, roomH, y0, last);
 
-            // Obstacles, kept off the candidate grid below.
+            string? bossRoom = last && level == 9 ? "RoomBoss" : last && level == 5 ? "RoomMiniBoss" : null;
+            // Obstacles, kept off the candidate grid below; a boss room keeps its middle free.
             var blocks = new List<float[]>();
             if (level >= 2) { blocks.Add(new[] { -3.25f, y0 + 4.5f, 1.5f, 1.5f }); blocks.Add(new[] { 3.25f, y0 + 4.5f, 1.5f, 1.5f }); }
-            if (level >= 6) blocks.Add(new[] { 0f, y0 + 7.5f, 1.2f, 1.2f });
+            if (level >= 6 && bossRoom is null) blocks.Add(new[] { 0f, y0 + 7.5f, 1.2f, 1.2f });
             foreach (var b in blocks) walls.Add(B(b[0], b[1], b[2], b[3]));
             if (level >= 3 && r % 2 == 1) hazards.Add($"{{ \"kind\": \"Dirt\", \"box\": {B(0, y0 + 3, 4, 1.5f)} }}");
 
@@ -199,7 +206,7 @@ string Fire() => $"{{ \"kind\": \"FireBlue\", \"box\": {B(0, 1, 2, 1)} }}";
             var patrol = new List<string> { P(-4, y0 + 3), P(4, y0 + 3), P(-4.5f, y0 + 10.5f), P(4.5f, y0 + 10.5f), P(0, y0 + 11), P(0, y0 + 5.5f) };
 
             // Level 1 keeps its own small rule; later levels grow slower (a run's hero does not grow).
-            int points = level == 1 ? Math.Min(5, 1 + (level + r) / 3 + (last ? 1 : 0))
+            int points = bossRoom is not null ? 0 : level == 1 ? Math.Min(5, 1 + (level + r) / 3 + (last ? 1 : 0))
                 : Math.Min(3, 1 + (level - 2 + r) / 6 + (last ? 1 : 0));
             int waves = last ? 1 : level == 1 ? Math.Min(4, 2 + (level + 2 * r) / 5)
                 : Math.Min(3, 2 + (level - 2 + r) / 7);
@@ -222,7 +229,9 @@ string Fire() => $"{{ \"kind\": \"FireBlue\", \"box\": {B(0, 1, 2, 1)} }}";
                 }
                 pointText.Add("[" + string.Join(", ", rows) + "]");
             }
-            roomText.Add(RoomJson(last ? "RoomFinish" : "Room" + Num(r + 1), roomW, roomH, y0, doorY, positions, patrol, pointText));
+            roomText.Add(RoomJson(bossRoom ?? (last ? "RoomFinish" : "Room" + Num(r + 1)), roomW, roomH, y0, doorY, positions, patrol, pointText));
+            if (bossRoom is not null)
+                bossText = $"  \"{(level == 9 ? "boss" : "miniBoss")}\": {BossPoint(level == 9, 0, 0, level - 1, 0, y0 + roomH / 2 + 1, roomW, roomH, "E1-3")},\n";
             if (last) exitY = y1 - 1.5f;
             bottom = y1;
         }
@@ -231,7 +240,7 @@ string Fire() => $"{{ \"kind\": \"FireBlue\", \"box\": {B(0, 1, 2, 1)} }}";
         float firstRoomTop = lobbyH + corridor + roomH;
         string genie = genieRoom >= 0 ? P(-4, firstRoomTop - 2.5f) : "null";
         File.WriteAllText(Path.Combine(dir, $"Map1-Level{Num(level)}.json"),
-            LayoutJson("Forest", genieRoom, walls, floors, roomText, B(0, exitY, 3, 1), null, genie, P(4, bottom - 2.5f), hazards));
+            LayoutJson("Forest", genieRoom, walls, floors, roomText, B(0, exitY, 3, 1), null, genie, P(4, bottom - 2.5f), hazards, bossText));
     }
     Console.WriteLine($"wrote 9 layouts to {dir}");
 }

@@ -15,4 +15,6 @@ public sealed class BossPointParts
     public List<GameObject> SummonGroups { get; } = new();
     public List<(GameObject Point, IndexList Row)> SummonPoints { get; } = new();
     public List<Transform> AttackSpots { get; } = new();
+    /// <summary>The floor box (min, max corner) of the room the point stands in, when it has one.</summary>
+    public (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)? Area { get; init; }
 }

@@ -130,10 +130,11 @@ public static class LayoutBuilder
             }
         }
 
-        if (layout.miniBoss is not null) parts.pointMiniBoss = BossPoint(parts, root, "PointMiniBoss", layout.miniBoss).Transform;
-        if (layout.boss is not null) parts.pointRoomboss = BossPoint(parts, root, "PointRoomBoss", layout.boss).Transform;
+        LayoutRoomData? RoomBy(string trigger) => layout.rooms.FirstOrDefault(r => r.trigger == trigger);
+        if (layout.miniBoss is not null) parts.pointMiniBoss = BossPoint(parts, root, "PointMiniBoss", layout.miniBoss, RoomBy(LayoutValidator.MiniBossTrigger)).Transform;
+        if (layout.boss is not null) parts.pointRoomboss = BossPoint(parts, root, "PointRoomBoss", layout.boss, RoomBy(LayoutValidator.BossTrigger)).Transform;
         for (int i = 0; i < layout.bossEntries.Count; i++)
-            parts.spawnMiniboss.Add(BossPoint(parts, root, "BossEntry" + Num(i + 1), layout.bossEntries[i]));
+            parts.spawnMiniboss.Add(BossPoint(parts, root, "BossEntry" + Num(i + 1), layout.bossEntries[i], layout.rooms.Count > 0 ? layout.rooms[0] : null));
 
         if (layout.genie is not null)
         {
@@ -204,13 +205,14 @@ public static class LayoutBuilder
         return box;
     }
 
-    private static GameObject BossPoint(LevelLayoutParts parts, GameObject root, string name, LayoutBossPointData data)
+    private static GameObject BossPoint(LevelLayoutParts parts, GameObject root, string name, LayoutBossPointData data, LayoutRoomData? room)
     {
+        (Vector2, Vector2)? area = room is null ? null : (ToVector(room.area) - Size(room.area) / 2, ToVector(room.area) + Size(room.area) / 2);
         var point = Child(root, name);
         point.Transform.Position = ToVector(data.point);
         var spot = Child(point, "Spot");
         spot.Transform.Position = ToVector(data.point);
-        var built = new BossPointParts { Point = point, Data = data, Spot = spot.Transform };
+        var built = new BossPointParts { Point = point, Data = data, Spot = spot.Transform, Area = area };
         for (int i = 0; i < data.teleports.Count; i++)
             Child(spot, "Teleport" + Num(i + 1)).Transform.Position = ToVector(data.teleports[i]);
         var moves = Child(point, "PointMove");

@@ -14,6 +14,16 @@ public partial class UIManagerGameplay
     /// <summary>The enemy design table.</summary>
     public DesignEnemies _designEne => _enemies ??= DesignEnemies.Load(Engine.Resources);
 
+    private DesignMiniboss? _minibosses;
+    private DesignBoss? _bosses;
+
+    /// <summary>The mini-boss and boss design tables.</summary>
+    public DesignMiniboss _designMiniboss => _minibosses ??= DesignMiniboss.Load(Engine.Resources);
+    public DesignBoss _designBoss => _bosses ??= DesignBoss.Load(Engine.Resources);
+
+    /// <summary>The intro banner of mini-bosses and bosses (its own behaviour ends it).</summary>
+    public Platform.UI.Image? ImgIntroboss;
+
     /// <summary>The in-level experience table.</summary>
     public DesignExpIngame _designExpingame => _expIngame ??= DesignExpIngame.Load(Engine.Resources);
 

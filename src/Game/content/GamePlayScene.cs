@@ -39,6 +39,7 @@ public static class GamePlayScene
         var pool = new GameObject("ObjectPooler").AddComponent<ObjectPooler>();
         pool.itemsToPool.AddRange(BattleTemplates.PoolItems(engine));
         pool.itemsToPool.AddRange(RoomTemplates.PoolItems(engine));
+        pool.itemsToPool.AddRange(BossTemplates.PoolItems(engine));
 
         var map = new GameObject("InssMap");
         var enemies = new GameObject("SpawmEnemy");
@@ -69,6 +70,7 @@ public static class GamePlayScene
         panel.GameObject.SetActive(false);
         run.pausePanel = panel.GameObject;
         RunHud.Build(run);
+        BossTemplates.BuildHud(run);
         StarterWeaponUi.Build(canvas, run);
     }
 

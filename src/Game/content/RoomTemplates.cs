@@ -79,6 +79,7 @@ public static class RoomTemplates
         if (problems.Count > 0) throw new InvalidDataException($"layout '{path}': " + string.Join("; ", problems));
         var parts = LayoutBuilder.Build(data, path, engine);
         foreach (var (point, rows) in parts.spawnPoints) point.AddComponent<PointInssEne>().indexList = rows;
+        foreach (var boss in parts.bossPoints) BossPoints.Add(boss);
         var map = parts.Root.AddComponent<MapController>();
         map.Setup(parts);
         map.bounds = LayoutGridBounds(data);
@@ -341,7 +342,7 @@ public static class RoomTemplates
         return root;
     }
 
-    private static GameObject BuildRing(string tag, Color colour, float radius, float seconds)
+    internal static GameObject BuildRing(string tag, Color colour, float radius, float seconds)
     {
         var root = new GameObject(tag) { Tag = tag };
         var ring = Shape(root, ShapeKind.Circle, colour, radius, filled: false, order: 33);

@@ -480,6 +480,7 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage, Enemy
             float damage = (hero.IsAlive() ? hero.damageHero : 0) * plusDameweapon * thunderAtk;
             if (unit.GameObject.GetComponent<EnemyController>() is var other && other.IsAlive())
                 other.TakeDamage(new Damage(damage, Magenta, DamageKind.Lightning));
+            else if (unit.GameObject.GetComponent<BossUnitCore>() is var big && big.IsAlive()) big.StrikeBy(damage);
         }
     }
 

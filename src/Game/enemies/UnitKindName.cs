@@ -25,6 +25,15 @@ public static class UnitKindName
     /// <summary>The kind index of an enemy name, or -1 when the name is not an enemy kind.</summary>
     public static int EnemyIndex(string? name) => name is null ? -1 : Array.IndexOf(Enemies, name);
 
+    /// <summary>The type 0 to 3 of a mini-boss tag, or -1.</summary>
+    public static int MiniBossIndex(string? name) => name is null ? -1 : Array.IndexOf(MiniBosses, name);
+
+    /// <summary>The type 0 to 3 of a boss tag, or -1.</summary>
+    public static int BossIndex(string? name) => name is null ? -1 : Array.IndexOf(Bosses, name);
+
+    public static IReadOnlyList<string> AllMiniBosses => MiniBosses;
+    public static IReadOnlyList<string> AllBosses => Bosses;
+
     /// <summary>Every enemy kind name in kind order.</summary>
     public static IReadOnlyList<string> AllEnemies => Enemies;
 }

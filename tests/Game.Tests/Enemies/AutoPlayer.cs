@@ -67,7 +67,7 @@ internal sealed record LevelOutcome(string Level, bool Cleared, float Seconds, f
 internal sealed class AutoPlayer
 {
     /// <summary>How near a punching hero closes in, and a hero with a weapon.</summary>
-    public const float PunchReach = 1.6f, ShotReach = 7f;
+    public const float PunchReach = 1.6f, ShotReach = 7f, BossReach = 0.9f;
     /// <summary>Shots nearer than this, whose line passes within <see cref="DodgeWidth"/> of the hero, are stepped away from.</summary>
     public const float DodgeLookAhead = 5f, DodgeWidth = 1.1f;
     public const int StuckLimit = 20, SidestepTicks = 40;
@@ -79,7 +79,7 @@ internal sealed class AutoPlayer
     private readonly bool _dodges;
     private Vector2 _lastPlace;
     private int _stuck, _sidestep, _unhurt;
-    private EnemyController? _target;
+    private Component? _target;
     private float _targetHp;
 
     public AutoPlayer(Engine engine, bool punching) : this(engine, punching ? PunchReach : ShotReach, dodges: true) { }
@@ -106,10 +106,13 @@ internal sealed class AutoPlayer
             var nearest = NearestUnit(units, me);
             var d = nearest is null ? Vector2.Zero : nearest.Position - me;
             // A unit its shots do not reach (behind a pillar) for a while: it walks up to it.
-            var unit = nearest is null ? null : nearest.GameObject.GetComponent<EnemyController>();
-            if (unit is null || unit != _target || unit.hpEnemy != _targetHp) { _target = unit; _targetHp = unit is null ? 0 : unit.hpEnemy; _unhurt = 0; }
+            var unit = nearest is null ? null : (Component?)nearest.GameObject.GetComponent<EnemyController>() ?? nearest.GameObject.GetComponent<BossUnitCore>();
+            float unitHp = unit switch { EnemyController e => e.hpEnemy, BossUnitCore b => b.Hp, _ => 0 };
+            if (unit is null || unit != _target || unitHp != _targetHp) { _target = unit; _targetHp = unitHp; _unhurt = 0; }
             else _unhurt++;
             float reach = _unhurt > UnhurtLimit ? PunchReach : _reach;
+            // A mini-boss or boss is broad: the reach counts from its body's edge.
+            if (nearest is not null && nearest.GameObject.GetComponent<BossUnitCore>() is not null) reach += BossReach;
             dirn = d.Length() > reach ? Vector2.Normalize(d) : Vector2.Zero;
             // Still unhurt up close (pressed into a corner, its shots flying past it): by turns it backs off
             // round it to a few units away and stands there, then closes in again.

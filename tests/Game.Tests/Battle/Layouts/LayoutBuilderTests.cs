@@ -22,17 +22,19 @@ public class LayoutBuilderTests
             .Select(c => (c.GameObject.Name, Solid: !c.IsTrigger, c.Size, c.Enabled)).ToList();
 
         int rooms = layout.rooms.Count;
-        Assert.Equal(rooms, parts.allRoomLevel.Count);
-        Assert.Equal(rooms, parts.pointDataEne.Count);
+        // A boss or mini-boss room has no wave room of its own.
+        int waveRooms = layout.rooms.Count(r => r.trigger is not (LayoutValidator.BossTrigger or LayoutValidator.MiniBossTrigger));
+        Assert.Equal(waveRooms, parts.allRoomLevel.Count);
+        Assert.Equal(waveRooms, parts.pointDataEne.Count);
         Assert.Equal(2 * rooms, parts.allDoor.Transform.ChildCount);
         Assert.Equal(rooms, parts.allLance.Transform.ChildCount);
         Assert.Equal(layout.rooms.Select(r => r.trigger), parts.triggers.Select(t => t.Name));
-        Assert.Equal("RoomFinish", parts.triggers[^1].Name);
+        Assert.Contains(parts.triggers[^1].Name, new[] { "RoomFinish", LayoutValidator.BossTrigger, LayoutValidator.MiniBossTrigger });
         Assert.All(parts.triggers.SkipLast(1), t => Assert.Equal(LayoutBuilder.RoomTag, t.Tag));
         // The finish trigger is found by its name only; with the room tag too it would run two entries.
         Assert.NotEqual(LayoutBuilder.RoomTag, parts.triggers[^1].Tag);
 
-        for (int r = 0; r < rooms; r++)
+        for (int r = 0; r < waveRooms; r++)
         {
             var points = parts.allRoomLevel[r].Children.Where(c => c.GameObject.Name.StartsWith("PointInssEne")).ToList();
             Assert.Equal(layout.rooms[r].points.Count, points.Count);

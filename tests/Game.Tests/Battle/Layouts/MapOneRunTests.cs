@@ -35,7 +35,9 @@ public class MapOneRunTests
             foreach (var unit in enemies.Transform.Children)
                 if (unit.GameObject.ActiveSelf && (nearest is null || Vector2.Distance(unit.Position, me) < Vector2.Distance(nearest.Position, me))) nearest = unit;
             var d = nearest is null ? Vector2.Zero : nearest.Position - me;
-            dirn = d.Length() > 1.5f ? Vector2.Normalize(d) : Vector2.Zero;
+            // A mini-boss or boss is broad: it stands off by its body's size.
+            float reach = nearest is not null && nearest.GameObject.GetComponent<Game.Enemies.BossUnitCore>() is not null ? 2.4f : 1.5f;
+            dirn = d.Length() > reach ? Vector2.Normalize(d) : Vector2.Zero;
         }
         else if (map.gateNextLevel.IsAlive() && map.gateNextLevel.ActiveSelf)
             dirn = Vector2.Normalize(map.gateNextLevel.Transform.Position - me);

@@ -1,0 +1,394 @@
+using System.Numerics;
+using Game.Battle;
+using Game.Core;
+using Platform;
+using Platform.Animation;
+using Platform.Physics;
+using Platform.Skeletal;
+using Platform.UI;
+
+namespace Game.Enemies;
+
+/// <summary>
+/// What mini-bosses and bosses share: the stats of a release, the run's shared boss bar (set
+/// from the unit's HP at every release), the hit rule for hero shots (no headshot, no armour
+/// penetration, a crit by the booster's chance only), burn and poison ticks (which lower the HP
+/// but leave the bar; death is decided on the bar, so a unit the ticks brought to 0 dies at the
+/// next hit), floating numbers, impact effects, and the death's coins and explosion. The two
+/// bases add what their deaths do for the run.
+/// </summary>
+public abstract class BossUnitCore : Behaviour, ITriggerEnter2D, IContactDamage
+{
+    public const string MoveParameter = "Move";
+    public const string TypeStatusParameter = "TypeStatus";
+    public const int StatusReady = 0, StatusAttack = 1, StatusNeutral = 100;
+    public const float AimOffset = EnemyController.AimOffset;
+    public const float Rad2Deg = EnemyController.Rad2Deg;
+    public const float SkinDelay = 0.1f;
+    public const float BurnMarker = 2f, PoisonMarker = 3f;
+
+    public UIManagerGameplay? uigamecontrol;
+    public HeroController? heroGame;
+    public Transform? targetAtk;
+    public int typeSkin;
+    public float speedAtk, speedMove, timeAtk;
+    public bool isDie;
+    public SkeletonAnimation? allSkin;
+    public Animator? allAnim;
+    public BossFigure? figure;
+    public string partCollisionName = "";
+    public float poisonBuff, flameBuff, plusDameweapon = 1f, damageRageHero = 1f;
+    public int ranCoin;
+    /// <summary>The room's floor box the unit keeps to (its moves never carry it through a wall).</summary>
+    public (Vector2 Min, Vector2 Max)? roomArea;
+
+    // The stats every rule reads; the two bases expose them under their own names.
+    protected float hp, totalHp, damage, def;
+
+    private StatusTicks _poison, _burn;
+    private float _skinIn = -1f;
+    private bool _initDone;
+
+    public float ContactDamage => damage;
+    public float Hp => hp;
+    public float TotalHp => totalHp;
+
+    public float timePoison { get => _poison.Timer; set => _poison.Timer = value; }
+    public int numberReducePoison { get => _poison.Count; set => _poison.Count = value; }
+    public float timeFlame { get => _burn.Timer; set => _burn.Timer = value; }
+    public int numberReduceFire { get => _burn.Count; set => _burn.Count = value; }
+
+    protected UIManagerGameplay? Run => uigamecontrol.IsAlive() ? uigamecontrol : UIManagerGameplay.Instance;
+    protected HeroController? Hero => heroGame.IsAlive() ? heroGame : HeroController._instance;
+    protected float Dt => Engine.Time.DeltaTime;
+
+    /// <summary>The hero is down (its "isDie"): the kinds that halt for it stand still.</summary>
+    protected bool HeroDown
+    {
+        get
+        {
+            var hero = Hero;
+            return !hero.IsAlive() || (hero.allAnim.IsAlive() && hero.allAnim.GetBool(HeroController.DieParameter));
+        }
+    }
+
+    protected bool ResultShowing
+    {
+        get
+        {
+            var run = Run;
+            return run.IsAlive() && run.panelFinishMap.IsAlive() && run.panelFinishMap.ActiveInHierarchy;
+        }
+    }
+
+    /// <summary>Takes the run, the hero and its target at release; a release without a run is an error.</summary>
+    protected void WireRelease()
+    {
+        uigamecontrol = UIManagerGameplay.Instance;
+        heroGame = HeroController._instance;
+        targetAtk = heroGame.IsAlive() ? heroGame.Transform : null;
+        if (!uigamecontrol.IsAlive()) Log.Error($"'{GameObject.Name}' released without a run controller");
+        isDie = false;
+    }
+
+    protected void SetStats(float hpValue, float damageValue, float defValue)
+    {
+        hp = totalHp = hpValue;
+        damage = damageValue;
+        def = defValue;
+    }
+
+    protected override void OnEnable()
+    {
+        _skinIn = SkinDelay;
+    }
+
+    protected override void Start()
+    {
+        if (_initDone) return;
+        _initDone = true;
+        InitData();
+    }
+
+    /// <summary>The status strengths by the player's level band, once per pooled object; bands 1 and 2 only while the unit has HP.</summary>
+    public void InitData()
+    {
+        var run = Run;
+        if (!run.IsAlive()) return;
+        int band = LevelUserBand.Of(run.levelUser);
+        if (band is 1 or 2 && !(hp > 0)) return;
+        poisonBuff = StatusStrength.PoisonBuff(band, run.greaterPoison_vip, poisonBuff);
+        flameBuff = StatusStrength.FlameBuff(band, run.greaterBurn_vip, flameBuff);
+    }
+
+    public void CheckSkin()
+    {
+        if (!allSkin.IsAlive() || typeSkin < 0 || typeSkin > 3) return;
+        allSkin.SetSkin("skin" + (typeSkin + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        allSkin.SetSlotsToSetupPose();
+    }
+
+    /// <summary>The skin switch a moment after the release; the kinds call it first in their frame.</summary>
+    protected void SkinStep()
+    {
+        if (_skinIn < 0) return;
+        _skinIn -= Dt;
+        if (_skinIn < 0) CheckSkin();
+    }
+
+    // The shared bar ---------------------------------------------------------------------------
+
+    protected Slider? Bar
+    {
+        get
+        {
+            var run = Run;
+            return run.IsAlive() && run.slHealthBoss.IsAlive() ? run.slHealthBoss : null;
+        }
+    }
+
+    /// <summary>The bar's maximum and value from the HP, shown: every release starts full.</summary>
+    public void ShowBar()
+    {
+        var bar = Bar;
+        if (bar is null) return;
+        bar.MinValue = 0;
+        bar.MaxValue = MathF.Max(1f, totalHp);
+        bar.Value = hp;
+        bar.GameObject.SetActive(true);
+    }
+
+    protected void HideBar()
+    {
+        var bar = Bar;
+        if (bar is not null) bar.GameObject.SetActive(false);
+    }
+
+    /// <summary>What death is decided on: the bar, or the HP when the scene has no bar.</summary>
+    protected float BarValue => Bar is { } bar ? bar.Value : hp;
+
+    private void SetBar(float value)
+    {
+        if (Bar is { } bar) bar.Value = MathF.Max(bar.MinValue, value);
+    }
+
+    // Hits -------------------------------------------------------------------------------------
+
+    public virtual void OnTriggerEnter2D(Collider2D other)
+    {
+        if (isDie || other.GameObject.Layer != PhysicsLayers.HeroShot) return;
+        var shot = other.GetComponentInParent<BulletWeaponControl>();
+        if (!shot.IsAlive()) return;
+        var sound = SoundManager.instance;
+        if (sound.IsAlive()) sound.Hit_Hp();
+        var run = Run;
+        var hero = Hero;
+        if (BarValue > 0 && hero.IsAlive())
+        {
+            InssEffColission(hero);
+            int r = Engine.Random.Range(0, 100);
+            damageRageHero = EnemyCombat.RageFactor(hero.crrHpHero, hero.totalHpHero, run.IsAlive() && run.rage);
+            bool critical = EnemyCombat.IsCritical(run.IsAlive() ? run.critDamage : 0, 0, r);
+            float d = EnemyCombat.HitDamage(shot.damage, damageRageHero, EnemyCombat.DefenceFactor(def, 0), critical, hero.upCritDamage);
+            InssTextReduceHp(d, critical ? EnemyController.Red : EnemyController.White);
+            if (figure.IsAlive()) figure.Flash();
+            hp -= d;
+            SetBar(hp);
+        }
+        CheckDie();
+        CheckBoosterEffect();
+        if (!ShotStays(run, hero)) shot.GameObject.SetActive(false);
+    }
+
+    /// <summary>Whether a hero shot that hit goes on: a returning shot always; the kinds add their own.</summary>
+    protected virtual bool ShotStays(UIManagerGameplay? run, HeroController? hero) => hero.IsAlive() && hero.bulletComeBack;
+
+    /// <summary>A lightning strike of the enemies' chain: HP down, the bar from the HP, the death check.</summary>
+    public void StrikeBy(float amount)
+    {
+        if (isDie) return;
+        InssTextReduceHp(amount, EnemyController.Magenta);
+        hp -= amount;
+        SetBar(hp);
+        CheckDie();
+    }
+
+    public void InssTextReduceHp(float value, Color colour)
+    {
+        var label = ObjectPooler.Take(HeroController.TextLableTag);
+        if (!label.IsAlive()) return;
+        var random = Engine.Random;
+        label.Transform.Position = Transform.Position + new Vector2(random.Range(-1, 1), random.Range(0.5f, 1.5f));
+        label.Transform.Rotation = 0;
+        label.SetActive(true);
+        if (label.GetComponent<FloatingText>() is var text && text.IsAlive()) text.Show(EnemyCombat.NumberText(MathF.Max(value, 0.0001f)), colour);
+    }
+
+    private void InssEffColission(HeroController hero)
+    {
+        partCollisionName = hero.typeWeapon == WeaponKind.Mage && hero.colorWeapon != 0 ? "" : WeaponKind.HitEffectTag(hero.typeWeapon);
+        if (partCollisionName.Length == 0) return;
+        var effect = ObjectPooler.Take(partCollisionName);
+        if (!effect.IsAlive()) return;
+        effect.Transform.Position = Transform.Position;
+        if (effect.GetComponent<ParticleCollisionControl>() is var particles && particles.IsAlive()) particles.SetParticleCollision(hero.colorWeapon);
+        effect.SetActive(true);
+    }
+
+    // Burn and poison --------------------------------------------------------------------------
+
+    /// <summary>How many of the three ticks need the unit alive: poison, burn.</summary>
+    protected abstract (int Poison, int Burn) TicksNeedingLife { get; }
+
+    public void ReductHp_Effect()
+    {
+        var hero = Hero;
+        plusDameweapon = EnemyCombat.WeaponFactor(hero.IsAlive() ? hero.typeWeapon : 0);
+        float dt = Dt;
+        var (poisonLife, burnLife) = TicksNeedingLife;
+        if (_poison.Advance(dt, hp > 0, poisonLife)) Tick(totalHp * poisonBuff, EnemyController.Green);
+        if (_burn.Advance(dt, hp > 0, burnLife)) Tick((hero.IsAlive() ? hero.damageHero : 0) * plusDameweapon * flameBuff, EnemyController.Yellow);
+    }
+
+    // A tick lowers the HP and shows its number; the bar moves at the next hit.
+    private void Tick(float amount, Color colour)
+    {
+        InssTextReduceHp(amount, colour);
+        hp -= amount;
+        CheckDie();
+    }
+
+    public void CheckBoosterEffect()
+    {
+        var run = Run;
+        if (!run.IsAlive() || !(hp > 0)) return;
+        if ((run.flameBoost || run.greaterBurn_vip) && timeFlame <= 0 && !ShowsMarker(BoostsParticleControll.Flame))
+        {
+            _burn.Start();
+            Marker(BoostsParticleControll.Flame, BurnMarker);
+        }
+        if ((run.poison || run.greaterPoison_vip) && !ShowsMarker(BoostsParticleControll.Poison))
+        {
+            _poison.Start();
+            Marker(BoostsParticleControll.Poison, PoisonMarker);
+        }
+    }
+
+    private bool ShowsMarker(string child)
+    {
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var c = Transform.GetChild(i);
+            if (c.GameObject.Tag != HeroController.BoostsParticleTag || !c.GameObject.ActiveSelf) continue;
+            var marker = c.Find(child);
+            if (marker is not null && marker.GameObject.ActiveSelf) return true;
+        }
+        return false;
+    }
+
+    private void Marker(string child, float seconds)
+    {
+        var holder = ObjectPooler.Take(HeroController.BoostsParticleTag);
+        if (!holder.IsAlive()) return;
+        holder.Transform.SetParent(Transform, true);
+        holder.Transform.Position = Transform.Position;
+        if (holder.GetComponent<BoostsParticleControll>() is var control && control.IsAlive()) control.Show(child, seconds);
+        holder.SetActive(true);
+    }
+
+    // Death ------------------------------------------------------------------------------------
+
+    /// <summary>Death, once the bar shows 0 or less.</summary>
+    public void CheckDie()
+    {
+        if (isDie || BarValue > 0) return;
+        isDie = true;
+        HideBar();
+        var hero = Hero;
+        if (hero.IsAlive()) hero.RevivalHp_Killboss(1);
+        Died();
+    }
+
+    /// <summary>What the death does for the run, after the bar is hidden and the hero healed.</summary>
+    protected abstract void Died();
+
+    /// <summary>One to three coins that fly to the hero, counted into the run.</summary>
+    public void InssCoin()
+    {
+        var run = Run;
+        var random = Engine.Random;
+        ranCoin = random.Range(1, 4);
+        var sound = SoundManager.instance;
+        if (sound.IsAlive()) sound.GoldDrop();
+        for (int i = 0; i < ranCoin; i++)
+        {
+            var coin = ObjectPooler.Take(PickupTags.CoinGameplay);
+            if (!coin.IsAlive()) continue;
+            coin.Transform.Position = Transform.Position + new Vector2(random.Range(-0.5f, 0.5f), random.Range(-0.9f, 0.9f));
+            if (coin.Transform.ChildCount > 0 && coin.Transform.GetChild(0).GameObject.GetComponent<CoinFlyGamePlay>() is var fly && fly.IsAlive())
+                fly.timeDelayAppear = 0.2f * i;
+            coin.SetActive(true);
+        }
+        if (!run.IsAlive()) return;
+        run.coinGameplay += ranCoin;
+        run.totalCoinDrop += ranCoin;
+    }
+
+    public void InssEffExplosion()
+    {
+        var boom = ObjectPooler.Take(PickupTags.EffectExplosion);
+        if (!boom.IsAlive()) return;
+        boom.Transform.Position = Transform.Position;
+        boom.SetActive(true);
+    }
+
+    // Aim and moves ----------------------------------------------------------------------------
+
+    /// <summary>Turns toward <paramref name="angle"/> degrees by the fraction <paramref name="factor"/> (capped at 1) of the way.</summary>
+    protected void TurnToward(float angle, float factor)
+    {
+        float t = Math.Clamp(factor, 0f, 1f);
+        float current = Transform.Rotation;
+        float delta = ((angle - current) % 360 + 540) % 360 - 180;
+        Transform.Rotation = current + delta * t;
+    }
+
+    protected void AimAt(Vector2 point, float factor, float offset = AimOffset)
+    {
+        var d = point - Transform.Position;
+        if (d.LengthSquared() < 1e-8f) return;
+        TurnToward(MathF.Atan2(d.Y, d.X) * Rad2Deg - offset, factor);
+    }
+
+    protected void AimAtHero(float factor, float offset = AimOffset)
+    {
+        if (targetAtk is null || !targetAtk.GameObject.IsAlive()) return;
+        AimAt(targetAtk.Position, factor, offset);
+    }
+
+    protected void KeepInRoom()
+    {
+        if (roomArea is not { } box) return;
+        var p = Transform.Position;
+        var margin = new Vector2(BodyMargin);
+        var inside = Vector2.Clamp(p, box.Min + margin, box.Max - margin);
+        if (inside != p) Transform.Position = inside;
+    }
+
+    /// <summary>How far inside its room's floor the unit's centre stays.</summary>
+    public const float BodyMargin = 1.1f;
+
+    protected void SetStatus(int status)
+    {
+        if (allAnim.IsAlive()) allAnim.SetInteger(TypeStatusParameter, status);
+    }
+
+    protected int Status => allAnim.IsAlive() ? allAnim.GetInteger(TypeStatusParameter) : 0;
+
+    protected void SetMove(bool move)
+    {
+        if (allAnim.IsAlive()) allAnim.SetBool(MoveParameter, move);
+    }
+
+    protected bool Moving => allAnim.IsAlive() && allAnim.GetBool(MoveParameter);
+}

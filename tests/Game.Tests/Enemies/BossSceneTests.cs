@@ -1,0 +1,202 @@
+using System.Numerics;
+using Game.Battle;
+using Game.Enemies;
+using Game.Rewards;
+using Game.Tests.Battle;
+using Game.Tests.Battle.Layouts;
+using Platform;
+using Platform.Physics;
+
+namespace Game.Tests.Enemies;
+
+/// <summary>Mini-bosses and bosses in map 1's own rooms: released by their points, fought, killed, released again.</summary>
+public class BossSceneTests
+{
+    /// <summary>A seeded run started at map 1 level <paramref name="level"/> with a strong hero.</summary>
+    private static BattleWorld LevelRun(int level, float hp = 5_000_000, float damage = 2000)
+    {
+        var world = new BattleWorld(BattleTutorialStep.DoorOpened, standInRoom: false);
+        world.Run.crrLevel = level;
+        world.Engine.Random.Reseed(1234);
+        world.Ticks(200);
+        world.Hero.totalHpHero = world.Hero.crrHpHero = hp;
+        world.Hero.damageHero = damage;
+        return world;
+    }
+
+    /// <summary>The level's boss (or mini-boss) point woken as its room would, then the intro played out.</summary>
+    private static T Wake<T>(BattleWorld world, bool boss) where T : BossUnitCore
+    {
+        var map = MapController._instance!;
+        var point = (boss ? map.pointRoomboss : map.pointMiniBoss)!.GameObject;
+        world.Hero.Transform.Position = point.Transform.Position + new Vector2(0, -4);
+        point.SetActive(false);
+        point.SetActive(true);
+        world.Ticks(60 * 3 + 10);
+        var found = world.Enemies.Transform.Children.Select(c => c.GameObject.GetComponent<T>()).Last(u => u is not null && u.GameObject.ActiveSelf)!;
+        found.allAnim!.Enabled = false;
+        // Nor does the hero strike (its strikes are events of its animations).
+        world.Hero.allAnim!.Enabled = false;
+        return found;
+    }
+
+    private static Collider2D Shot(Vector2 at, float damage)
+    {
+        var go = ObjectPooler.Take(HeroController.ShotTag)!;
+        go.Transform.Position = at;
+        var shot = go.GetComponent<BulletWeaponControl>()!;
+        shot.damage = damage;
+        shot.repel = 0;
+        go.SetActive(true);
+        return go.GetComponent<Collider2D>()!;
+    }
+
+    private static void PlayUntil(BattleWorld world, Func<bool> done, int limit)
+    {
+        var pilot = new MapOneRunTests.Pilot();
+        for (int f = 0; f < limit && !done(); f++)
+        {
+            MapOneRunTests.Steer(world.Engine, world.Hero, world.Enemies, pilot);
+            world.Ticks(1);
+        }
+    }
+
+    [Fact]
+    public void TheMiniBossLevelEndsAtItsMiniBoss()
+    {
+        using var world = LevelRun(5);
+        Assert.Equal("Map1/Map1-Level5", MapController._instance!.GameObject.Name);
+        MiniBossController? mini = null;
+        float barMax = 0;
+        bool barShown = false;
+        int coinsBefore = 0;
+        PlayUntil(world, () =>
+        {
+            mini ??= world.Enemies.Transform.Children.Select(c => c.GameObject.GetComponent<MiniBossController>()).FirstOrDefault(u => u is not null && u.GameObject.ActiveSelf);
+            if (mini is not null && !mini.isDie && world.Run.slHealthBoss!.GameObject.ActiveSelf)
+            {
+                barShown = true;
+                barMax = world.Run.slHealthBoss.MaxValue;
+                coinsBefore = world.Run.coinGameplay;
+            }
+            return MapController._instance!.GameObject.Name != "Map1/Map1-Level5";
+        }, 60 * 60 * 3);
+        Assert.NotNull(mini);
+        Assert.IsType<MiniBoss1>(mini);
+        Assert.True(barShown, "the shared bar showed the mini-boss");
+        Assert.Equal(mini!.totalHpMiniboss, barMax);
+        Assert.Equal(3658f, mini.totalHpMiniboss);
+        Assert.Equal(1, world.Store.GetInt(QuestProgressKey.KILL_10_MINI_BOSS));
+        Assert.True(world.Run.coinGameplay > coinsBefore, "its coins reached the run");
+        Assert.Equal("Map1/Map1-Level6", MapController._instance!.GameObject.Name);
+        Assert.False(world.Run.slHealthBoss!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheLastLevelEndsAtItsBossWithTheResultPanel()
+    {
+        using var world = LevelRun(9);
+        BossController? boss = null;
+        bool barShown = false;
+        float hpWhenHurt = float.MaxValue;
+        PlayUntil(world, () =>
+        {
+            boss ??= world.Enemies.Transform.Children.Select(c => c.GameObject.GetComponent<BossController>()).FirstOrDefault(u => u is not null && u.GameObject.ActiveSelf);
+            if (boss is not null && !boss.isDie)
+            {
+                barShown |= world.Run.slHealthBoss!.GameObject.ActiveSelf && world.Run.slHealthBoss.Value == boss.hpBoss;
+                hpWhenHurt = Math.Min(hpWhenHurt, world.Hero.crrHpHero);
+            }
+            return world.Run.panelFinishMap!.ActiveSelf;
+        }, 60 * 60 * 4);
+        Assert.IsType<Boss1>(boss);
+        Assert.True(barShown);
+        Assert.True(boss!.isDie);
+        Assert.False(world.Enemies.isBoss);
+        Assert.True(MapController._instance!.checkSpinLucky, "the lucky spin comes at the next door");
+        Assert.True(world.Run.panelFinishMap!.ActiveSelf, "the run ends at the result panel");
+        // The death animation ends the boss.
+        world.Ticks(120);
+        Assert.False(boss.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ABossMetAgainInOneSceneStartsWithAFullBar()
+    {
+        using var world = LevelRun(9);
+        var boss = Wake<Boss1>(world, boss: true);
+        var bar = world.Run.slHealthBoss!;
+        Assert.Equal(boss.totalHpBoss, bar.MaxValue);
+        boss.OnTriggerEnter2D(Shot(boss.Transform.Position, boss.totalHpBoss * 10));
+        Assert.True(boss.isDie);
+        Assert.False(bar.GameObject.ActiveSelf);
+        boss.allAnim!.Enabled = true;
+        world.Ticks(90);
+        Assert.False(boss.GameObject.ActiveSelf);
+
+        var again = Wake<Boss1>(world, boss: true);
+        Assert.Same(boss, again);
+        Assert.False(again.isDie);
+        Assert.True(bar.GameObject.ActiveSelf);
+        Assert.Equal(again.totalHpBoss, again.hpBoss);
+        Assert.Equal(again.totalHpBoss, bar.MaxValue);
+        Assert.Equal(again.totalHpBoss, bar.Value);
+        // Its first hit takes a hit's worth, not its life.
+        again.OnTriggerEnter2D(Shot(again.Transform.Position, 100));
+        Assert.False(again.isDie);
+        Assert.InRange(bar.Value, again.totalHpBoss - 200, again.totalHpBoss - 1);
+    }
+
+    [Fact]
+    public void TicksThatTookEveryHitPointLeaveTheBarAndTheNextHitEndsTheUnit()
+    {
+        using var world = LevelRun(9);
+        var boss = Wake<Boss1>(world, boss: true);
+        var bar = world.Run.slHealthBoss!;
+        world.Run.poison = true;
+        boss.OnTriggerEnter2D(Shot(boss.Transform.Position, 10));
+        float shown = bar.Value;
+        boss.hpBoss = 1;
+        for (int i = 0; i < 200; i++)
+        {
+            world.Ticks(1);   // the poison's last ticks take the unit below 0
+            Assert.False(boss.isDie, $"tick {i}: hp {boss.hpBoss}, bar {bar.Value}, shown {bar.GameObject.ActiveSelf}, hero {world.Hero.Transform.Position}, boss {boss.Transform.Position}");
+        }
+        Assert.True(boss.hpBoss <= 0);
+        Assert.Equal(shown, bar.Value);
+        boss.OnTriggerEnter2D(Shot(boss.Transform.Position, 10));
+        Assert.True(boss.isDie, "a unit at 0 HP dies at the next hit");
+    }
+
+    [Theory]
+    [InlineData(true, 7, 0)]     // an unknown boss type
+    [InlineData(false, -1, 0)]   // an unknown mini-boss type
+    [InlineData(true, 0, 400)]   // a design row past the list: clamped, the boss comes
+    public void APointThatCannotReleaseItsUnitStillEndsItsRoom(bool boss, int type, int level)
+    {
+        using var world = LevelRun(boss ? 9 : 5);
+        var map = MapController._instance!;
+        var point = (boss ? map.pointRoomboss : map.pointMiniBoss)!.GameObject;
+        bool released = level > 0;
+        if (!released) Support.TestWorld.ExpectError("the room ends without it");
+        if (boss)
+        {
+            var p = point.GetComponent<PointInssBoss>()!;
+            p.typeBoss = type;
+            p.levelBoss = level;
+        }
+        else point.GetComponent<PointInssMiniBoss>()!.typeMiniBoss = type;
+        world.Hero.Transform.Position = point.Transform.Position + new Vector2(0, -4);
+        point.SetActive(true);
+        world.Ticks(60 * 3 + 10);
+        if (released)
+        {
+            Assert.True(world.Enemies.isBoss);
+            Assert.Contains(Log.Captured, l => l.Message.Contains("row 400 lies outside rows 0 to 27"));
+            return;
+        }
+        Assert.False(world.Enemies.isBoss);
+        Assert.True(world.Enemies.isWin);
+        Assert.True(map.gateNextLevel!.ActiveSelf, "the exit shows");
+    }
+}
