@@ -66,7 +66,7 @@ public static class BoosterRules
     /// offer the same kind); with fewer than three kinds left each of them once; none left, no offer.
     /// On map 1 the first slot is the serial shot while it is on offer.
     /// </summary>
-    public static int[] DrawOffers(RunBoosters run, int crrMap, Func<int, int> below)
+    public static int[] DrawOffers(RunState run, int crrMap, Func<int, int> below)
     {
         var open = new List<int>(run.numberBooster.Length);
         for (int k = 0; k < run.numberBooster.Length; k++)
@@ -88,7 +88,7 @@ public static class BoosterRules
     };
 
     /// <summary>One pick of kind <paramref name="kind"/>: counts it and applies its effect.</summary>
-    public static BoosterOutcome Pick(RunBoosters run, ref BoosterHeroStats hero, int kind, int levelUser)
+    public static BoosterOutcome Pick(RunState run, ref BoosterHeroStats hero, int kind, int levelUser)
     {
         if (kind < 0 || kind >= Kinds) return BoosterOutcome.None;
         if (kind < run.numberBooster.Length) run.numberBooster[kind].minIndex++;
@@ -96,7 +96,7 @@ public static class BoosterRules
     }
 
     /// <summary>The effect of one booster kind on the run's state and the hero.</summary>
-    public static BoosterOutcome Apply(RunBoosters run, ref BoosterHeroStats hero, int kind, int levelUser)
+    public static BoosterOutcome Apply(RunState run, ref BoosterHeroStats hero, int kind, int levelUser)
     {
         switch (kind)
         {
@@ -150,7 +150,7 @@ public static class BoosterRules
     }
 
     /// <summary>The effect of one VIP booster (0 to 6), in place of a pick.</summary>
-    public static BoosterOutcome ApplyVip(RunBoosters run, ref BoosterHeroStats hero, int vip, int levelUser, bool endless)
+    public static BoosterOutcome ApplyVip(RunState run, ref BoosterHeroStats hero, int vip, int levelUser, bool endless)
     {
         switch (vip)
         {

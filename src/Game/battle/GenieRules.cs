@@ -19,7 +19,7 @@ public static class GenieRules
     };
 
     /// <summary>Gift <paramref name="gift"/> claimed. The max-HP gift grows the maximum and the current HP, never above the new maximum.</summary>
-    public static BoosterOutcome Claim(RunBoosters run, ref BoosterHeroStats hero, int gift)
+    public static BoosterOutcome Claim(RunState run, ref BoosterHeroStats hero, int gift)
     {
         switch (gift)
         {
@@ -40,7 +40,7 @@ public static class GenieRules
     }
 
     /// <summary>The plain heal of a quarter of the maximum (plus the heal bonus, capped); false when the hero has no HP left.</summary>
-    public static bool Heal(RunBoosters run, ref BoosterHeroStats hero)
+    public static bool Heal(RunState run, ref BoosterHeroStats hero)
     {
         if (hero.crrHpHero <= 0) return false;
         float a = hero.totalHpHero * HealShare;

@@ -379,16 +379,8 @@ public partial class HeroController
     {
         Play(static s => s.RecoveryHp());
         var run = uigamecontrol;
-        bool endless = run.IsAlive() && run.currentMode == 1;
-        float h = totalHpHero * (endless ? 0.25f : 0.5f) * k;
-        float bonus = run.IsAlive() ? run.regenrate : 0f;
-        crrHpHero = MathF.Min(totalHpHero, crrHpHero + h + h * bonus);
-        RedrawBar();
-        if (txtTotalHeal.IsAlive()) txtTotalHeal.Text = Whole(MathF.Ceiling(crrHpHero));
-        var effect = ObjectPooler.Take(BoostsParticleTag);
-        if (!effect.IsAlive()) return;
-        effect.Transform.Position = Transform.Position;
-        if (effect.GetComponent<BoostsParticleControll>() is var holder && holder.IsAlive()) holder.Show(BoostsParticleControll.RecoveryHp, 2f);
-        effect.SetActive(true);
+        crrHpHero = BoosterRules.KillBossHeal(crrHpHero, totalHpHero, k, run.IsAlive() && run.currentMode == 1, run.IsAlive() ? run.regenrate : 0f);
+        RedrawHealth();
+        ShowHealEffect();
     }
 }

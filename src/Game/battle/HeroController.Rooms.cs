@@ -117,6 +117,7 @@ public partial class HeroController
     {
         var source = other.GameObject;
         if (source.Name == StarterWeaponChest.ChestName) ReachStarterChest(source);
+        if (source.Name is LayoutBuilder.GenieName or LayoutBuilder.SpinLuckyName) TouchRunExtra(source);
         if (source.Name == LayoutBuilder.FireBlueName && !(allAnim.IsAlive() && allAnim.GetBool(AppearParameter))) LightFireBlue(source, true);
         if (source.Tag != PotionTag || !AllItemDropIngame.Collecting()) return;
         var sound = Game.Core.SoundManager.instance;

@@ -142,6 +142,7 @@ public static class LayoutBuilder
             genie.Transform.SetParent(root.Transform, false);
             genie.Transform.Position = ToVector(layout.genie);
             Trigger(genie, new Vector2(1.2f, 1.2f));
+            Look(genie, BoosterSprites.Genie);
             genie.SetActive(false);
             parts.genieObject = genie;
         }
@@ -151,6 +152,7 @@ public static class LayoutBuilder
             spin.Transform.SetParent(root.Transform, false);
             spin.Transform.Position = ToVector(layout.spinLucky);
             Trigger(spin, new Vector2(1.2f, 1.2f));
+            Look(spin, BoosterSprites.SpinMachine);
             spin.SetActive(false);
             parts.objSpinLucky = spin;
         }
@@ -195,6 +197,14 @@ public static class LayoutBuilder
         var box = target.AddComponent<BoxCollider2D>();
         box.Size = size;
         return box;
+    }
+
+    /// <summary>The figure of the genie or the spin machine, a little larger than its trigger.</summary>
+    private static void Look(GameObject target, string sprite)
+    {
+        var look = target.AddComponent<Platform.Rendering.SpriteRenderer>();
+        look.Sprite = sprite;
+        look.Size = new Vector2(1.8f, 1.8f);
     }
 
     /// <summary>A trigger box centred on the object (entrances, exit, hazards, the genie and the spin).</summary>

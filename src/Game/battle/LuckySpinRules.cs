@@ -54,7 +54,7 @@ public static class LuckySpinRules
     }
 
     /// <summary>A buff prize of the free spin on the run's boosters and the hero.</summary>
-    public static void ApplyBuff(RunBoosters run, ref BoosterHeroStats hero, int buff)
+    public static void ApplyBuff(RunState run, ref BoosterHeroStats hero, int buff)
     {
         switch (buff)
         {

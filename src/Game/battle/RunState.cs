@@ -64,4 +64,14 @@ public sealed class RunState
     public float slowBulletEne = 1f;
     public bool rage, agility, chargeShot, explosionBoost;
     public float headshot, regenrate;
+
+    /// <summary>True while booster kind <paramref name="kind"/> may still be offered.</summary>
+    public bool OnOffer(int kind) =>
+        kind >= 0 && kind < numberBooster.Length && numberBooster[kind].minIndex >= 0 && numberBooster[kind].minIndex < numberBooster[kind].maxIndex;
+
+    /// <summary>Takes booster kind <paramref name="kind"/> off the offers for the rest of the run.</summary>
+    public void Withdraw(int kind)
+    {
+        if (kind >= 0 && kind < numberBooster.Length) numberBooster[kind].minIndex = numberBooster[kind].maxIndex;
+    }
 }

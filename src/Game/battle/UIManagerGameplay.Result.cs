@@ -66,6 +66,7 @@ public partial class UIManagerGameplay
             _finishIn -= Engine.Time.DeltaTime;
             if (_finishIn < 0) FinishPanel();
         }
+        ExperienceRunIn();
         if (coinX3Reward > 0)
         {
             (coinGameplay, coinX3Reward, State.coinPlusFinish) = RunResultRules.CountUp(coinGameplay, coinX3Reward, State.coinPlusFinish);
@@ -141,6 +142,7 @@ public partial class UIManagerGameplay
         if (hud.IsAlive() && hud.txtChapter.IsAlive()) hud.txtChapter.Content = RunResultRules.ChapterText(crrMap, crrLevel) ?? hud.txtChapter.Content;
         itemManager?.SaveItemIntoPlayerPrefX();
         if (panelFinishMap.IsAlive()) panelFinishMap.SetActive(true);
+        StartResultExtras();
         var sound = SoundManager.instance;
         if (sound.IsAlive()) sound.WinLose();
         Log.Info("Battle: the run is over");
@@ -161,6 +163,8 @@ public partial class UIManagerGameplay
     {
         coinX3Reward = TripleGoldOffer;
         if (dailyQuest is not null) RunBanking.ReportGold(dailyQuest, coinX3Reward);
+        if (maskBtnAds.IsAlive()) maskBtnAds.SetActive(true);
+        if (btnWatchAdsx3.IsAlive()) btnWatchAdsx3.Interactable = false;
     }
 
     public void BtnHome()

@@ -133,7 +133,7 @@ public partial class UIManagerGameplay
         }
         var tracking = Game.Rewards.TrackingManager.instance;
         if (tracking.IsAlive()) tracking.TrackTrailer(CompleteTrailerEvent);
-        // The booster choice is not in the scene yet: taken as if picked.
+        // The first booster choice: while the battle tutorial runs it gives three picks in a row.
         TableBoost();
         EnableControl();
     }

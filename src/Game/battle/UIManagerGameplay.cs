@@ -32,7 +32,7 @@ public partial class UIManagerGameplay : Behaviour
     public const float StartDelay = 1.5f;
 
     private static readonly InstanceSlot<UIManagerGameplay> Slot = new();
-    private static readonly int[] BoosterKindsByMap = { 15, 18, 22, 26 };
+    private static readonly int[] BoosterKindsByMap = BoosterRules.KindsByMap;
 
     /// <summary>The run controller of the scene (the latest that woke).</summary>
     public static UIManagerGameplay? Instance => Slot.Value;
@@ -200,7 +200,8 @@ public partial class UIManagerGameplay : Behaviour
         }
         if (slLevelHero.IsAlive()) slLevelHero.GameObject.SetActive(currentMode != 1);
         if (currentMode != 1 && txtLevelIngame.IsAlive()) txtLevelIngame.Content = "Lv." + levelIngame.ToString(CultureInfo.InvariantCulture);
-        numberBooster = new BoosterIndex[crrBoosterRan];
+        var weapon = itemManager?.GetEquipmentWeapon();
+        numberBooster = BoosterRules.BuildTable(crrBoosterRan, weapon is null ? null : (int)weapon.id, weapon is null ? 0 : (int)weapon.levelUpgrade);
         levelUser = PlayerLevelOf(_designHero, resourceManager?.getResourceNeed(TypeOfResource.Type.EXP.ToString())?.value ?? 0);
     }
 

@@ -11,7 +11,8 @@ namespace Game.Content;
 
 /// <summary>
 /// The battle scene: the camera rig, the run controller, the object pool, the enemy container,
-/// the layout's parent and the battle's screen (the floating control, pause and its panel).
+/// the layout's parent and the battle's screens (the floating control, pause and its panel, the
+/// booster roulette, the genie, the lucky spin, the chests and the revival panel).
 /// The run controller places the level, the hero and the path grid at its first frame.
 /// </summary>
 public static class GamePlayScene
@@ -19,7 +20,7 @@ public static class GamePlayScene
     public const string Name = UIManagerGameplay.GamePlayScene;
     public const string JoystickName = "FixedJoystick";
     public const string PauseButtonName = "BtnPause";
-    public const string ResumeButtonName = "BtnResume";
+    public const string ResumeButtonName = RunEndUi.ResumeButtonName;
     public const float JoystickSize = 300f;
     public const float JoystickRestHeight = 330f;
     public const float KnobTravel = 3.5f;
@@ -60,18 +61,13 @@ public static class GamePlayScene
         pause.Place(AnchorPreset.TopRight, 120, 120, -30, -200);
         pause.OnClick.AddListener(() => run.BtnPause());
 
-        var panel = Ui.CreatePanel(canvas, "PausePanel", new Color(0f, 0f, 0f, 0.6f), SpriteNames.White);
-        var resume = Ui.CreateButton(panel, ResumeButtonName, null, SpriteNames.Button, new Color(0.3f, 0.7f, 0.4f));
-        resume.Place(AnchorPreset.Center, 260, 260, 0, 0);
-        var play = Ui.CreateImage(resume, "Icon", SpriteNames.ArrowRight, Color.White);
-        play.Place(AnchorPreset.Center, 140, 140, 0, 0);
-        play.RaycastTarget = false;
-        resume.OnClick.AddListener(() => run.BtnResume());
-        panel.GameObject.SetActive(false);
-        run.pausePanel = panel.GameObject;
         RunHud.Build(run);
         BossTemplates.BuildHud(run);
         StarterWeaponUi.Build(canvas, run);
+        BoosterPanelUi.Register(engine);
+        BoosterPanelUi.Build(canvas, run);
+        RunPanelsUi.Build(canvas, run);
+        RunEndUi.Build(canvas, run);
     }
 
     /// <summary>The floating control: a touch area over the screen, its round background resting near the bottom.</summary>

@@ -8,7 +8,7 @@ namespace Game.Tests.Battle;
 
 public sealed class BattleSceneTests
 {
-    private const int FirstFrameAndStart = 1 + 90; // the scene's first tick, then the 1.5 s start
+    internal const int FirstFrameAndStart = 1 + 90; // the scene's first tick, then the 1.5 s start
 
     [Fact]
     public void TheFirstBattlePlacesTheHeroAndGivesTheControlAfterOneAndAHalfSeconds()
@@ -42,7 +42,7 @@ public sealed class BattleSceneTests
     public void TheHeroWalksByKeysThenTurnsToItsTargetAndFiresItsWeapon()
     {
         using var w = new BattleWorld(weapon: (3, 1));
-        w.Ticks(FirstFrameAndStart);
+        w.StartWithoutBooster();
         var hero = w.Hero;
         Assert.Equal("Bow2", hero.allSkin!.Skin);
         var start = hero.Transform.Position;
@@ -84,7 +84,7 @@ public sealed class BattleSceneTests
     public void ADragOfHalfTheReachGivesHalfTheInputAndAnOpenBoosterTableStopsIt()
     {
         using var w = new BattleWorld();
-        w.Ticks(FirstFrameAndStart);
+        w.StartAndPick();
         var control = w.Run.joystick!;
         float reach = control.Radius;
         w.Host.Press(300, 1500);

@@ -58,6 +58,38 @@ internal sealed class BattleWorld : IDisposable
     /// <summary>Active hero shots right now.</summary>
     public int LiveShots => ObjectPooler.sharedInstance!.pooledObjects.Count(o => o.Tag == HeroController.ShotTag && o.ActiveInHierarchy);
 
+    /// <summary>Waits for the booster roulette's offers and taps offer <paramref name="offer"/>; false when none came.</summary>
+    public bool PickBooster(int offer = 0, int maxTicks = 600)
+    {
+        var name = BoosterPanelUi.PickButtonPrefix + offer.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (int t = 0; t < maxTicks; t++)
+        {
+            var control = BoosterControl.instance;
+            if (control is not null && control.btnSelectboost.Length > offer && control.btnSelectboost[offer].GameObject.ActiveInHierarchy)
+            {
+                bool tapped = Host.Tap(name);
+                Host.Tick();
+                return tapped;
+            }
+            Host.Tick();
+        }
+        return false;
+    }
+
+    /// <summary>Ticks through the run's start: the first frame, then the opening booster pick.</summary>
+    public void StartAndPick()
+    {
+        Host.Tick(BattleSceneTests.FirstFrameAndStart);
+        PickBooster();
+    }
+
+    /// <summary>Ticks through the run's start and closes the opening booster choice without a pick (for tests of the plain hero).</summary>
+    public void StartWithoutBooster()
+    {
+        Host.Tick(BattleSceneTests.FirstFrameAndStart);
+        Run.boosterTable?.SetActive(false);
+    }
+
     public int Logged(string fragment) => Log.Captured.Count(e => e.Message.Contains(fragment, StringComparison.Ordinal));
 
     public void Dispose() => Host.Dispose();

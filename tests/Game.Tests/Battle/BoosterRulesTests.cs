@@ -8,13 +8,13 @@ public sealed class BoosterRulesTests
 {
     private static BoosterHeroStats Hero() => new() { damageHero = 100, damageHero_original = 100, crrHpHero = 400, totalHpHero = 500, originalHpHero = 500, dodge = 5 };
 
-    private static RunBoosters Run(int kinds = BoosterRules.Kinds) => new() { numberBooster = BoosterRules.BuildTable(kinds, null, 0) };
+    private static RunState Run(int kinds = BoosterRules.Kinds) => new() { numberBooster = BoosterRules.BuildTable(kinds, null, 0) };
 
     /// <summary>Every field of the run's boosters and the hero's stats as name=value, for a before/after comparison.</summary>
-    private static Dictionary<string, string> Snapshot(RunBoosters run, BoosterHeroStats hero)
+    private static Dictionary<string, string> Snapshot(RunState run, BoosterHeroStats hero)
     {
         var d = new Dictionary<string, string>();
-        foreach (var f in typeof(RunBoosters).GetFields())
+        foreach (var f in typeof(RunState).GetFields())
             if (f.FieldType != typeof(BoosterIndex[])) d[f.Name] = Format(f.GetValue(run));
         foreach (var f in typeof(BoosterHeroStats).GetFields()) d["hero." + f.Name] = Format(f.GetValue(hero));
         for (int k = 0; k < run.numberBooster.Length; k++) d["taken" + k] = run.numberBooster[k].minIndex.ToString(CultureInfo.InvariantCulture);
@@ -149,7 +149,7 @@ public sealed class BoosterRulesTests
         Assert.Equal(excluded, string.Join(",", Enumerable.Range(0, 26).Where(k => table[k].minIndex == -1)));
         Assert.Equal(threeWayCap, table[BoosterRules.ThreeWay].maxIndex);
         Assert.Equal("8,9,10,11,15", string.Join(",", Enumerable.Range(0, 26).Where(k => table[k].maxIndex == 3)));
-        var run = new RunBoosters { numberBooster = table };
+        var run = new RunState { numberBooster = table };
         for (int seed = 0; seed < 50; seed++)
         {
             var rng = new Random(seed);
@@ -160,7 +160,7 @@ public sealed class BoosterRulesTests
     [Fact]
     public void CrossbowTakesTheThreeWayShotTwice()
     {
-        var run = new RunBoosters { numberBooster = BoosterRules.BuildTable(15, 1, 0) };
+        var run = new RunState { numberBooster = BoosterRules.BuildTable(15, 1, 0) };
         var hero = Hero();
         BoosterRules.Pick(run, ref hero, BoosterRules.ThreeWay, 10);
         Assert.True(run.OnOffer(BoosterRules.ThreeWay));

@@ -85,14 +85,25 @@ public class FirstBattleRoadTests
 
         // Into the room, then stand and shoot, as a new player does.
         bool doorsClosed = false;
+        int picks = 0;
         for (int f = 0; f < 60 * 120 && !Shown(run.panelFinishMap); f++)
         {
+            if (Shown(run.boosterTable))
+            {
+                // The tutorial's first booster choice: three picks in a row.
+                host.Release();
+                var roulette = BoosterControl.instance!;
+                if (roulette.btnSelectboost[0].GameObject.ActiveInHierarchy && host.Tap(BoosterPanelUi.PickButtonPrefix + "0")) picks++;
+                host.Tick();
+                continue;
+            }
             doorsClosed |= MapController._instance!.isDoor;
             if (doorsClosed && HeroController._instance.Transform.Position.Y > 12f) host.Release();
             else host.Hold(-HeroController._instance.Transform.Position.X, 1);
             host.Tick();
         }
         host.Release();
+        Assert.Equal(3, picks);
         Assert.True(doorsClosed, "the room's doors closed behind the hero");
         Assert.True(Shown(run.panelFinishMap), $"the result panel (hero hp {HeroController._instance.crrHpHero} at {HeroController._instance.Transform.Position}, step {store.GetInt(BattleTutorialStep.Key)}, door {MapController._instance!.isDoor}, units {string.Join(" ", SpawmEnemy._instance!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name + "@" + c.Position))}, control {run.joystick.Enabled})");
         Assert.False(HeroController._instance.IsDead, $"a fresh hero with the starter weapon wins the first battle (weapon {weapon}, dmg {HeroController._instance.damageHero} spd {HeroController._instance.speedAtk} target {HeroController._instance.targetAtk?.GameObject.Name}, at {HeroController._instance.Transform.Position} units {string.Join(" ", SpawmEnemy._instance!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name))})");

@@ -95,6 +95,11 @@ internal sealed class AutoPlayer
 
     public void Steer()
     {
+        if (RunPanelPolicy.Act(_engine))
+        {
+            _engine.Input.SetDirection(Vector2.Zero);
+            return;
+        }
         var map = MapController._instance;
         var hero = HeroController._instance;
         var units = SpawmEnemy._instance;
@@ -195,6 +200,78 @@ internal sealed class AutoPlayer
     }
 }
 
+/// <summary>
+/// How the scripted player answers the run's panels. Boosters by a simple policy: the quarter heal
+/// when below half HP, else damage and attack speed first, then the serial shot, max HP, crit
+/// chance and the shot patterns, the rest in table order. The genie heals below 60 % HP, else its
+/// gift is taken; the lucky spin is started, stopped after a moment, confirmed and closed; the
+/// revival is declined.
+/// </summary>
+internal static class RunPanelPolicy
+{
+    public static readonly int[] BoosterPreference =
+    {
+        BoosterRules.Damage, BoosterRules.AttackSpeed, BoosterRules.SerialShot, BoosterRules.MaxHp, BoosterRules.CritChance,
+        BoosterRules.Piercing, BoosterRules.DoubleShot, BoosterRules.ThreeWay, BoosterRules.HealBonus, BoosterRules.KillHeal,
+        BoosterRules.Dodge, BoosterRules.ImmortalShield, BoosterRules.EnemyBounce, BoosterRules.WallBounce,
+    };
+    public const int SpinStopTicks = 40;
+    private static int _spinTicks;
+
+    /// <summary>The offer the policy takes among <paramref name="offers"/>, for a hero at <paramref name="hpShare"/> of its HP.</summary>
+    public static int Choose(IReadOnlyList<int> offers, float hpShare)
+    {
+        if (hpShare < 0.5f)
+            for (int i = 0; i < offers.Count; i++)
+                if (offers[i] == BoosterRules.Heal25) return i;
+        foreach (int kind in BoosterPreference)
+            for (int i = 0; i < offers.Count; i++)
+                if (offers[i] == kind) return i;
+        return 0;
+    }
+
+    /// <summary>Answers the open panel, if any; true while a panel holds the run.</summary>
+    public static bool Act(Engine engine)
+    {
+        var run = UIManagerGameplay.Instance;
+        var hero = HeroController._instance;
+        if (run is null || hero is null) return false;
+        float share = hero.totalHpHero > 0 ? hero.crrHpHero / hero.totalHpHero : 0;
+        if (Showing(run.boosterTable))
+        {
+            var roulette = BoosterControl.instance;
+            if (roulette is not null && roulette.btnSelectboost.Length > 0 && roulette.btnSelectboost[0].GameObject.ActiveSelf && roulette.Offers.Count > 0)
+                roulette.BtnSelectBooster(Choose(roulette.Offers, share));
+            return true;
+        }
+        if (Showing(run.genieTable))
+        {
+            var genie = GenieControl.instance;
+            if (genie is not null) genie.BtnClaim(share < 0.6f ? 0 : 1);
+            return true;
+        }
+        if (Showing(run.spinLuckyTable))
+        {
+            var spin = JackpotControl.instance;
+            if (spin is null) return true;
+            if (Showing(spin.rewardTable)) spin.BtnEquip();
+            else if (Showing(spin.buttonBack) && !spin.isMove) spin.BtnBack();
+            else if (!spin.isMove) { spin.ButtonUp(); _spinTicks = 0; }
+            else if (!spin.isStopSpin && ++_spinTicks > SpinStopTicks) spin.ButtonUp();
+            return true;
+        }
+        if (Showing(run.revivalPanel))
+        {
+            var revival = RevivalPanel._instance;
+            if (revival is not null) revival.BtnBack();
+            return true;
+        }
+        return false;
+    }
+
+    private static bool Showing(GameObject? go) => go is not null && go.ActiveInHierarchy;
+}
+
 /// <summary>Plays a map level after level (or an endless stage) with a chosen hero and the scripted player, on a fresh headless game.</summary>
 internal static class BalanceRun
 {
@@ -276,7 +353,8 @@ internal static class BalanceRun
         host.Tick(200);
         var hero = HeroController._instance!;
         if (setup.Hp > 0) hero.totalHpHero = hero.crrHpHero = setup.Hp;
-        if (setup.Damage > 0) hero.damageHero = setup.Damage;
+        if (setup.Damage > 0) hero.damageHero = hero.damageHero_original = setup.Damage;
+        if (setup.Hp > 0) hero.originalHpHero = setup.Hp;
         if (setup.Defence > 0) hero.defHero = setup.Defence;
         return host;
     }

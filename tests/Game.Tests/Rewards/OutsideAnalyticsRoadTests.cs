@@ -57,12 +57,14 @@ public class OutsideAnalyticsRoadTests
         for (int r = 1; r <= roomsOfLevel2; r++) road.Add($"play_map_1_level_2_room_{r}");
         road.Add($"lose_map1_level_2_room_{roomsOfLevel2}");
         Assert.True(roomsOfLevel2 >= 1, string.Join(", ", events));
-        Assert.Equal(road, events);
+        // The booster picks come at the run's start and after each in-level level-up.
+        Assert.StartsWith("use_booster_", events[road.IndexOf("GoAdventure") + 1], StringComparison.Ordinal);
+        Assert.Equal(road, events.Where(e => !e.StartsWith("use_booster_", StringComparison.Ordinal)).ToList());
 
         // Home: the run is banked; the menu sends nothing more on its own.
         UIManagerGameplay.Instance!.BtnHome();
         Ticking.Until(host, () => host.Engine.Scenes.ActiveScene?.Name == MenuScene.Name, "the way home");
         host.Tick(60);
-        Assert.Equal(road, events);
+        Assert.Equal(road, events.Where(e => !e.StartsWith("use_booster_", StringComparison.Ordinal)).ToList());
     }
 }

@@ -25,6 +25,12 @@ public class MapOneRunTests
 
     internal static void Steer(Engine engine, HeroController hero, SpawmEnemy enemies, Pilot pilot)
     {
+        // The run's panels (the booster pick, the genie, the lucky spin) are answered as the balance player does.
+        if (Game.Balance.RunPanelPolicy.Act(engine))
+        {
+            engine.Input.SetDirection(Vector2.Zero);
+            return;
+        }
         var map = MapController._instance!;
         var me = hero.Transform.Position;
         // Up the level through the middle, where the rooms' doorways are.

@@ -1,0 +1,32 @@
+using Platform;
+using Platform.UI;
+
+namespace Game.Battle;
+
+/// <summary>The run controller's side of the boosters: the pause panel's list of the boosters taken in this run.</summary>
+public partial class UIManagerGameplay
+{
+    public const int PauseIconColumns = 6;
+    public const float PauseIconSize = 120f, PauseIconGap = 14f;
+
+    /// <summary>The boosters taken in this run, in order (0 to 25, or -(v + 1) for VIP v).</summary>
+    public readonly List<int> boostersTaken = new();
+
+    /// <summary>Adds the icon of a booster to the pause panel's list; values outside -7 to 25 do nothing.</summary>
+    public void SetBoostPauseTable(int typeBoost)
+    {
+        if (typeBoost < -BoosterRules.VipKinds || typeBoost >= BoosterRules.Kinds) return;
+        boostersTaken.Add(typeBoost);
+        if (!boosterConfirm.IsAlive()) return;
+        int i = boostersTaken.Count - 1;
+        int col = i % PauseIconColumns, row = i / PauseIconColumns;
+        string bg = typeBoost >= 0 ? BoosterSprites.Background(BoosterRules.ColourClass(typeBoost)) : BoosterSprites.VipBackground;
+        var cell = Ui.CreateImage(boosterConfirm, "BoosterPause" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), bg, Color.White);
+        float step = PauseIconSize + PauseIconGap;
+        cell.Place(AnchorPreset.TopLeft, PauseIconSize, PauseIconSize, PauseIconGap + col * step, -PauseIconGap - row * step);
+        cell.RaycastTarget = false;
+        var icon = Ui.CreateImage(cell, "Icon", BoosterSprites.IconOf(typeBoost), Color.White);
+        icon.Place(AnchorPreset.Center, PauseIconSize * 0.72f, PauseIconSize * 0.72f, 0, 0);
+        icon.RaycastTarget = false;
+    }
+}
