@@ -20,9 +20,6 @@ public static class BoosterPanelUi
     public const int ReelCells = 6;
     public const float Column = 310f, SlotSize = 250f, ReelCellHeight = 290f, ReelY = 290f;
     public const float ShieldRadius = 1.1f, ShieldSpin = 90f, ShieldSeconds = 20f;
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
-    private static readonly Color Board = new(0.1f, 0.11f, 0.18f, 0.97f);
-    private static readonly Color Title = new(1f, 0.85f, 0.4f);
 
     public static void Register(Engine engine)
     {
@@ -33,11 +30,7 @@ public static class BoosterPanelUi
     /// <summary>Builds the roulette under <paramref name="canvas"/>, hidden, and hands it to the run controller.</summary>
     public static BoosterControl Build(UiParent canvas, UIManagerGameplay run)
     {
-        var panel = Ui.CreatePanel(canvas, PanelName, Dim, SpriteNames.White);
-        panel.Stretch();
-        var board = Ui.CreatePanel(panel, "Board", Board);
-        board.Place(AnchorPreset.Center, 1000, 1340, 0, 0);
-        PopupTemplate.Label(board, "Title", "BoosterTitle", 64, Title).Place(AnchorPreset.Top, 920, 110, 0, -30);
+        var panel = RunScreenLook.Backdrop(canvas, PanelName, 1000, 1340, "BoosterTitle", out var board);
         var control = panel.GameObject.AddComponent<BoosterControl>();
         control.uigamecontrol = run;
         control.reelCellHeight = ReelCellHeight;
@@ -110,11 +103,8 @@ public static class BoosterPanelUi
         name.BestFit = true;
         name.MinSize = 26;
         control.txtNameBoostVip = name;
-        var watch = PopupTemplate.TextButton(area, VipButtonName, "BoosterVipWatch", control.BtnWatchADS_Vip, new Color(0.9f, 0.55f, 0.15f), 440, 120);
+        var watch = RunScreenLook.VideoButton(area, VipButtonName, "BoosterVipWatch", control.BtnWatchADS_Vip, 440, 120);
         watch.Place(AnchorPreset.Right, 440, 120, -100, -90);
-        var mark = Ui.CreateImage(watch, "Video", SpriteNames.ArrowRight, Color.White);
-        mark.Place(AnchorPreset.Left, 60, 60, 20, 0);
-        mark.RaycastTarget = false;
         control.btnWatchVip = watch;
         var mask = Ui.CreatePanel(area, "MaskVip", new Color(0f, 0f, 0f, 0.75f));
         mask.Stretch();

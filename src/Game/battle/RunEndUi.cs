@@ -15,11 +15,9 @@ public static class RunEndUi
     public const string ResumeButtonName = "BtnResume", HomeButtonName = "BtnHomePause", RestartButtonName = "BtnRestart", SoundButtonName = "BtnSound";
     public const string ReviveGemName = "BtnReviveGem", ReviveVideoName = "BtnReviveVideo", ReviveBackName = "BtnReviveBack";
     public const string TripleGoldName = "BtnWatchAdsx3";
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.72f);
-    private static readonly Color Board = new(0.1f, 0.11f, 0.18f, 0.97f);
-    private static readonly Color Title = new(1f, 0.85f, 0.4f);
-    private static readonly Color VideoColour = new(0.9f, 0.55f, 0.15f);
-    private static readonly Color Grey = new(0.4f, 0.4f, 0.46f);
+    private static readonly Color Title = RunScreenLook.Title;
+    private static readonly Color VideoColour = RunScreenLook.VideoColour;
+    private static readonly Color Grey = RunScreenLook.Grey;
 
     public static void Build(UiParent canvas, UIManagerGameplay run)
     {
@@ -30,10 +28,7 @@ public static class RunEndUi
 
     private static void BuildRevival(UiParent canvas, UIManagerGameplay run)
     {
-        var panel = Ui.CreatePanel(canvas, "RevivalPanel", Dim, SpriteNames.White);
-        panel.Stretch();
-        var board = Ui.CreatePanel(panel, "Board", Board);
-        board.Place(AnchorPreset.Center, 900, 1100, 0, 0);
+        var panel = RunScreenLook.Backdrop(canvas, "RevivalPanel", 900, 1100, null, out var board);
         var revival = panel.GameObject.AddComponent<RevivalPanel>();
         revival.uigamecontrol = run;
         PopupTemplate.Label(board, "Title", "RevivalTitle", 68, Title).Place(AnchorPreset.Top, 840, 110, 0, -40);
@@ -57,11 +52,7 @@ public static class RunEndUi
         gemText.BestFit = true;
         gem.OnClick.AddListener(() => revival.BtnRevival(0));
         revival.btnReviveGem = gem;
-        var video = PopupTemplate.TextButton(board, ReviveVideoName, "RevivalVideo", () => revival.BtnRevival(1), VideoColour, 640, 124);
-        video.Place(AnchorPreset.Bottom, 640, 124, 0, 210);
-        var mark = Ui.CreateImage(video, "Video", BoosterSprites.VideoMark, Color.White);
-        mark.Place(AnchorPreset.Left, 70, 70, 18, 0);
-        mark.RaycastTarget = false;
+        RunScreenLook.VideoButton(board, ReviveVideoName, "RevivalVideo", () => revival.BtnRevival(1), 640).Place(AnchorPreset.Bottom, 640, 124, 0, 210);
         PopupTemplate.TextButton(board, ReviveBackName, "RevivalDecline", revival.BtnBack, Grey, 360, 110).Place(AnchorPreset.Bottom, 360, 110, 0, 60);
         panel.GameObject.SetActive(false);
         run.revivalPanel = panel.GameObject;
@@ -69,10 +60,7 @@ public static class RunEndUi
 
     private static void BuildPause(UiParent canvas, UIManagerGameplay run)
     {
-        var panel = Ui.CreatePanel(canvas, "PausePanel", Dim, SpriteNames.White);
-        panel.Stretch();
-        var board = Ui.CreatePanel(panel, "Board", Board);
-        board.Place(AnchorPreset.Center, 940, 1300, 0, 0);
+        var panel = RunScreenLook.Backdrop(canvas, "PausePanel", 940, 1300, null, out var board);
         PopupTemplate.Label(board, "Title", "PauseTitle", 72, Title).Place(AnchorPreset.Top, 880, 110, 0, -40);
         PopupTemplate.Label(board, "BoostersLabel", "PauseBoosters", 44, UiLook.BodyText).Place(AnchorPreset.Top, 880, 70, 0, -170);
         var list = Ui.CreatePanel(board, "BoosterConfirm", new Color(0.05f, 0.06f, 0.1f));
@@ -119,9 +107,7 @@ public static class RunEndUi
         }
         var triple = Ui.CreateButton(panel, TripleGoldName, null, SpriteNames.Button, VideoColour);
         triple.Place(AnchorPreset.Bottom, 380, 130, 220, 70);
-        var mark = Ui.CreateImage(triple, "Video", BoosterSprites.VideoMark, Color.White);
-        mark.Place(AnchorPreset.Left, 64, 64, 16, 0);
-        mark.RaycastTarget = false;
+        RunScreenLook.Mark(triple, 64, 16);
         var coin = Ui.CreateImage(triple, "Coin", SpriteNames.Coin, Color.White);
         coin.Place(AnchorPreset.Left, 54, 54, 90, 0);
         coin.RaycastTarget = false;

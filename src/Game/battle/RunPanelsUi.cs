@@ -17,10 +17,7 @@ public static class RunPanelsUi
     public const string SpinButtonName = "BtnSpin", SpinConfirmName = "BtnEquipSpin", SpinBackName = "BtnBackSpin";
     public const string ChestPrefix = "BtnChest", ChestVideoName = "BtnWatchAdsChest", ChestBackName = "BtnBackChest";
     public const string RatingConfirmName = "BtnConfirmRate";
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
-    private static readonly Color Board = new(0.1f, 0.11f, 0.18f, 0.97f);
-    private static readonly Color Title = new(1f, 0.85f, 0.4f);
-    private static readonly Color VideoColour = new(0.9f, 0.55f, 0.15f);
+    private static readonly Color Title = RunScreenLook.Title;
 
     public static void Build(UiParent canvas, UIManagerGameplay run)
     {
@@ -30,28 +27,9 @@ public static class RunPanelsUi
         BuildRating(canvas, run);
     }
 
-    private static Image Backdrop(UiParent canvas, string name, out Image board, float width, float height, string titleKey)
-    {
-        var panel = Ui.CreatePanel(canvas, name, Dim, SpriteNames.White);
-        panel.Stretch();
-        board = Ui.CreatePanel(panel, "Board", Board);
-        board.Place(AnchorPreset.Center, width, height, 0, 0);
-        PopupTemplate.Label(board, "Title", titleKey, 64, Title).Place(AnchorPreset.Top, width - 80, 110, 0, -30);
-        return panel;
-    }
-
-    private static Button VideoButton(UiParent parent, string name, string key, Action click, float width = 560f)
-    {
-        var button = PopupTemplate.TextButton(parent, name, key, click, VideoColour, width, 124);
-        var mark = Ui.CreateImage(button, "Video", BoosterSprites.VideoMark, Color.White);
-        mark.Place(AnchorPreset.Left, 70, 70, 18, 0);
-        mark.RaycastTarget = false;
-        return button;
-    }
-
     private static void BuildGenie(UiParent canvas, UIManagerGameplay run)
     {
-        var panel = Backdrop(canvas, "GenieTable", out var board, 920, 1300, "GenieTitle");
+        var panel = RunScreenLook.Backdrop(canvas, "GenieTable", 920, 1300, "GenieTitle", out var board);
         var genie = panel.GameObject.AddComponent<GenieControl>();
         genie.uigamecontrol = run;
         var figure = Ui.CreateImage(board, "Genie", BoosterSprites.Genie, Color.White);
@@ -70,14 +48,14 @@ public static class RunPanelsUi
         genie.txtItemRight = name;
         PopupTemplate.TextButton(board, GenieClaimName, "GenieClaim", () => genie.BtnClaim(1), null, 380, 124).Place(AnchorPreset.Bottom, 380, 124, -200, 220);
         PopupTemplate.TextButton(board, GenieHealName, "GenieHeal", () => genie.BtnClaim(0), new Color(0.3f, 0.65f, 0.4f), 380, 124).Place(AnchorPreset.Bottom, 380, 124, 200, 220);
-        VideoButton(board, GenieVideoName, "GenieVideo", genie.BtnWatchVideo, 640).Place(AnchorPreset.Bottom, 640, 124, 0, 60);
+        RunScreenLook.VideoButton(board, GenieVideoName, "GenieVideo", genie.BtnWatchVideo, 640).Place(AnchorPreset.Bottom, 640, 124, 0, 60);
         panel.GameObject.SetActive(false);
         run.genieTable = panel.GameObject;
     }
 
     private static void BuildSpin(UiParent canvas, UIManagerGameplay run)
     {
-        var panel = Backdrop(canvas, "SpinLuckyTable", out var board, 1000, 1200, "SpinTitle");
+        var panel = RunScreenLook.Backdrop(canvas, "SpinLuckyTable", 1000, 1200, "SpinTitle", out var board);
         var spin = panel.GameObject.AddComponent<JackpotControl>();
         spin.uigamecontrol = run;
         var machine = Ui.CreateImage(board, "Machine", BoosterSprites.SpinMachine, Color.White);
@@ -119,12 +97,10 @@ public static class RunPanelsUi
         var eventButton = start.GameObject.AddComponent<EventButton>();
         eventButton._jackpot = spin;
         start.OnClick.AddListener(eventButton.Release);
-        var ad = Ui.CreateImage(start, "IconADS", BoosterSprites.VideoMark, Color.White);
-        ad.Place(AnchorPreset.Left, 70, 70, -40, 0);
-        ad.RaycastTarget = false;
+        var ad = RunScreenLook.Mark(start, 70, -40);
         spin.txtLable = label;
         spin.iconADS = ad.GameObject;
-        var back = PopupTemplate.TextButton(board, SpinBackName, "SpinBack", spin.BtnBack, new Color(0.4f, 0.4f, 0.46f), 300, 110);
+        var back = PopupTemplate.TextButton(board, SpinBackName, "SpinBack", spin.BtnBack, RunScreenLook.Grey, 300, 110);
         back.Place(AnchorPreset.Bottom, 300, 110, 0, 60);
         back.GameObject.SetActive(false);
         spin.buttonBack = back.GameObject;
@@ -153,10 +129,7 @@ public static class RunPanelsUi
 
     private static void BuildChest(UiParent canvas, UIManagerGameplay run)
     {
-        var panel = Ui.CreatePanel(canvas, "ChestLevelUp", Dim, SpriteNames.White);
-        panel.Stretch();
-        var board = Ui.CreatePanel(panel, "Board", Board);
-        board.Place(AnchorPreset.Center, 1000, 1300, 0, 0);
+        var panel = RunScreenLook.Backdrop(canvas, "ChestLevelUp", 1000, 1300, null, out var board);
         var chest = panel.GameObject.AddComponent<ChestPanel>();
         chest.uigamecontrol = run;
         var title = Ui.CreateText(board, "TxtTitle", "", 72, Title);
@@ -197,10 +170,10 @@ public static class RunPanelsUi
         end.RaycastTarget = false;
         chest.endTrans = end;
         chest.giftParent = board;
-        var video = VideoButton(board, ChestVideoName, "ChestVideo", chest.BtnRewardGift, 560);
+        var video = RunScreenLook.VideoButton(board, ChestVideoName, "ChestVideo", chest.BtnRewardGift, 560);
         video.Place(AnchorPreset.Bottom, 560, 124, 0, 210);
         chest.btnWatchAds = video;
-        var back = Ui.CreateButton(board, ChestBackName, null, SpriteNames.Button, new Color(0.4f, 0.4f, 0.46f));
+        var back = Ui.CreateButton(board, ChestBackName, null, SpriteNames.Button, RunScreenLook.Grey);
         back.Place(AnchorPreset.Bottom, 360, 110, 0, 60);
         var backText = Ui.CreateText(back, "Text", "", 46, Color.White);
         backText.Stretch();
@@ -213,7 +186,7 @@ public static class RunPanelsUi
 
     private static void BuildRating(UiParent canvas, UIManagerGameplay run)
     {
-        var panel = Backdrop(canvas, "RatingPanel", out var board, 900, 700, "RateTitle");
+        var panel = RunScreenLook.Backdrop(canvas, "RatingPanel", 900, 700, "RateTitle", out var board);
         var rating = panel.GameObject.AddComponent<RatingManager>();
         PopupTemplate.Label(board, "Question", "RateQuestion", 44, UiLook.BodyText).Place(AnchorPreset.Top, 800, 160, 0, -140);
         var stars = new GameObject?[RatingTemplates.Stars];
