@@ -497,6 +497,7 @@ public sealed class Engine
     private void ActivateTree(GameObject go)
     {
         if (!go.ActiveInHierarchy) return;
+        go.TreeOff = false;
         WakeComponents(go);
         for (int i = 0; i < go.Transform.ChildCount; i++)
             ActivateTree(go.Transform.GetChild(i).GameObject);
@@ -507,8 +508,11 @@ public sealed class Engine
     // doesn't see it): no copy of the list, no set of the objects reached.
     private void DeactivateTree(GameObject go, bool top)
     {
-        // Below the top, an object switched off by itself went through this already.
-        if (!top && !go.ActiveSelf) return;
+        // Below the top, an object switched off by itself went through this already. One that a
+        // parent's OnDisable switched off on the way down did not (its parent was already off, so
+        // its own switch told nobody): it is gone through here all the same.
+        if (!top && go.TreeOff) return;
+        go.TreeOff = true;
         var components = go.Components;
         int n = components.Count;
         for (int i = 0; i < n && i < components.Count; i++)

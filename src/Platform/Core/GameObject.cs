@@ -41,6 +41,9 @@ public sealed class GameObject : EngineObject
 
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>The engine has switched the object's components off and not on again since.</summary>
+    internal bool TreeOff { get; set; }
+
     public bool ActiveInHierarchy =>
         _activeSelf && !IsDestroyed && !UnderConstruction && (Transform.Parent is null || Transform.Parent.GameObject.ActiveInHierarchy);
 

@@ -356,4 +356,23 @@ public sealed class BattleSceneTests
         w.Ticks(3);
         Assert.False(hero.shield_armor.ActiveSelf); // used up
     }
+
+    [Fact]
+    public void EachSummonStaffStrikeHurtsTheTargetNotOnlyTheFirst()
+    {
+        // Above tier 0 the staff strikes at the target; a strike's pooled visual must replay its collider on every use.
+        using var w = new BattleWorld(weapon: (4, 1));
+        w.Ticks(FirstFrameAndStart);
+        var target = w.Target;
+        target.maxHp = target.hp = 1_000_000f;
+        int hits = 0;
+        float last = target.hp;
+        for (int t = 0; t < 60 * 8 && hits < 2; t++)
+        {
+            w.Ticks(1);
+            if (target.hp < last) hits++;
+            last = target.hp;
+        }
+        Assert.Equal(2, hits);
+    }
 }

@@ -309,4 +309,45 @@ public class LifecycleTests
         Assert.Equal(10f, child.Transform.Position.X, 3);
         Assert.Equal(2f, child.Transform.Position.Y, 3);
     }
+
+    /// <summary>Hides its own children when it goes off, as a pooled shot resets itself.</summary>
+    private sealed class HidesChildrenOnDisable : Behaviour
+    {
+        protected internal override void OnDisable()
+        {
+            for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void ChildrenAParentHidesInItsOwnDisableAreStillSwitchedOffAndOnAgainAtTheirNextShow()
+    {
+        var (engine, journal) = NewWorld();
+        var parent = new GameObject("shot");
+        parent.AddComponent<HidesChildrenOnDisable>();
+        var child = new GameObject("visual");
+        child.Transform.SetParent(parent.Transform);
+        var grandchild = new GameObject("core");
+        grandchild.Transform.SetParent(child.Transform);
+        AddProbe(child, journal, "child");
+        AddProbe(grandchild, journal, "grandchild");
+        engine.Tick();
+        journal.Clear();
+
+        parent.SetActive(false);
+        Assert.False(child.ActiveSelf);
+        Assert.Equal(new[] { "child.OnDisable", "grandchild.OnDisable" }, journal);
+
+        journal.Clear();
+        parent.SetActive(true);
+        Assert.Empty(journal);
+        child.SetActive(true);
+        Assert.Equal(new[] { "child.OnEnable", "grandchild.OnEnable" }, journal);
+
+        // An object that went off by itself is not switched off twice when its parent follows.
+        journal.Clear();
+        child.SetActive(false);
+        parent.SetActive(false);
+        Assert.Equal(new[] { "child.OnDisable", "grandchild.OnDisable" }, journal);
+    }
 }
