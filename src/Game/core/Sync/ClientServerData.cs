@@ -83,6 +83,7 @@ public sealed class ClientServerData : Behaviour, IUserRecordSync
     private User? _socialUser;
     private string? _sessionSocialId;
     private int _pushHolds;
+    private bool _insertInFlight;
     private bool _pushWaiting;
     private bool _startupHold;
 
@@ -471,8 +472,20 @@ public sealed class ClientServerData : Behaviour, IUserRecordSync
     /// <summary>The social look-up: by social id alone.</summary>
     public Routine? GetUserFromServerWithFacebookID(string facebookID) => StartCoroutine(GetUserByFacebook(facebookID));
 
-    public Routine? CreateDataUserToServer(string name, string deviceID, string? advertisingID, string? facebookID, string avatar, string dataPlayer) =>
-        StartCoroutine(CreateUser(name, deviceID, advertisingID, facebookID, avatar, dataPlayer));
+    /// <summary>
+    /// Inserts a record for this device. At most one insert is in flight: one asked for meanwhile
+    /// waits for that answer and then goes once, with the progress gathered at that moment (two
+    /// inserts at once once made two server records for one device).
+    /// </summary>
+    public Routine? CreateDataUserToServer(string name, string deviceID, string? advertisingID, string? facebookID, string avatar, string dataPlayer)
+    {
+        if (_insertInFlight)
+        {
+            _pushWaiting = true;
+            return null;
+        }
+        return StartCoroutine(CreateUser(name, deviceID, advertisingID, facebookID, avatar, dataPlayer));
+    }
 
     public Routine? UpdateUserToServer(long id, string name, string deviceID, string? advertisingID, string? facebookID, string avatar, string dataPlayer) =>
         StartCoroutine(UpdateUser(id, name, deviceID, advertisingID, facebookID, avatar, dataPlayer));
@@ -538,7 +551,11 @@ public sealed class ClientServerData : Behaviour, IUserRecordSync
     {
         if (Post("insert", a => UserRecordProtocol.Insert(a, name, device, advertising, facebook, avatarText), record) is not { } answer)
             yield break;
+        _insertInFlight = true;
+        _pushHolds++;
         yield return answer;
+        _insertInFlight = false;
+        ReleasePushes();
         if (Failed(answer, "insert")) yield break;
         yield return new WaitForSecondsRealtime(InsertFollowUpSeconds);
         GetUserFromServer(deviceId, AdvertisingId, FacebookId);

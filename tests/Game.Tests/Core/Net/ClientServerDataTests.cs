@@ -59,6 +59,39 @@ public class ClientServerDataTests : IDisposable
     }
 
     [Fact]
+    public void OneInsertAtMostIsInFlightAndPushesMeanwhileGoOnceAfterItsAnswer()
+    {
+        int inFlight = 0, most = 0;
+        _server.Override = request =>
+        {
+            if (!request.Path.StartsWith(Inserts, StringComparison.Ordinal)) return null;
+            int now = Interlocked.Increment(ref inFlight);
+            InterlockedMax(ref most, now);
+            Thread.Sleep(300);   // a slow server: the pushes below come while this insert waits
+            Interlocked.Decrement(ref inFlight);
+            return null;
+        };
+        var store = new MemoryKeyValueStore();
+        using var host = Start(store);
+        var sync = ClientServerData.instance!;
+        Ticking.Until(host, () => _server.Requests.Any(r => r.Path.StartsWith(Inserts, StringComparison.Ordinal)) || Volatile.Read(ref inFlight) > 0,
+            "the start-up insert");
+        UserRecordSync.Push();
+        UserRecordSync.Push();
+        Ticking.Until(host, () => _server.RequestsTo(Inserts).Count >= 2, "the waiting push");
+        host.Tick(60 * 5);
+
+        Assert.Equal(1, Volatile.Read(ref most));
+        Assert.Equal(2, _server.RequestsTo(Inserts).Count);
+    }
+
+    private static void InterlockedMax(ref int target, int value)
+    {
+        int seen;
+        while ((seen = Volatile.Read(ref target)) < value && Interlocked.CompareExchange(ref target, value, seen) != seen) { }
+    }
+
+    [Fact]
     public void AReinstalledGameIsOfferedItsRecordAndRestoringWritesItIntoTheStore()
     {
         var saved = SaveRecordTests.Sample(mapMax: 2, levelInMapMax: 3);
