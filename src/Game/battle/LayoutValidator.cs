@@ -26,6 +26,7 @@ public static class LayoutValidator
     public static List<string> Validate(LevelLayoutData layout, bool endless, Func<int, int>? enemyRows = null)
     {
         var problems = new List<string>();
+        if (!LayoutCoordinateRules.Check(layout, problems)) return problems;
         if (!IsPoint(layout.heroAnchor)) problems.Add("the hero anchor is not a point [x, y]");
         if (layout.chest is not null && !IsPoint(layout.chest)) problems.Add("the weapon chest is not a point [x, y]");
         if (layout.walls is null || layout.rooms is null || layout.hazards is null || layout.bossEntries is null)
@@ -33,6 +34,7 @@ public static class LayoutValidator
             problems.Add("a list (walls, rooms, hazards or bossEntries) is missing");
             return problems;
         }
+        if (layout.walls.Count == 0) problems.Add("the layout has no wall");
         for (int i = 0; i < layout.walls.Count; i++)
             if (!IsBox(layout.walls[i])) problems.Add($"wall {i} is not a box [x, y, w, h] with a positive size");
         if (layout.rooms.Count == 0) problems.Add("the layout has no room");

@@ -24,6 +24,9 @@ public sealed class PathGrid : Behaviour
     private int _heapCount;
     private int _search;
 
+    /// <summary>The most cells a side: scans and searches stay bounded whatever the grid is fitted to.</summary>
+    public const int MaxSide = 2048;
+
     /// <summary>World position of the grid's bottom-left corner.</summary>
     public Vector2 Origin { get; set; }
     public int Columns { get; set; } = 32;
@@ -48,7 +51,14 @@ public sealed class PathGrid : Behaviour
     /// <summary>Marks the cells that solids cover on the obstacle layers.</summary>
     public void Scan()
     {
-        int n = Math.Max(1, Columns) * Math.Max(1, Rows);
+        if (Columns < 1 || Rows < 1 || Columns > MaxSide || Rows > MaxSide)
+        {
+            // A grid past this would take seconds to scan and search (a layout's far-off coordinate).
+            Log.Error($"Path grid of {Columns} x {Rows} cells is outside 1 to {MaxSide} a side; it is kept to that");
+            Columns = Math.Clamp(Columns, 1, MaxSide);
+            Rows = Math.Clamp(Rows, 1, MaxSide);
+        }
+        int n = Columns * Rows;
         if (_blocked.Length != n)
         {
             _blocked = new bool[n];

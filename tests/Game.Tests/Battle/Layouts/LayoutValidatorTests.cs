@@ -77,6 +77,14 @@ public class LayoutValidatorTests
         { "boss room without point", "the boss room has no boss point" },
         { "boss type", "type 5 is not 0 to 3" },
         { "finish room with two waves", "the finish room fights one wave" },
+        // Far-off or non-finite numbers anywhere (a huge anchor once spun the layout grid for ever):
+        { "huge hero anchor", "the hero anchor holds 1E+30, outside" },
+        { "NaN wall", "wall 0 holds NaN" },
+        { "infinite patrol point", "room 0: a patrol point holds Infinity" },
+        { "far door", "room 0: a door holds -300" },
+        { "huge box", "wall 0 holds 1000000, outside ±500" },
+        { "far boss move", "the boss: a move point holds 1E+30" },
+        { "no walls", "the layout has no wall" },
     };
 
     [Theory]
@@ -113,6 +121,15 @@ public class LayoutValidatorTests
                 layout.boss = new LayoutBossPointData { isBoss = true, type = 5, point = new[] { 0f, 35f } };
                 break;
             case "finish room with two waves": foreach (var p in layout.rooms[1].points) p.Add("E1 s0 l0 t0.5"); break;
+            case "huge hero anchor": layout.heroAnchor = new[] { 1e30f, 1e30f }; break;
+            case "NaN wall": layout.walls[0] = new[] { float.NaN, 0f, 1f, 1f }; break;
+            case "infinite patrol point": room0.patrol[0] = new[] { 0f, float.PositiveInfinity }; break;
+            case "far door": room0.doors[0] = new[] { -300f, 0f, 1f, 1f }; break;
+            case "huge box": layout.walls[0] = new[] { 0f, 0f, 1e6f, 1f }; break;
+            case "far boss move":
+                layout.boss = new LayoutBossPointData { isBoss = true, point = new[] { 0f, 35f }, moves = { new[] { 1e30f, 0f } } };
+                break;
+            case "no walls": layout.walls.Clear(); break;
             default: throw new ArgumentException(change);
         }
         var problems = LayoutValidator.Validate(layout, endless: false, EnemyRows);
