@@ -186,12 +186,12 @@ public sealed class RunHud : Behaviour
     /// <summary>Whether room icon <paramref name="room"/> (1-based) shows as cleared.</summary>
     public bool RoomIconCleared(int room) => room >= 1 && room <= icons.Count && icons[room - 1].Color == MapController.ClearedIconColour;
 
-    public void ShowLabel(string text)
+    public void ShowLabel(string text, float seconds = LabelSeconds)
     {
         if (!labelScreen.IsAlive()) return;
         labelScreen.Content = text;
         labelScreen.GameObject.SetActive(true);
-        _labelFor = LabelSeconds;
+        _labelFor = seconds;
     }
 
     /// <summary>Fills the loot grid with <paramref name="cells"/>; the other cells hide.</summary>

@@ -143,6 +143,7 @@ public partial class UIManagerGameplay
         itemManager?.SaveItemIntoPlayerPrefX();
         if (panelFinishMap.IsAlive()) panelFinishMap.SetActive(true);
         StartResultExtras();
+        _resultOpen = true;
         var sound = SoundManager.instance;
         if (sound.IsAlive()) sound.WinLose();
         Log.Info("Battle: the run is over");
@@ -165,6 +166,15 @@ public partial class UIManagerGameplay
         if (dailyQuest is not null) RunBanking.ReportGold(dailyQuest, coinX3Reward);
         if (maskBtnAds.IsAlive()) maskBtnAds.SetActive(true);
         if (btnWatchAdsx3.IsAlive()) btnWatchAdsx3.Interactable = false;
+    }
+
+    private bool _resultOpen;
+
+    // The run is over once the result panel is up: quitting there banks it as Home would. Banking
+    // empties the run's counters, so a Home after this (or a second quit) banks nothing more.
+    protected override void OnApplicationQuit()
+    {
+        if (_resultOpen) ReceiItemFinish();
     }
 
     public void BtnHome()

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Game.Core;
 using Game.Menu;
@@ -227,6 +228,7 @@ public partial class UIManagerGameplay : Behaviour
     protected override void Start()
     {
         SpawnPlayerPrefab();
+        if (LayoutRefused) return;
         DellayDataInit();
     }
 
@@ -247,6 +249,7 @@ public partial class UIManagerGameplay : Behaviour
             return;
         }
         PlaceLayout(LayoutPath());
+        if (LayoutRefused) return;
         var level = LevelController.Current;
         var anchor = level?.targetHero ?? inssMap ?? Transform;
         hero = Engine.Resources.Instantiate(HeroTemplate, anchor);
@@ -274,7 +277,46 @@ public partial class UIManagerGameplay : Behaviour
             LogOnce.For(Engine).Warning($"Layout '{path}' is not in the game yet; the stand-in room is used");
             path = StandInLayout;
         }
+        // A layout the validator refuses fails to build (the line before names its problems).
         layout = resources.Instantiate(path, inssMap ?? Transform);
+        if (!layout.IsAlive())
+        {
+            RefuseLayout(path);
+            return;
+        }
+        Engine.Store.DeleteKey(FightPaidKey);
+    }
+
+    /// <summary>Set by the map room when a fight's stamina is paid; taken back when the level can't be built.</summary>
+    public const string FightPaidKey = "FightStaminaPaid";
+
+    public const string LayoutRefusedKey = "BATTLE_LEVEL_BROKEN";
+
+    /// <summary>How long the refused-level message shows before the battle goes back to the menu.</summary>
+    public const float RefusedHomeSeconds = 3f;
+
+    /// <summary>True when this battle's level could not be built: no fight, nothing spent or granted, back to the menu.</summary>
+    public bool LayoutRefused { get; private set; }
+
+    // A broken level must not become an empty fight: the message, the fight's stamina back, and home.
+    private void RefuseLayout(string path)
+    {
+        LayoutRefused = true;
+        Log.Error($"Level '{path}' can't be played: its layout could not be built; nothing is spent or granted, and the battle goes back to the menu");
+        Engine.FailRun($"the level '{path}' could not be built");
+        if (Engine.Store.GetInt(FightPaidKey, 0) == 1)
+        {
+            Engine.Store.DeleteKey(FightPaidKey);
+            resourceManager?.AddResourceNeed(nameof(TypeOfResource.Type.STAMINA), MapRoom.FightStamina);
+        }
+        if (RunHud.TryCurrent(out var hud)) hud.ShowLabel(Game.Rewards.LocalText.Of(LayoutRefusedKey), RefusedHomeSeconds);
+        StartCoroutine(HomeAfterRefusal());
+    }
+
+    private IEnumerator HomeAfterRefusal()
+    {
+        yield return new WaitForSecondsRealtime(RefusedHomeSeconds);
+        Engine.Scenes.LoadScene(MenuScene);
     }
 
     private void SpawnMenuHero()

@@ -159,6 +159,7 @@ public sealed class MapRoom : UIBase
             if (PopupFactory.instance.IsAlive()) PopupFactory.instance.ShowPopup(BasePopup.TypeOfPopup.PO_BuyStamina);
             return;
         }
+        store.SetInt(Game.Battle.UIManagerGameplay.FightPaidKey, 1);
         if (ResourceTextManager.instance.IsAlive()) ResourceTextManager.instance.UpdateResource();
         Game.Rewards.TrackingManager.Send("GoAdventure");
         if (UIManagerMenu.instance.IsAlive() && Loading.IsAlive()) Loading.SetActive(true);

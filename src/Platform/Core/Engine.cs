@@ -66,6 +66,12 @@ public sealed class Engine
     public bool IsPaused { get; private set; }
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Why the run failed though it went on (a level that could not be built), or null; a host ends such a run with a failure code.</summary>
+    public string? RunFailure { get; private set; }
+
+    /// <summary>Marks the run as failed (the first reason is kept); the game goes on as it can.</summary>
+    public void FailRun(string reason) => RunFailure ??= reason;
+
     /// <summary>Number of behaviours currently enabled in an active hierarchy.</summary>
     public int LiveBehaviourCount => _liveCount;
 

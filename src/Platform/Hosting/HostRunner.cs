@@ -150,6 +150,11 @@ public static class HostRunner
             Log.Error($"Ending the run failed: {e}");
             code = ExitCodes.Failure;
         }
+        if (session.Engine.RunFailure is { } failure)
+        {
+            Log.Error($"The run failed: {failure}");
+            code = ExitCodes.Failure;
+        }
         if (store.IsDirty)
         {
             int pending = store.PendingCount;

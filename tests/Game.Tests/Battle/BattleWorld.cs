@@ -20,7 +20,9 @@ internal sealed class BattleWorld : IDisposable
     public MemoryKeyValueStore Store { get; } = new();
 
     /// <param name="standInRoom">Play in the stand-in room with its training target instead of the first level.</param>
-    public BattleWorld(int tutorialStep = BattleTutorialStep.FirstRegularScene, (int Id, int Tier)? weapon = null, Settings? settings = null, bool standInRoom = true)
+    /// <param name="beforeBattle">Runs on the started game just before the battle scene loads (a layout or store change).</param>
+    public BattleWorld(int tutorialStep = BattleTutorialStep.FirstRegularScene, (int Id, int Tier)? weapon = null, Settings? settings = null, bool standInRoom = true,
+        Action<Engine>? beforeBattle = null)
     {
         Log.ClearCaptured();
         settings ??= new Settings();
@@ -34,6 +36,7 @@ internal sealed class BattleWorld : IDisposable
             Host.Engine.Resources.Register(LevelLayoutPaths.Tutorial, BattleTemplates.BuildStandInRoom);
             Host.Engine.Resources.Register(LevelLayoutPaths.Campaign(1, 1), BattleTemplates.BuildStandInRoom);
         }
+        beforeBattle?.Invoke(Host.Engine);
         Host.Engine.LoadSceneNow(GamePlayScene.Name);
     }
 

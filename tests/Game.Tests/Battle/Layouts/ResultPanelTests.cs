@@ -55,4 +55,27 @@ public class ResultPanelTests
             Assert.Equal(icon, image.Sprite);
         }
     }
+
+    [Theory]
+    [InlineData(true)]    // the run is over: the quit steps bank it as Home would, once
+    [InlineData(false)]   // mid-run a quit banks nothing: the run is not over
+    public void QuittingOnTheResultPanelBanksTheRunOnce(bool resultOpen)
+    {
+        using var world = new BattleWorld(BattleTutorialStep.DoorOpened, standInRoom: false);
+        world.Ticks(100);
+        var run = world.Run;
+        var wallet = DIContainer.GetModule<IResourceManager>();
+        float gold = wallet.getResourceNeed("GOLD")!.value;
+        run.coinGameplay = 120;
+        if (resultOpen) run.FinishPanel();
+
+        world.Engine.Quit();
+
+        float banked = resultOpen ? 120 : 0;
+        Assert.Equal(gold + banked, wallet.getResourceNeed("GOLD")!.value);
+        Assert.Equal(gold + banked, world.Store.GetFloat("GOLD"));
+        if (!resultOpen) return;
+        run.BtnHome();
+        Assert.Equal(gold + banked, wallet.getResourceNeed("GOLD")!.value);
+    }
 }
