@@ -45,9 +45,15 @@ public abstract class BossController : BossUnitCore
         if (!_boss.IsAlive()) _boss = this;
     }
 
+    /// <summary>Wires the boss with <paramref name="session"/> and gives it the stats of <paramref name="name"/>; the caller activates it next.</summary>
+    public void Release(BattleSession session, string name, int level)
+    {
+        WireRelease(session, name);
+        BaseData(name, level);
+    }
+
     public void BaseData(string _name, int _level)
     {
-        WireRelease();
         var container = SpawmEnemy._instance;
         if (container.IsAlive()) container.isBoss = true;
         if (allAnim.IsAlive()) allAnim.SetBool(DieParameter, false);
@@ -95,7 +101,7 @@ public abstract class BossController : BossUnitCore
     /// <summary>Whether the kind stands still for the hero's death or a disabled state machine (the third boss only for the result panel).</summary>
     protected virtual bool Halted => !allAnim.IsAlive() || !allAnim.Enabled || HeroDown;
 
-    protected override void Update()
+    public override void Step()
     {
         SkinStep();
         if (isDie)

@@ -85,6 +85,9 @@ public abstract class BossPoint : Behaviour
         return unit;
     }
 
+    protected static BattleSession Session(string name) =>
+        BattleSession.Current ?? throw new InvalidOperationException($"'{name}' was released outside a battle");
+
     /// <summary>The room ends as if its unit had fallen: no boss battle, the exit unlocked, the hand-over run.</summary>
     private void EndWithoutUnit()
     {

@@ -17,7 +17,7 @@ namespace Game.Enemies;
 /// next hit), floating numbers, impact effects, and the death's coins and explosion. The two
 /// bases add what their deaths do for the run.
 /// </summary>
-public abstract class BossUnitCore : Behaviour, ITriggerEnter2D, IContactDamage
+public abstract class BossUnitCore : Behaviour, ITriggerEnter2D, IContactDamage, EnemySystem.IMember
 {
     public const string MoveParameter = "Move";
     public const string TypeStatusParameter = "TypeStatus";
@@ -48,6 +48,14 @@ public abstract class BossUnitCore : Behaviour, ITriggerEnter2D, IContactDamage
     private StatusTicks _poison, _burn;
     private float _skinIn = -1f;
     private bool _initDone;
+    private EnemySystem? _system;
+    private BattleSession? _session;
+
+    bool EnemySystem.IMember.StepLive { get; set; }
+    bool EnemySystem.IMember.StepListed { get; set; }
+
+    /// <summary>The battle the unit was released into.</summary>
+    protected BattleSession? Session => _session;
 
     public float ContactDamage => damage;
     public float Hp => hp;
@@ -81,13 +89,13 @@ public abstract class BossUnitCore : Behaviour, ITriggerEnter2D, IContactDamage
         }
     }
 
-    /// <summary>Takes the run, the hero and its target at release; a release without a run is an error.</summary>
-    protected void WireRelease()
+    /// <summary>Wired once at release from the battle's session: its run controller, its hero (an error when there is none) and the hero as target.</summary>
+    protected void WireRelease(BattleSession session, string name)
     {
-        uigamecontrol = UIManagerGameplay.Instance;
-        heroGame = HeroController._instance;
-        targetAtk = heroGame.IsAlive() ? heroGame.Transform : null;
-        if (!uigamecontrol.IsAlive()) Log.Error($"'{GameObject.Name}' released without a run controller");
+        heroGame = session.RequireHero($"'{name}'");
+        _session = session;
+        uigamecontrol = session.Run;
+        targetAtk = heroGame.Transform;
         isDie = false;
     }
 
@@ -101,7 +109,13 @@ public abstract class BossUnitCore : Behaviour, ITriggerEnter2D, IContactDamage
     protected override void OnEnable()
     {
         _skinIn = SkinDelay;
+        (_system ??= EnemySystem.For(Engine)).Add(this);
     }
+
+    protected override void OnDisable() => _system?.Remove(this);
+
+    /// <summary>The unit's frame, stepped by the enemy system with the other units.</summary>
+    public abstract void Step();
 
     protected override void Start()
     {
@@ -190,12 +204,10 @@ public abstract class BossUnitCore : Behaviour, ITriggerEnter2D, IContactDamage
             damageRageHero = EnemyCombat.RageFactor(hero.crrHpHero, hero.totalHpHero, run.IsAlive() && run.rage);
             bool critical = EnemyCombat.IsCritical(run.IsAlive() ? run.critDamage : 0, 0, r);
             float d = EnemyCombat.HitDamage(shot.damage, damageRageHero, EnemyCombat.DefenceFactor(def, 0), critical, hero.upCritDamage);
-            InssTextReduceHp(d, critical ? EnemyController.Red : EnemyController.White);
             if (figure.IsAlive()) figure.Flash();
-            hp -= d;
-            SetBar(hp);
+            TakeDamage(new Damage(d, critical ? EnemyController.Red : EnemyController.White, DamageKind.Shot));
         }
-        CheckDie();
+        else CheckDie();
         CheckBoosterEffect();
         if (!ShotStays(run, hero)) shot.GameObject.SetActive(false);
     }
@@ -206,10 +218,18 @@ public abstract class BossUnitCore : Behaviour, ITriggerEnter2D, IContactDamage
     /// <summary>A lightning strike of the enemies' chain: HP down, the bar from the HP, the death check.</summary>
     public void StrikeBy(float amount)
     {
-        if (isDie) return;
-        InssTextReduceHp(amount, EnemyController.Magenta);
-        hp -= amount;
-        SetBar(hp);
+        if (!isDie) TakeDamage(new Damage(amount, EnemyController.Magenta, DamageKind.Lightning));
+    }
+
+    /// <summary>
+    /// The one place a mini-boss's or boss's HP changes: the floating number, the HP, the shared
+    /// bar (which a burn or poison tick leaves as it is: the next hit or strike shows it), the death check.
+    /// </summary>
+    public void TakeDamage(in Damage hit)
+    {
+        InssTextReduceHp(hit.Amount, hit.Colour);
+        hp -= hit.Amount;
+        if (hit.Kind != DamageKind.Status) SetBar(hp);
         CheckDie();
     }
 
@@ -250,13 +270,7 @@ public abstract class BossUnitCore : Behaviour, ITriggerEnter2D, IContactDamage
         if (_burn.Advance(dt, hp > 0, burnLife)) Tick((hero.IsAlive() ? hero.damageHero : 0) * plusDameweapon * flameBuff, EnemyController.Yellow);
     }
 
-    // A tick lowers the HP and shows its number; the bar moves at the next hit.
-    private void Tick(float amount, Color colour)
-    {
-        InssTextReduceHp(amount, colour);
-        hp -= amount;
-        CheckDie();
-    }
+    private void Tick(float amount, Color colour) => TakeDamage(new Damage(amount, colour, DamageKind.Status));
 
     public void CheckBoosterEffect()
     {

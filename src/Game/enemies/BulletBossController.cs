@@ -153,7 +153,9 @@ public sealed class BulletBossController : Behaviour, ITriggerEnter2D, IContactD
                 enemy.roomArea = boss.area;
                 enemy.pointMove = boss.patrol;
             }
-            enemy.BaseData(name, typeLevelEne, typeSkinEne);
+            var session = BattleSession.Current;
+            if (session is null) return;
+            enemy.Release(session, name, typeLevelEne, typeSkinEne);
         }
         unit.SetActive(true);
     }

@@ -46,9 +46,15 @@ public abstract class MiniBossController : BossUnitCore
     /// <summary>The shot speed, walking speed and first timer the kind sets at every release.</summary>
     protected abstract (float ShotSpeed, float MoveSpeed, float FirstTimer) Constants { get; }
 
+    /// <summary>Wires the mini-boss with <paramref name="session"/> and gives it the stats of <paramref name="name"/>; the caller activates it next.</summary>
+    public void Release(BattleSession session, string name, int level, int skin)
+    {
+        WireRelease(session, name);
+        BaseData(name, level, skin);
+    }
+
     public void BaseData(string _name, int _level, int _typeSkin)
     {
-        WireRelease();
         var container = SpawmEnemy._instance;
         if (container.IsAlive()) container.isBoss = true;
         typeSkin = _typeSkin;
@@ -87,7 +93,7 @@ public abstract class MiniBossController : BossUnitCore
     /// <summary>The kind's own reset at every release.</summary>
     protected virtual void KindSetup() { }
 
-    protected override void Update()
+    public override void Step()
     {
         SkinStep();
         if (isDie) return;

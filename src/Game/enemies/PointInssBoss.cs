@@ -70,7 +70,7 @@ public sealed class PointInssBoss : BossPoint
         }
         boss.spawnPoint = this;
         boss.roomArea = area;
-        boss.BaseData(name, typeLevel);
+        boss.Release(Session(name), name, typeLevel);
         if (!boss.HasStats)
         {
             Log.Error($"'{name}' has no design row {typeLevel}; the room ends without it");

@@ -74,7 +74,7 @@ public sealed class PointInssMiniBoss : BossPoint
         mini.spawnPoint = this;
         mini.point_Move = pointMove;
         mini.roomArea = area;
-        mini.BaseData(name, typeLevel, typeSkin);
+        mini.Release(Session(name), name, typeLevel, typeSkin);
         if (!mini.HasStats)
         {
             Log.Error($"'{name}' has no design row for skin {typeSkin}; the room ends without it");
