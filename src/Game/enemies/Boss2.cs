@@ -72,22 +72,7 @@ public sealed class Boss2 : BossController
     private void MoveEne()
     {
         if (!Moving) return;
-        float dt = Dt;
-        if (timeAtk > 0)
-        {
-            timeAtk -= 3 * dt;
-            if (timeAtk > 3)
-            {
-                if (!isRotate && tarMove is not null)
-                {
-                    relativePos = tarMove.Position - Transform.Position;
-                    isRotate = true;
-                }
-                TurnToward(MathF.Atan2(relativePos.Y, relativePos.X) * Rad2Deg, 5 * dt);
-            }
-            Transform.Position += Transform.Up * (speedMove * dt);
-            return;
-        }
+        if (WalkLeg(tarMove, ref isRotate, ref relativePos, 3f)) return;
         SetStatus(StatusReady);
         SetMove(false);
         timeAtk = 4;

@@ -140,18 +140,5 @@ public static class BossLooks
         g.FillPolygon(buffer[..points.Length], c);
     }
 
-    private static Color Hsv(float h, float s, float v)
-    {
-        float c = v * s, x = c * (1 - MathF.Abs(h / 60 % 2 - 1)), m = v - c;
-        var (r, g, b) = (h / 60) switch
-        {
-            < 1 => (c, x, 0f),
-            < 2 => (x, c, 0f),
-            < 3 => (0f, c, x),
-            < 4 => (0f, x, c),
-            < 5 => (x, 0f, c),
-            _ => (c, 0f, x),
-        };
-        return new Color(r + m, g + m, b + m);
-    }
+    private static Color Hsv(float h, float s, float v) => EnemyLooks.Hsv(h, s, v);
 }

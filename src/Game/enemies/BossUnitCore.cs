@@ -332,39 +332,40 @@ public abstract class BossUnitCore : Behaviour, ITriggerEnter2D, IContactDamage,
         var run = Run;
         var random = Engine.Random;
         ranCoin = random.Range(1, 4);
-        var sound = SoundManager.instance;
-        if (sound.IsAlive()) sound.GoldDrop();
-        for (int i = 0; i < ranCoin; i++)
-        {
-            var coin = ObjectPooler.Take(PickupTags.CoinGameplay);
-            if (!coin.IsAlive()) continue;
-            coin.Transform.Position = Transform.Position + new Vector2(random.Range(-0.5f, 0.5f), random.Range(-0.9f, 0.9f));
-            if (coin.Transform.ChildCount > 0 && coin.Transform.GetChild(0).GameObject.GetComponent<CoinFlyGamePlay>() is var fly && fly.IsAlive())
-                fly.timeDelayAppear = 0.2f * i;
-            coin.SetActive(true);
-        }
+        UnitEffects.DropCoins(Transform.Position, ranCoin, random);
         if (!run.IsAlive()) return;
         run.coinGameplay += ranCoin;
         run.totalCoinDrop += ranCoin;
     }
 
-    public void InssEffExplosion()
-    {
-        var boom = ObjectPooler.Take(PickupTags.EffectExplosion);
-        if (!boom.IsAlive()) return;
-        boom.Transform.Position = Transform.Position;
-        boom.SetActive(true);
-    }
+    public void InssEffExplosion() => UnitEffects.Explosion(Transform.Position);
 
     // Aim and moves ----------------------------------------------------------------------------
 
     /// <summary>Turns toward <paramref name="angle"/> degrees by the fraction <paramref name="factor"/> (capped at 1) of the way.</summary>
-    protected void TurnToward(float angle, float factor)
+    protected void TurnToward(float angle, float factor) => UnitEffects.TurnToward(Transform, angle, factor);
+
+    /// <summary>
+    /// One frame of a walking leg while the timer lasts (run down at <paramref name="timerRate"/>
+    /// a second): early in the leg (timer above 3) it turns by the heading to <paramref name="target"/>
+    /// taken at the leg's first frame, and it always moves along its up axis. False once the timer is spent.
+    /// </summary>
+    protected bool WalkLeg(Transform? target, ref bool isRotate, ref Vector2 relativePos, float timerRate)
     {
-        float t = Math.Clamp(factor, 0f, 1f);
-        float current = Transform.Rotation;
-        float delta = ((angle - current) % 360 + 540) % 360 - 180;
-        Transform.Rotation = current + delta * t;
+        if (timeAtk <= 0) return false;
+        float dt = Dt;
+        timeAtk -= timerRate * dt;
+        if (timeAtk > 3)
+        {
+            if (!isRotate && target is not null)
+            {
+                relativePos = target.Position - Transform.Position;
+                isRotate = true;
+            }
+            TurnToward(MathF.Atan2(relativePos.Y, relativePos.X) * Rad2Deg, 5 * dt);
+        }
+        Transform.Position += Transform.Up * (speedMove * dt);
+        return true;
     }
 
     protected void AimAt(Vector2 point, float factor, float offset = AimOffset)

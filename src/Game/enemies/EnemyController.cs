@@ -545,40 +545,17 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage, Enemy
         var run = Run;
         if (run is null) return;
         ranCoin = EnemyCombat.Coins(run.crrMap, Engine.Random);
-        var sound = SoundManager.instance;
-        if (sound.IsAlive()) sound.GoldDrop();
-        var random = Engine.Random;
-        for (int i = 0; i < ranCoin; i++)
-        {
-            var coin = ObjectPooler.Take(PickupTags.CoinGameplay);
-            if (!coin.IsAlive()) continue;
-            coin.Transform.Position = Transform.Position + new Vector2(random.Range(-0.5f, 0.5f), random.Range(-0.9f, 0.9f));
-            if (coin.Transform.ChildCount > 0 && coin.Transform.GetChild(0).GameObject.GetComponent<CoinFlyGamePlay>() is var fly && fly.IsAlive())
-                fly.timeDelayAppear = 0.2f * i;
-            coin.SetActive(true);
-        }
+        UnitEffects.DropCoins(Transform.Position, ranCoin, Engine.Random);
         run.coinGameplay += ranCoin;
         run.totalCoinDrop += ranCoin;
     }
 
-    public void InssEffExplosion()
-    {
-        var boom = ObjectPooler.Take(PickupTags.EffectExplosion);
-        if (!boom.IsAlive()) return;
-        boom.Transform.Position = Transform.Position;
-        boom.SetActive(true);
-    }
+    public void InssEffExplosion() => UnitEffects.Explosion(Transform.Position);
 
     // Aim ------------------------------------------------------------------------------------
 
     /// <summary>Turns toward <paramref name="angle"/> degrees by the fraction <paramref name="factor"/> (capped at 1) of the way.</summary>
-    protected void TurnToward(float angle, float factor)
-    {
-        float t = Math.Clamp(factor, 0f, 1f);
-        float current = Transform.Rotation;
-        float delta = ((angle - current) % 360 + 540) % 360 - 180;
-        Transform.Rotation = current + delta * t;
-    }
+    protected void TurnToward(float angle, float factor) => UnitEffects.TurnToward(Transform, angle, factor);
 
     /// <summary>The aim turn toward the hero with the kind's offset.</summary>
     protected void AimAtHero(float factor, float offset = AimOffset)

@@ -17,7 +17,8 @@ public static class EnemyLooks
         return (Hsv(hue, s, v), Hsv((hue + 180) % 360, 0.35f, 0.35f + 0.15f * skin));
     }
 
-    private static Color Hsv(float h, float s, float v)
+    /// <summary>A colour from hue (degrees), saturation and value.</summary>
+    internal static Color Hsv(float h, float s, float v)
     {
         float c = v * s, x = c * (1 - MathF.Abs(h / 60 % 2 - 1)), m = v - c;
         var (r, g, b) = (h / 60) switch

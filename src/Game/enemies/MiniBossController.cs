@@ -122,22 +122,7 @@ public abstract class MiniBossController : BossUnitCore
     protected virtual void MoveEne()
     {
         if (!Moving || !LegAllowed) return;
-        float dt = Dt;
-        if (timeAtk > 0)
-        {
-            timeAtk -= 5 * dt;
-            if (timeAtk > 3)
-            {
-                if (!isRotate && tarMove is not null)
-                {
-                    relativePos = tarMove.Position - Transform.Position;
-                    isRotate = true;
-                }
-                TurnToward(MathF.Atan2(relativePos.Y, relativePos.X) * Rad2Deg, 5 * dt);
-            }
-            Transform.Position += Transform.Up * (speedMove * dt);
-        }
-        else
+        if (!WalkLeg(tarMove, ref isRotate, ref relativePos, 5f))
         {
             SetStatus(StatusReady);
             SetMove(false);
