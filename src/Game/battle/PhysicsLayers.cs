@@ -18,6 +18,8 @@ public static class PhysicsLayers
     public const int FlyingEnemy = 13;
     /// <summary>The hero shot's bounce body, which meets walls only.</summary>
     public const int HeroShotBounce = 14;
+    /// <summary>An enemy bouncing shot's bounce body, which meets walls and obstacles only.</summary>
+    public const int EnemyShotBounce = 15;
     public const int MiniBoss = 22;
     public const int Boss = 23;
 
@@ -39,7 +41,10 @@ public static class PhysicsLayers
         physics.SetLayerCollision(EnemyShot, MiniBoss, false);
         physics.SetLayerCollision(EnemyShot, Boss, false);
         for (int layer = 0; layer < PhysicsSystem.LayerCount; layer++)
+        {
             physics.SetLayerCollision(HeroShotBounce, layer, layer == Default);
+            physics.SetLayerCollision(EnemyShotBounce, layer, layer == Default);
+        }
         // Flying units pass over walls and each other.
         physics.SetLayerCollision(FlyingEnemy, Default, false);
         physics.SetLayerCollision(FlyingEnemy, FlyingEnemy, false);

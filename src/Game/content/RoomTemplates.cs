@@ -240,6 +240,12 @@ public static class RoomTemplates
         Circle(root, 0.18f, trigger: true);
         var shot = root.AddComponent<BulletEnemyController>();
         shot.m_rigid2D = body;
+        // A bouncing shot's solid body: its collision with a wall or an obstacle turns the shot.
+        var bounce = Child(root, "BoxBouncing");
+        bounce.Layer = PhysicsLayers.EnemyShotBounce;
+        bounce.AddComponent<CircleCollider2D>().Radius = 0.15f;
+        bounce.SetActive(false);
+        shot.boxBouncing = bounce;
         GameObject[] Visual(string name, int count, Color colour, float radius)
         {
             var list = new GameObject[count];

@@ -31,6 +31,8 @@ public sealed class BulletEnemyController : Behaviour, ITriggerEnter2D, ICollisi
     public float distanceOriginal;
     public float currentDistance;
     public float rot;
+    /// <summary>The solid body a bouncing shot rebounds by (the hit collider is a trigger, which turns nothing).</summary>
+    public GameObject? boxBouncing;
     /// <summary>A straight shot that meets nothing goes back to the pool this far from where it left.</summary>
     public const float StrayDistance = 120f;
 
@@ -49,6 +51,7 @@ public sealed class BulletEnemyController : Behaviour, ITriggerEnter2D, ICollisi
         moveTarget = _moveTarget;
         typeName = _typeName;
         bouncingBl = _bouncing;
+        if (boxBouncing.IsAlive()) boxBouncing.SetActive(_bouncing);
         var run = UIManagerGameplay.Instance;
         speedBl = (run.IsAlive() ? run.slowBulletEne : 1f) * _speedBl;
         numberBouncing = 0;

@@ -174,4 +174,36 @@ public class EnemySceneTests
         Assert.False(go.ActiveSelf);
         Assert.Equal(before - 100f * 100f / (100f + hero.defHero), hero.crrHpHero, 2);
     }
+
+    [Theory]
+    [InlineData(EnemyShotRules.Bouncer)]
+    [InlineData(EnemyShotRules.LaserShot)]
+    public void ABouncingShotReboundsAtTheFirstWallAndEndsAtTheSecond(int type)
+    {
+        using var world = new BattleWorld(BattleTutorialStep.DoorOpened);
+        world.Ticks(30);
+        world.Target.GameObject.SetActive(false);
+        var hero = world.Hero.Transform.Position;
+        var go = ObjectPooler.Take(PickupTags.BulletEne)!;
+        go.Transform.Position = hero + new Vector2(0, 2);
+        go.Transform.Rotation = -90;   // up axis to the right, away from the hero
+        var shot = go.GetComponent<BulletEnemyController>()!;
+        shot.SetBullet(type, 0, 10, Vector3.Zero, false, 12, true, false, "enemy");
+        shot.numberBouncing = 2;
+        go.SetActive(true);
+        var headings = new List<int>();
+        float right = float.NegativeInfinity;
+        for (int i = 0; i < 600 && go.ActiveSelf; i++)
+        {
+            world.Ticks(1);
+            int sign = Math.Sign(shot.m_dir.X);
+            if (headings.Count == 0 || headings[^1] != sign) headings.Add(sign);
+            right = MathF.Max(right, go.Transform.Position.X);
+        }
+        Assert.False(go.ActiveSelf);
+        Assert.Equal(new[] { 1, -1 }, headings);
+        var wall = PhysicsSystem.For(world.Engine).Raycast(hero + new Vector2(0, 2), Vector2.UnitX, 100f, 1 << PhysicsLayers.Default);
+        Assert.True(wall);
+        Assert.True(right < wall.Point.X + 0.5f, $"the shot went on to {right}, past the wall at {wall.Point.X}");
+    }
 }
