@@ -5,7 +5,9 @@ namespace Game.Battle;
 
 /// <summary>
 /// A stone or equipment pickup: it waits while the room's battle goes on, then flies to the
-/// hero a fixed step per frame; touching the hero counts it in the run's drop counters.
+/// hero a fixed step per frame; touching the hero counts it in the run's drop counters. Its
+/// collider stays off while it waits, as a coin's does: one that lands on the hero then touches it
+/// when collecting begins, instead of never (no new touch comes while it sits on the hero).
 /// </summary>
 public sealed class AllItemDropIngame : Behaviour, ITriggerEnter2D
 {
@@ -25,9 +27,23 @@ public sealed class AllItemDropIngame : Behaviour, ITriggerEnter2D
         return level is null || !level.isDoor || (run.IsAlive() && run.finishWave);
     }
 
+    private Collider2D? _collider;
+
+    protected override void Awake() => _collider = GameObject.GetComponent<Collider2D>();
+
+    protected override void OnEnable() => SyncCollider();
+
+    // Re-enabled over the hero, the collider reports a new touch.
+    private bool SyncCollider()
+    {
+        bool collecting = Collecting();
+        if (_collider.IsAlive() && _collider.Enabled != collecting) _collider.Enabled = collecting;
+        return collecting;
+    }
+
     protected override void Update()
     {
-        if (!Collecting()) return;
+        if (!SyncCollider()) return;
         var hero = HeroController._instance;
         if (hero.IsAlive()) Transform.Position = FixedStep.Toward(Transform.Position, hero.Transform.Position, Step, Engine.Time.TimeScale);
     }

@@ -55,7 +55,8 @@ public sealed class GenieControl : Behaviour, IRewardedVideoRequester
             var stats = BoosterHeroStats.Of(hero);
             if (choice == 1)
             {
-                hero.ApplyBoost(stats, GenieRules.Claim(run.State, ref stats, itemChoice));
+                var outcome = GenieRules.Claim(run.State, ref stats, itemChoice);
+                hero.ApplyBoost(stats, outcome);
                 BoosterControl.ShowLabel(run, DatalanguageGameplay.Caption(captions.boosterLanguage, GenieRules.CaptionKind(itemChoice), Language));
             }
             else if (choice == 0)

@@ -19,11 +19,11 @@ public static class RunEndUi
     private static readonly Color VideoColour = RunScreenLook.VideoColour;
     private static readonly Color Grey = RunScreenLook.Grey;
 
-    public static void Build(UiParent canvas, UIManagerGameplay run)
+    public static void Build(UiParent canvas, UIManagerGameplay run, RunHud hud)
     {
         BuildRevival(canvas, run);
         BuildPause(canvas, run);
-        BuildResultExtras(run);
+        BuildResultExtras(run, hud);
     }
 
     private static void BuildRevival(UiParent canvas, UIManagerGameplay run)
@@ -89,9 +89,8 @@ public static class RunEndUi
         run.pausePanel = panel.GameObject;
     }
 
-    private static void BuildResultExtras(UIManagerGameplay run)
+    private static void BuildResultExtras(UIManagerGameplay run, RunHud hud)
     {
-        var hud = RunHud.Current;
         if (!hud.IsAlive() || !hud.panelFinishMap.IsAlive()) return;
         var panel = hud.panelFinishMap;
         var level = Ui.CreateText(panel, "TxtCrrLeveluser", "", 44, Color.White);

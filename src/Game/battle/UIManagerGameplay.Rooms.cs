@@ -169,8 +169,7 @@ public partial class UIManagerGameplay
             InssEffectLevelUp();
             var sound = SoundManager.instance;
             if (sound.IsAlive()) sound.UpLevel_Sound();
-            // The booster choice comes with a later part of the game; until then the level-up is
-            // taken as if the player had picked, so the door opens as after a pick.
+            // Half a second later the booster choice opens; its pick opens the door.
             _boosterPickIn = BoosterDelay;
         }
         if ((step & InLevelExperience.Step.OpenDoor) != 0 && MapController._instance is var map && map.IsAlive() && map.IsAlive()) map.OpenDoor();
@@ -188,10 +187,9 @@ public partial class UIManagerGameplay
     public const float BoosterDelay = 0.5f;
     private float _boosterPickIn = -1f;
 
-    /// <summary>After the booster pick that follows an in-level level-up: the door of the room opens.</summary>
+    /// <summary>Half a second after an in-level level-up: the booster choice opens (its pick opens the door); a scene without one opens the door at once.</summary>
     public void BoosterPicked()
     {
-        // The booster choice: once the roulette is in the scene it opens here and its pick opens the door.
         if (boosterTable.IsAlive())
         {
             TableBoost();

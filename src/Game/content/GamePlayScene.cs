@@ -61,13 +61,13 @@ public static class GamePlayScene
         pause.Place(AnchorPreset.TopRight, 120, 120, -30, -200);
         pause.OnClick.AddListener(() => run.BtnPause());
 
-        RunHud.Build(run);
+        var hud = RunHud.Build(run);
         BossTemplates.BuildHud(run);
         StarterWeaponUi.Build(canvas, run);
         BoosterPanelUi.Register(engine);
         BoosterPanelUi.Build(canvas, run);
         RunPanelsUi.Build(canvas, run);
-        RunEndUi.Build(canvas, run);
+        RunEndUi.Build(canvas, run, hud);
     }
 
     /// <summary>The floating control: a touch area over the screen, its round background resting near the bottom.</summary>
