@@ -14,7 +14,7 @@ internal static class DesktopHost
         GameWindow window;
         try
         {
-            window = new GameWindow(app.Title);
+            window = new GameWindow(app.Title, HostSettings.Build(options, HostSettings.WithDefaults(app.SettingDefaults)).GetInt(WindowSize.HeightSetting));
         }
         catch (WindowUnavailableException e)
         {

@@ -27,7 +27,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly RaylibAudioBackend _audio;
     private readonly bool _open;
 
-    public GameWindow(string title)
+    public GameWindow(string title, int wantedHeight = 0)
     {
         if (X11Display.Problem() is { } problem) throw new WindowUnavailableException(problem);
         // Raylib's own log goes to standard error: standard output may carry the store dump.
@@ -40,7 +40,7 @@ internal sealed unsafe class GameWindow : IDisposable
         X11Display.Release();
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(WindowFailed);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
-        FitToScreen();
+        FitToScreen(wantedHeight);
         // Escape goes to the game as a key instead of closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -51,12 +51,12 @@ internal sealed unsafe class GameWindow : IDisposable
         _open = true;
     }
 
-    /// <summary>A screen too low for the first size gets a window of 90 % of its height, still 9:16, centred.</summary>
-    private static void FitToScreen()
+    /// <summary>The first size (or the one asked for); a screen too low for it gets a window of 90 % of its height, still 9:16, centred.</summary>
+    private static void FitToScreen(int wantedHeight)
     {
         int monitor = Raylib.GetCurrentMonitor();
         int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
-        var (width, height) = WindowSize.AtStart(DefaultWidth, DefaultHeight, screenHeight);
+        var (width, height) = WindowSize.AtStart(DefaultWidth, DefaultHeight, screenHeight, wantedHeight);
         if (width == DefaultWidth && height == DefaultHeight) return;
         Raylib.SetWindowSize(width, height);
         if (screenWidth > 0) Raylib.SetWindowPosition(Math.Max(0, (screenWidth - width) / 2), Math.Max(0, (screenHeight - height) / 2));
@@ -107,7 +107,7 @@ internal sealed unsafe class GameWindow : IDisposable
                 _audio.Update();
                 Raylib.PollInputEvents();
                 double wait = (session.Frame + ticksBehind) / 60.0 - clock.Elapsed.TotalSeconds;
-                if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(Math.Min(wait, 1.0 / 60.0)));
+                if (wait > 0) Thread.Sleep((int)Math.Ceiling(Math.Min(wait, 1.0 / 60.0) * 1000.0));
                 continue;
             }
             long drawStart = Stopwatch.GetTimestamp();

@@ -30,6 +30,7 @@ public static class BaseMap
     /// <summary>Far enough below the door that the hero standing at it is not hidden by the button.</summary>
     public const float ButtonBelow = 1.55f;
     public const float ButtonWidth = 340f, ButtonHeight = 92f;
+    public const float RoomLabelSize = 40f, RoomLabelMinSize = 20f;
     public const float ControlSize = 280f;
     public const float ControlRestX = -380f, ControlRestY = 230f;
     public const float PickSize = 120f;
@@ -57,7 +58,10 @@ public static class BaseMap
 
         var manager = new GameObject("BaseMap").AddComponent<MapObjectManager>();
         var rooms = new UIMapObject[Doors.Length];
-        for (int i = 0; i < Doors.Length; i++) rooms[i] = Room(canvas, i, cam);
+        var labels = new Text[Doors.Length];
+        for (int i = 0; i < Doors.Length; i++) rooms[i] = Room(canvas, i, cam, out labels[i]);
+        // The room names share one size, so a long name in one language shrinks them all alike.
+        manager.GameObject.AddComponent(new SharedTextSize { labels = labels, MaxSize = RoomLabelSize, MinSize = RoomLabelMinSize });
         manager.listObjects = rooms;
         manager.btnPickRooms = pickButtons;
         manager.GameObject.AddComponent(new RoomButtonFade
@@ -87,7 +91,7 @@ public static class BaseMap
         go.AddComponent(new BoxCollider2D { Size = size });
     }
 
-    private static UIMapObject Room(Canvas canvas, int index, Camera cam)
+    private static UIMapObject Room(Canvas canvas, int index, Camera cam, out Text label)
     {
         var kind = MenuScene.Rooms[index];
         var door = Doors[index];
@@ -117,12 +121,10 @@ public static class BaseMap
         button.Place(AnchorPreset.Center, width: ButtonWidth, height: ButtonHeight, x: at.X, y: at.Y);
         var looks = Ui.CreateRect(button, "Looks").Stretch();
         var open = Ui.CreateRect(looks, "Open").Stretch();
-        var label = PopupTemplate.Label(open, "Text", RoomPanel.TitleKeyOf(kind), 40f, Color.White);
+        label = PopupTemplate.Label(open, "Text", RoomPanel.TitleKeyOf(kind), RoomLabelSize, Color.White);
         label.Bold = true;
         label.WordWrap = false;
-        label.BestFit = true;
-        label.MinSize = 20;
-        label.Rect().SetOffsets(left: 14, bottom: 10, right: 14, top: 6);
+        label.Rect().SetOffsets(left: 18, bottom: 10, right: 18, top: 6);
         var locked = Ui.CreateRect(looks, "Locked").Stretch();
         var lockIcon = Ui.CreateImage(locked, "Lock", SpriteNames.Lock, Color.White);
         lockIcon.Place(AnchorPreset.Left, width: 64, height: 64, x: 16, y: 0);
@@ -166,35 +168,68 @@ public static class BaseMap
         return control;
     }
 
-    /// <summary>The side list: a toggle and a drawer of room icons, one per room, that open the room's panel.</summary>
+    /// <summary>Short captions of the side list's rooms, in room order.</summary>
+    public static readonly string[] SideCaptionKeys = { "SideMap", "SideHeroes", "SideForge", "SideShop", "SideQuests", "SideVideos" };
+    public const string SideListLabelKey = "SideRooms";
+    private const int SideColumns = 2;
+    private const float SideCellWidth = 124f, SideCellHeight = 138f, SideGap = 10f, SideIcon = 92f, SideCaption = 34f;
+    private const float SideTop = -196f, OpenerWidth = 200f, OpenerHeight = 84f;
+
+    /// <summary>
+    /// The side list: an opener labelled "Rooms" at the top right, and under it a drawer of the
+    /// rooms, each its house in small with a short caption, two to a row, clear of the room buttons.
+    /// </summary>
     public static (UIListIcon List, Button[] Picks) SideList(Canvas canvas)
     {
+        int rows = (RoomSprites.Count + SideColumns - 1) / SideColumns;
+        float drawerWidth = SideColumns * SideCellWidth + (SideColumns + 1) * SideGap;
+        float drawerHeight = rows * SideCellHeight + (rows + 1) * SideGap;
         var root = Ui.CreateRect(canvas, "SideList");
         root.SetAnchor(AnchorPreset.TopRight);
-        root.SetSize(PickSize + 40, 1000).SetPosition(0, -200);
-        var drawer = Ui.CreateImage(root, "Drawer", SpriteNames.PanelFlat, new Color(0.05f, 0.07f, 0.12f, 0.8f));
-        drawer.Rect().SetAnchor(AnchorPreset.Top);
-        drawer.Rect().SetSize(PickSize + 30, RoomSprites.Count * (PickSize + 14) + 20);
+        root.SetSize(drawerWidth + 20, OpenerHeight + drawerHeight + 20).SetPosition(-10, SideTop);
+        var drawer = Ui.CreateImage(root, "Drawer", SpriteNames.PanelFlat, new Color(0.05f, 0.07f, 0.12f, 0.88f));
+        drawer.Rect().SetAnchor(AnchorPreset.TopRight);
+        drawer.Rect().SetSize(drawerWidth, drawerHeight);
         var picks = new Button[RoomSprites.Count];
         var icons = new Image[RoomSprites.Count];
         for (int i = 0; i < picks.Length; i++)
         {
             var kind = MenuScene.Rooms[i];
-            var pick = Ui.CreateButton(drawer, MenuScene.RoomButtonName(kind), null, SpriteNames.Circle, UiLook.Option);
-            pick.Place(AnchorPreset.Top, width: PickSize, height: PickSize, x: 0, y: -14 - i * (PickSize + 14));
-            var icon = Ui.CreateImage(pick, "Icon", RoomSprites.SignOf(i), Color.White);
-            icon.Rect().SetOffsets(left: 26, bottom: 26, right: 26, top: 26);
+            int column = i % SideColumns, row = i / SideColumns;
+            var pick = Ui.CreateButton(drawer, MenuScene.RoomButtonName(kind), null, SpriteNames.Panel, UiLook.Option);
+            pick.Place(AnchorPreset.TopLeft, width: SideCellWidth, height: SideCellHeight,
+                x: SideGap + column * (SideCellWidth + SideGap), y: -SideGap - row * (SideCellHeight + SideGap));
+            var icon = Ui.CreateImage(pick, "Icon", RoomSprites.NameOf(i), Color.White);
+            icon.Place(AnchorPreset.Top, width: SideIcon, height: SideIcon, x: 0, y: -6);
             icon.RaycastTarget = false;
+            var caption = PopupTemplate.Label(pick, "Caption", SideCaptionKeys[i], 24f, Color.White);
+            caption.Bold = true;
+            caption.WordWrap = false;
+            caption.BestFit = true;
+            caption.MinSize = 16;
+            caption.Place(AnchorPreset.Bottom, width: SideCellWidth - 8, height: SideCaption, x: 0, y: 6);
+            caption.RaycastTarget = false;
             picks[i] = pick;
             icons[i] = pick.GetComponent<Image>()!;
         }
-        var toggle = Ui.CreateButton(root, SideListToggleName, null, SpriteNames.ArrowLeft, Color.White);
-        toggle.Place(AnchorPreset.TopLeft, width: 80, height: 80, x: -70, y: -10);
+        // The opener is a labelled tab, not an arrow: an arrow at the top reads as "back".
+        var toggle = Ui.CreateButton(root, SideListToggleName, null, SpriteNames.Button, UiLook.Option);
+        toggle.Place(AnchorPreset.TopRight, width: OpenerWidth, height: OpenerHeight, x: 0, y: 0);
+        var grid = Ui.CreateImage(toggle, "Grid", RoomSprites.NameOf(0), Color.White);
+        grid.Place(AnchorPreset.Left, width: 60, height: 60, x: 10, y: 0);
+        grid.RaycastTarget = false;
+        var label = PopupTemplate.Label(toggle, "Text", SideListLabelKey, 30f, Color.White);
+        label.Bold = true;
+        label.WordWrap = false;
+        label.BestFit = true;
+        label.MinSize = 18;
+        label.Rect().SetOffsets(left: 74, bottom: 8, right: 10, top: 8);
+        label.RaycastTarget = false;
+        drawer.Rect().SetPosition(0, -OpenerHeight - 10);
         var list = root.GameObject.AddComponent(new UIListIcon
         {
             hideShow = toggle, iconList = icons, drawer = drawer.Rect(),
-            outPosition = new Vector2(0, 0), inPosition = new Vector2(PickSize + 60, 0),
-            showSprite = SpriteNames.ArrowLeft, hideSprite = SpriteNames.ArrowRight,
+            outPosition = new System.Numerics.Vector2(0, -OpenerHeight - 10), inPosition = new System.Numerics.Vector2(drawerWidth + 40, -OpenerHeight - 10),
         });
         return (list, picks);
     }

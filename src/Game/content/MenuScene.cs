@@ -57,7 +57,7 @@ public static class MenuScene
         var top = Ui.CreateImage(canvas, "TopBar", SpriteNames.PanelFlat, new Color(0.05f, 0.07f, 0.12f, 0.88f));
         top.Place(AnchorPreset.Top, width: 1048, height: 150, x: 0, y: -24);
         top.GameObject.AddComponent<SafeArea>();
-        CounterWidgets.CreateLevelBadge(top).Place(AnchorPreset.Left, width: 150, height: 130, x: 20, y: 0);
+        CounterWidgets.CreateLevelBadge(top).Place(AnchorPreset.Left, width: 120, height: 120, x: 40, y: 0);
         var gold = CounterWidgets.CreateResourceCounter(top, TypeOfResource.Type.GOLD).Place(AnchorPreset.Left, width: 260, height: 84, x: 190, y: 0);
         var gem = CounterWidgets.CreateResourceCounter(top, TypeOfResource.Type.GEM).Place(AnchorPreset.Left, width: 260, height: 84, x: 470, y: 0);
         // The gold and gem counters are shortcuts to the shop, scrolled to that currency.

@@ -23,6 +23,7 @@ public static class HostSettings
         [Services.OfflineAdNetwork.AvailableSetting] = SettingRule.Flag,
         [Services.OfflineAdNetwork.VideoSecondsSetting] = SettingRule.Number(0, Services.OfflineAdNetwork.LongestVideoSeconds),
         [Services.OfflineSocialNetwork.UserIdSetting] = SettingRule.Text,
+        [WindowSize.HeightSetting] = SettingRule.Number(0, WindowSize.LargestHeight),
     };
 
     /// <summary>The host's known settings with a game's own laid over them.</summary>

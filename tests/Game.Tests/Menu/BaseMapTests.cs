@@ -212,6 +212,52 @@ public class BaseMapTests
         Assert.Equal(Hero.speedMove, Hero.ri2d!.Velocity.Length(), 3);
     }
 
+    private static Rect RectOf(HeadlessHost host, string name) =>
+        host.Engine.RootObjects().SelectMany(r => r.GetComponentsInChildren<Button>(true)).First(b => b.GameObject.Name == name).GameObject.RectTransform!.WorldRect;
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Vietnamese")]
+    public void TheOpenSideListIsLabelledOnScreenAndCoversNoRoomButton(string language)
+    {
+        var settings = new Settings();
+        settings.Set("SystemLanguage", language);
+        using var host = StartGame(new MemoryKeyValueStore(), settings);
+        Assert.True(host.Tap(BaseMap.SideListToggleName));
+        host.Tick(30);
+        Assert.True(UIListIcon.instance!.open);
+        var screen = new Rect(0, 0, ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight);
+        var roomButtons = MenuScene.Rooms.Select(k => RectOf(host, BaseMap.RoomButtonName(k))).ToList();
+        foreach (var kind in MenuScene.Rooms)
+        {
+            var pick = RectOf(host, MenuScene.RoomButtonName(kind));
+            Assert.True(pick.X >= screen.X && pick.XMax <= screen.XMax && pick.Y >= screen.Y && pick.YMax <= screen.YMax, $"{kind} pick {pick} is cut off");
+            Assert.All(roomButtons, b => Assert.False(pick.Overlaps(b), $"{kind} pick {pick} covers a room button {b}"));
+        }
+        // Every pick and the opener say what they are.
+        var captions = host.Engine.RootObjects().SelectMany(r => r.GetComponentsInChildren<Text>()).Where(t => t.GameObject.Name == "Caption" && t.GameObject.ActiveInHierarchy).ToList();
+        Assert.Equal(MenuScene.Rooms.Length, captions.Count(c => c.Transform.Parent!.GameObject.Name.StartsWith("Btn", StringComparison.Ordinal)));
+        Assert.All(captions, c => Assert.False(string.IsNullOrWhiteSpace(c.Content)));
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Vietnamese")]
+    public void TheRoomLabelsShareOneSizeAndFitTheirButtons(string language)
+    {
+        var settings = new Settings();
+        settings.Set("SystemLanguage", language);
+        using var host = StartGame(new MemoryKeyValueStore(), settings);
+        var labels = MenuScene.Rooms.Select(k => host.Engine.RootObjects().SelectMany(r => r.GetComponentsInChildren<Button>(true))
+            .First(b => b.GameObject.Name == BaseMap.RoomButtonName(k)).GameObject.GetComponentsInChildren<Text>(true).First(t => t.GameObject.Name == "Text")).ToList();
+        Assert.Single(labels.Select(l => l.FontSize).Distinct());
+        foreach (var label in labels)
+        {
+            var need = label.GetPreferredSize();
+            Assert.True(need.X <= label.RectTransform!.Size.X + 0.5f, $"'{label.Content}' needs {need.X}, has {label.RectTransform.Size.X}");
+        }
+    }
+
     [Fact]
     public void WalkingClosesAnOpenSideList()
     {

@@ -84,4 +84,11 @@ public class IdleDrawingTests
         Assert.Equal((width, height), WindowSize.AtStart(540, 960, screenHeight));
         Assert.Equal(9f / 16f, (float)width / height, 2);
     }
+
+    [Theory]
+    [InlineData(1600, 1440, 810, 1440)]   // asked for and room enough
+    [InlineData(1200, 1440, 608, 1080)]   // the screen still caps it
+    [InlineData(0, 600, 338, 600)]
+    public void AHeightAskedForKeepsTheShape(int screenHeight, int wanted, int width, int height) =>
+        Assert.Equal((width, height), WindowSize.AtStart(540, 960, screenHeight, wanted));
 }

@@ -75,16 +75,21 @@ public static class CounterWidgets
     public static LevelUser CreateLevelBadge(UiParent parent)
     {
         EnsureSprites();
-        var root = Ui.CreateRect(parent, "LevelUser").SetSize(340, 100);
+        var root = Ui.CreateRect(parent, "LevelUser").SetSize(120, 120);
 
-        var track = Ui.CreateImage(root, "Bar", PillSprite);
-        track.Rect().SetOffsets(left: 60, bottom: 24, right: 0, top: 24);
+        // The way to the next level is a ring around the badge (a bar beside it read as an empty pill).
+        var track = Ui.CreateImage(root, "Bar", SpriteNames.Circle, new Color(0f, 0f, 0f, 0.45f));
+        track.Place(AnchorPreset.Center, 120, 120);
         track.RaycastTarget = false;
-        var fill = CreateBarFill(track, BarColor);
-        fill.Rect().SetOffsets(left: 44, bottom: 8, right: 12, top: 8);
+        var fill = Ui.CreateImage(track, "Fill", SpriteNames.Circle, BarColor);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        fill.Rect().Stretch();
 
         var badge = Ui.CreateImage(root, "Badge", SpriteNames.Badge, new Color(1f, 0.72f, 0.15f));
-        badge.Place(AnchorPreset.Left, 100, 100);
+        badge.Place(AnchorPreset.Center, 100, 100);
         badge.RaycastTarget = false;
         var level = Ui.CreateText(badge, "Level", "1", 44, Color.White);
         level.Rect().SetOffsets(left: 10, bottom: 10, right: 10, top: 10);

@@ -100,6 +100,8 @@ public static class CalendarTemplates
         return panel;
     }
 
+    private const float CaptionHeight = 34f;
+
     private static DailySlot Slot(RectTransform parent, int index, DailyPrice price, float w, float h, float x, float y)
     {
         var button = Ui.CreateButton(parent, SlotButtonPrefix + (index + 1).ToString(CultureInfo.InvariantCulture), null, SpriteNames.Panel, CalendarLooks.GoldBackground);
@@ -113,11 +115,22 @@ public static class CalendarTemplates
         day.RaycastTarget = false;
         var icon = Ui.CreateImage(button, "Icon", SpriteNames.Coin);
         icon.PreserveAspect = true;
-        icon.Place(AnchorPreset.Center, width: w * 0.55f, height: w * 0.55f, x: 0, y: 0);
+        float iconSize = MathF.Min(w * 0.5f, h - 50 - 8 - CaptionHeight - 44 - 14);
+        icon.Place(AnchorPreset.Top, width: iconSize, height: iconSize, x: 0, y: -62);
         icon.RaycastTarget = false;
+        // What the gift is, in words, over its amount: an icon alone left players guessing.
+        var caption = PopupTemplate.Label(button, "Caption", CalendarLooks.CaptionKeyOf(price), 28f, new Color(0.88f, 0.9f, 0.95f));
+        caption.WordWrap = false;
+        caption.BestFit = true;
+        caption.MinSize = 14;
+        caption.Place(AnchorPreset.Bottom, width: w - 12, height: CaptionHeight, x: 0, y: 50);
+        caption.RaycastTarget = false;
         var value = Ui.CreateText(button, "Value", "", 34f, Gold);
         value.Bold = true;
-        value.Place(AnchorPreset.Bottom, width: w - 10, height: 48, x: 0, y: 10);
+        value.WordWrap = false;
+        value.BestFit = true;
+        value.MinSize = 18;
+        value.Place(AnchorPreset.Bottom, width: w - 10, height: 44, x: 0, y: 8);
         value.RaycastTarget = false;
 
         var picked = Ui.CreateImage(button, "Picked", SpriteNames.Panel, Claimed);

@@ -107,6 +107,23 @@ public static class CalendarLooks
     public static readonly Color GoldBackground = new(0.30f, 0.34f, 0.52f);
     public static readonly Color GemBackground = new(0.22f, 0.36f, 0.62f);
 
+    /// <summary>The language key of what a slot holds ("Gold", "Gem", "RUBY_Weapon", "Chest_2", "Weapon", ...).</summary>
+    public static string CaptionKeyOf(DailyPrice price)
+    {
+        if (price.item.value > 0)
+        {
+            var kind = (TypeOfItem.Type)(int)price.item.type;
+            return kind == TypeOfItem.Type.Other ? OtherType.GetOtherName(price.item.id) : kind.ToString();
+        }
+        return price.reward.Type.type switch
+        {
+            TypeOfResource.Type.GEM => "Gem",
+            TypeOfResource.Type.STAMINA => "Stamina",
+            TypeOfResource.Type.EXP => "Exp",
+            _ => "Gold",
+        };
+    }
+
     public static string IconOf(DailyPrice price) =>
         price.item.value > 0
             ? ItemSprites.IconName((int)price.item.type, (int)price.item.id, price.item.type == (float)TypeOfItem.Type.Other ? 0 : (int)price.item.levelUpgrade)
