@@ -95,12 +95,13 @@ void Lobby(List<string> walls, List<string> floors)
     floors.Add(B(0, lobbyH / 2, lobbyW, lobbyH));
 }
 
-// A corridor from c0 up to c0 + corridor with its side walls; returns the door line's y.
+// A corridor from c0 up to c0 + corridor with its side walls (flush with the rooms' walls, so no
+// stub juts into a room for a walker to catch on); returns the door line's y.
 float Corridor(List<string> walls, List<string> floors, float c0)
 {
     float c1 = c0 + corridor;
-    walls.Add(B(-gap / 2 - wall / 2, (c0 + c1) / 2, wall, corridor + wall));
-    walls.Add(B(gap / 2 + wall / 2, (c0 + c1) / 2, wall, corridor + wall));
+    walls.Add(B(-gap / 2 - wall / 2, (c0 + c1) / 2, wall, corridor));
+    walls.Add(B(gap / 2 + wall / 2, (c0 + c1) / 2, wall, corridor));
     floors.Add(B(0, (c0 + c1) / 2, gap, corridor));
     return (c0 + c1) / 2;
 }
@@ -273,7 +274,7 @@ string Fire() => $"{{ \"kind\": \"FireBlue\", \"box\": {B(0, 1, 2, 1)} }}";
             blocks.Add(new[] { -4.5f, 10.5f, 2f, 2f }); blocks.Add(new[] { 4.5f, 10.5f, 2f, 2f });
             return (14, 14, blocks, (x, y, w, h) => { float d = MathF.Sqrt(x * x + (y - 7) * (y - 7)); return d > 3.5f && d < 5.5f; }, "a ring");
         case 6: // Ambush: an open room whose units come from behind, by the entrance.
-            blocks.Add(new[] { 0f, 8.5f, 1.4f, 1.4f });
+            blocks.Add(new[] { -3f, 8.5f, 1.4f, 1.4f }); blocks.Add(new[] { 3f, 8.5f, 1.4f, 1.4f });
             return (14, 12, blocks, (x, y, w, h) => y < 4.5f && Math.Abs(x) > 3.5f, "behind the hero");
         default: // Twin islands: two long islands, units from the middle lane and the sides.
             blocks.Add(new[] { -3.5f, 7.5f, 1.4f, 5f }); blocks.Add(new[] { 3.5f, 7.5f, 1.4f, 5f });
@@ -306,7 +307,7 @@ for (int m = 0; m < maps.Length; m++)
         var hazards = new List<string> { Fire() };
         Lobby(walls, floors);
         float bottom = lobbyH, firstRoomTop = 0;
-        float exitY = 0;
+        float exitY = 0, spinX = 0, spinY = 0;
         for (int r = 0; r < rooms; r++)
         {
             bool last = r == rooms - 1;
@@ -368,13 +369,19 @@ for (int m = 0; m < maps.Length; m++)
             }
             roomText.Add(RoomJson(last ? "RoomFinish" : "Room" + Num(r + 1), shape.W, shape.H, y0, doorY, source, patrolSpots, pointText));
             if (r == 0) firstRoomTop = y1;
-            if (last) exitY = y1 - 1.5f;
+            if (last)
+            {
+                exitY = y1 - 1.5f;
+                // The lucky spin beside the exit, on the first clear spot.
+                (spinX, spinY) = new[] { (2.5f, shape.H - 3f), (-2.5f, shape.H - 3f), (2.5f, shape.H - 4.5f), (-2.5f, shape.H - 4.5f), (5f, shape.H - 3f), (0f, shape.H - 3.5f) }.First(p => Clear(p.Item1, p.Item2));
+                spinY += y0;
+            }
             bottom = y1;
         }
         int genieRoom = level == 3 ? 1 : -1;
         string genie = genieRoom >= 0 ? P(-3.5f, firstRoomTop - 2.5f) : "null";
         File.WriteAllText(Path.Combine(dir, $"{map.Name}-Level{Num(level)}.json"),
-            LayoutJson(map.Look, genieRoom, walls, floors, roomText, B(0, exitY, 3, 1), null, genie, P(2.5f, bottom - 3f), hazards));
+            LayoutJson(map.Look, genieRoom, walls, floors, roomText, B(0, exitY, 3, 1), null, genie, P(spinX, spinY), hazards));
     }
     globalStart += map.Levels;
     Console.WriteLine($"wrote {map.Levels} layouts to {dir}");
