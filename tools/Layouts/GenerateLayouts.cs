@@ -9,7 +9,7 @@
 // 3 wide and 3 long on the level's middle line (x = 0); walls are 2 thick, so a unit knocked back
 // hard does not pass through. The two doors of room r are the two halves of a gate across the
 // corridor into room r; its bridge spans that corridor; its entrance trigger lies 1.2 units inside
-// the room. The last room has no way out but the exit gate near its top wall. The lobby and the
+// the room. The last room has no way out but the exit gate (3 x 2) against its top wall, so a hero walking into the wall stands on it. The lobby and the
 // corridors are listed as "floors" (drawn like the rooms' floors); "look" names the map's look
 // (Forest, Desert, Ice, Volcano), which the game draws procedurally (tiles, walls, props).
 //
@@ -233,7 +233,7 @@ string Fire() => $"{{ \"kind\": \"FireBlue\", \"box\": {B(0, 1, 2, 1)} }}";
             roomText.Add(RoomJson(bossRoom ?? (last ? "RoomFinish" : "Room" + Num(r + 1)), roomW, roomH, y0, doorY, positions, patrol, pointText));
             if (bossRoom is not null)
                 bossText = $"  \"{(level == 9 ? "boss" : "miniBoss")}\": {BossPoint(level == 9, 0, 0, level - 1, 0, y0 + roomH / 2 + 1, roomW, roomH, "E1-3")},\n";
-            if (last) exitY = y1 - 1.5f;
+            if (last) exitY = y1 - 1.1f;
             bottom = y1;
         }
 
@@ -241,7 +241,7 @@ string Fire() => $"{{ \"kind\": \"FireBlue\", \"box\": {B(0, 1, 2, 1)} }}";
         float firstRoomTop = lobbyH + corridor + roomH;
         string genie = genieRoom >= 0 ? P(-4, firstRoomTop - 2.5f) : "null";
         File.WriteAllText(Path.Combine(dir, $"Map1-Level{Num(level)}.json"),
-            LayoutJson("Forest", genieRoom, walls, floors, roomText, B(0, exitY, 3, 1), null, genie, P(4, bottom - 2.5f), hazards, bossText));
+            LayoutJson("Forest", genieRoom, walls, floors, roomText, B(0, exitY, 3, 2), null, genie, P(4, bottom - 2.5f), hazards, bossText));
     }
     Console.WriteLine($"wrote 9 layouts to {dir}");
 }
@@ -371,7 +371,7 @@ for (int m = 0; m < maps.Length; m++)
             if (r == 0) firstRoomTop = y1;
             if (last)
             {
-                exitY = y1 - 1.5f;
+                exitY = y1 - 1.1f;
                 // The lucky spin beside the exit, on the first clear spot.
                 (spinX, spinY) = new[] { (2.5f, shape.H - 3f), (-2.5f, shape.H - 3f), (2.5f, shape.H - 4.5f), (-2.5f, shape.H - 4.5f), (5f, shape.H - 3f), (0f, shape.H - 3.5f) }.First(p => Clear(p.Item1, p.Item2));
                 spinY += y0;
@@ -381,7 +381,7 @@ for (int m = 0; m < maps.Length; m++)
         int genieRoom = level == 3 ? 1 : -1;
         string genie = genieRoom >= 0 ? P(-3.5f, firstRoomTop - 2.5f) : "null";
         File.WriteAllText(Path.Combine(dir, $"{map.Name}-Level{Num(level)}.json"),
-            LayoutJson(map.Look, genieRoom, walls, floors, roomText, B(0, exitY, 3, 1), null, genie, P(spinX, spinY), hazards));
+            LayoutJson(map.Look, genieRoom, walls, floors, roomText, B(0, exitY, 3, 2), null, genie, P(spinX, spinY), hazards));
     }
     globalStart += map.Levels;
     Console.WriteLine($"wrote {map.Levels} layouts to {dir}");

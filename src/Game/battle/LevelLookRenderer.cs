@@ -218,7 +218,7 @@ public sealed class LevelLookRenderer : Renderer
         var min = _at - Size / 2;
         float time = Engine.Time.UnscaledTime;
         var glow = Look.Accent;
-        _g.FillRoundedRect(R(min.X - 0.3f, min.Y - 0.3f, Size.X + 0.6f, Size.Y + 0.9f), 0.3f * _ppu, T(glow with { A = 0.25f + 0.15f * MathF.Sin(time * 4) }));
+        _g.FillRoundedRect(R(min.X - 0.25f, min.Y - 0.25f, Size.X + 0.5f, Size.Y + 0.25f), 0.3f * _ppu, T(glow with { A = 0.25f + 0.15f * MathF.Sin(time * 4) }));
         for (int i = 0; i < 4; i++)
         {
             float y = min.Y + i * Size.Y / 4f;
@@ -229,7 +229,7 @@ public sealed class LevelLookRenderer : Renderer
         for (int i = 0; i < 2; i++)
         {
             float phase = (time * 0.8f + i * 0.5f) % 1f;
-            float y = min.Y + Size.Y * 0.2f + phase * 1.4f;
+            float y = min.Y + Size.Y * 0.15f + phase * (Size.Y * 0.85f - 0.45f);
             var tip = G(_at.X, y + 0.45f);
             var c = T(glow with { A = 1 - phase });
             _g.DrawLine(G(_at.X - 0.45f, y), tip, t, c);

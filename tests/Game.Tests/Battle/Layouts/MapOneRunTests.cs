@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Battle;
 using Game.Core;
+using Game.Enemies;
 using Game.Menu;
 using Game.Rewards;
 using Platform;
@@ -19,6 +20,9 @@ public class MapOneRunTests
         public Vector2 LastPlace;
         public int StuckFrames, SidestepFrames;
         public bool OtherSide = true;
+        public Transform? Target;
+        public float TargetHp;
+        public int Unhurt;
     }
 
     private static void Steer(BattleWorld world, Pilot pilot) => Steer(world.Engine, world.Hero, world.Enemies, pilot);
@@ -44,6 +48,14 @@ public class MapOneRunTests
             // A mini-boss or boss is broad: it stands off by its body's size.
             float reach = nearest is not null && nearest.GameObject.GetComponent<Game.Enemies.BossUnitCore>() is not null ? 2.4f : 1.5f;
             dirn = d.Length() > reach ? Vector2.Normalize(d) : Vector2.Zero;
+            // A unit that stays unhurt within reach (an obstacle's corner between them): step round it for a moment.
+            float hp = nearest?.GameObject.GetComponent<EnemyController>()?.hpEnemy ?? 0;
+            if (nearest != pilot.Target || hp != pilot.TargetHp) (pilot.Target, pilot.TargetHp, pilot.Unhurt) = (nearest, hp, 0);
+            else if (++pilot.Unhurt > 180 && d != Vector2.Zero)
+            {
+                dirn = Vector2.Normalize(new Vector2(-d.Y, d.X) * (pilot.OtherSide ? 1 : -1));
+                if (pilot.Unhurt > 220) (pilot.Unhurt, pilot.OtherSide) = (0, !pilot.OtherSide);
+            }
         }
         else if (map.gateNextLevel.IsAlive() && map.gateNextLevel.ActiveSelf)
             dirn = Vector2.Normalize(map.gateNextLevel.Transform.Position - me);
@@ -131,7 +143,7 @@ public class MapOneRunTests
         var m = MapController._instance!;
         Assert.True(reached.Count == 9, $"reached {reached[^1]}: win {world.Enemies.isWin}, gate {m.gateNextLevel!.ActiveSelf}, crrRoom {m.crrRoom}, room {m.currentRoom}, door {m.isDoor}, hero {world.Hero.Transform.Position}, slow {world.Hero.reduceSpeed}, units {string.Join(" ", world.Enemies.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name + "@" + c.Position))}");
         Assert.Equal(Enumerable.Range(1, 9).Select(l => LevelLayoutPaths.Campaign(1, l)), reached);
-        Assert.True(world.Run.panelFinishMap!.ActiveSelf, "the result panel opens after the last level");
+        Assert.True(world.Run.panelFinishMap!.ActiveSelf, $"the result panel opens after the last level (gate {m.gateNextLevel!.ActiveSelf}, hero {world.Hero.Transform.Position}, gate at {m.gateNextLevel.Transform.Position}, door {m.isDoor}, units {string.Join(" ", world.Enemies.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name + "@" + c.Position))})");
         var events = ((Platform.Services.JsonLinesAnalytics)Platform.Services.OutsideServices.For(world.Engine).Analytics).Events;
         Assert.Single(events, e => e.StartsWith("win_map_", StringComparison.Ordinal));
         Assert.Contains("win_map_1", events);
