@@ -59,6 +59,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is ["bosses", ..]) return BossBench.Run(args.Length > 1 && int.TryParse(args[1], out var bs) ? bs : 1);
         if (args is ["balance", ..]) return BalanceBench.Run(args.Length > 1 && int.TryParse(args[1], out var s) ? s : 1);
         int behaviours = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1000;
         int ticks = args.Length > 1 && int.TryParse(args[1], out var t) ? t : 6000;

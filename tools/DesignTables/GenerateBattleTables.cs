@@ -41,7 +41,10 @@
 // DesignBoss.csv  columns list, level, damage, hp, def, speedAtk, speedMove, powerStarts.
 //   boss1..boss4 (campaign): rows 0-27 by the boss point's level, at g = row; endless boss1_mode2..
 //   boss4_mode2 rows 0-23 by hero level / 5 as for mini-bosses. Factors: hp x 30 of an Enemy1,
-//   damage x 2, defence x 1.5; bosses 1-4 add 0, 10, 20, 30 % to hp.
+//   damage x 2, defence x 1.5; bosses 1-4 add 0, 10, 20, 30 % to hp. The campaign lists then take
+//   hp x 2 (a boss room is one long fight), and their map 1 rows (0-8) damage x 0.24: the first
+//   map's boss lands many small hits on a hero that has not grown inside the map (the hero of the
+//   map's end beats it in about 50-70 s with a third to a half of its HP left).
 // DesignExpIngame.csv  columns list, map, index, expLevel.
 //   expMax, map m (1-4), index k 0-10: the experience that fills the bar at in-level level k on
 //   map m = round((40 + 20 (k - 1)) x (1 + 0.1 (m - 1))); index 0 (never read) is written as 1.
@@ -157,6 +160,11 @@ File.WriteAllText(Path.Combine(output, "DesignMiniboss.csv"), minibosses.ToStrin
 
 // Bosses -----------------------------------------------------------------------------------------
 var bosses = new StringBuilder("list,level,damage,hp,def,speedAtk,speedMove,powerStarts\n");
+// A campaign boss room is one long fight (it stands twice the rule's hp); map 1's boss lands many
+// small hits (its explosions, beams and side shots) on a hero who has not grown inside the map, so
+// each takes a quarter of the rule's damage. Measured with the balance bench's boss fights.
+const double CampaignBossHp = 2, MapOneBossDamage = 0.24;
+const int MapOneLastRow = 8;
 (double, double, double) Boss(double g, double extra)
 {
     var u = Unit(g, 30 * extra, 2);
@@ -165,7 +173,11 @@ var bosses = new StringBuilder("list,level,damage,hp,def,speedAtk,speedMove,powe
 for (int b = 1; b <= 4; b++)
 {
     double extra = 1 + 0.1 * (b - 1);
-    for (int row = 0; row < campaignRows; row++) UnitRow(bosses, $"boss{b}", row, Boss(row, extra), 2, damageFirst: true);
+    for (int row = 0; row < campaignRows; row++)
+    {
+        var (hp, damage, def) = Boss(row, extra);
+        UnitRow(bosses, $"boss{b}", row, (hp * CampaignBossHp, damage * (row <= MapOneLastRow ? MapOneBossDamage : 1), def), 2, damageFirst: true);
+    }
     for (int r = 0; r < heroBands; r++) UnitRow(bosses, $"boss{b}_mode2", r, Boss(Band(r), extra), 2, damageFirst: true);
 }
 File.WriteAllText(Path.Combine(output, "DesignBoss.csv"), bosses.ToString());

@@ -70,6 +70,8 @@ internal sealed class AutoPlayer
     public const float PunchReach = 1.6f, ShotReach = 7f, BossReach = 0.9f;
     /// <summary>Shots nearer than this, whose line passes within <see cref="DodgeWidth"/> of the hero, are stepped away from.</summary>
     public const float DodgeLookAhead = 5f, DodgeWidth = 1.1f;
+    /// <summary>A standing boss blast (explosion, beam foot) nearer than this is walked away from.</summary>
+    public const float BossBlastReach = 2.2f;
     public const int StuckLimit = 20, SidestepTicks = 40;
     /// <summary>Ticks the nearest unit may stay unhurt before the player walks up to it.</summary>
     public const int UnhurtLimit = 180;
@@ -181,10 +183,22 @@ internal sealed class AutoPlayer
         var step = Vector2.Zero;
         foreach (var o in pool.pooledObjects)
         {
-            if (!o.ActiveInHierarchy || o.Tag != HeroController.EnemyShotTag) continue;
-            var shot = o.GetComponent<BulletEnemyController>();
-            if (shot is null) continue;
-            var heading = new Vector2(shot.m_dir.X, shot.m_dir.Y);
+            if (!o.ActiveInHierarchy) continue;
+            // A boss shot: stepped out of when it stands (an explosion or a beam) close by, dodged like any other when it flies.
+            if (o.Tag == BulletBossController.PoolTag && o.GetComponent<BulletBossController>() is { } big)
+            {
+                var away = me - o.Transform.Position;
+                if (big.typeMove == 0 && away.Length() < BossBlastReach && away.Length() < best)
+                {
+                    best = away.Length();
+                    step = away.LengthSquared() > 1e-6f ? Vector2.Normalize(away) : Vector2.UnitX;
+                    continue;
+                }
+                if (big.typeMove != 1) continue;
+            }
+            else if (o.Tag != HeroController.EnemyShotTag) continue;
+            var enemyShot = o.GetComponent<BulletEnemyController>();
+            var heading = enemyShot is not null ? new Vector2(enemyShot.m_dir.X, enemyShot.m_dir.Y) : o.Transform.Up;
             if (heading.LengthSquared() < 1e-6f) continue;
             heading = Vector2.Normalize(heading);
             var toMe = me - o.Transform.Position;
@@ -330,11 +344,52 @@ internal static class BalanceRun
         });
     }
 
+    /// <summary>
+    /// Plays map 1 level <paramref name="level"/> up to its mini-boss or boss, gives the hero its full
+    /// HP when the unit comes, and plays the fight to its end: the outcome's time and HP are the
+    /// fight's alone (cleared when the unit fell). <see cref="HitsTaken"/> counts the hero's hits in it.
+    /// </summary>
+    public static LevelOutcome PlayBossFight(HeroSetup setup, int seed, int level, bool kept = false)
+    {
+        using var host = Start(1, -1, setup, seed, out var store, level);
+        var hero = HeroController._instance!;
+        var pilot = new AutoPlayer(host.Engine, hero.typeWeapon == WeaponKind.Punch);
+        string name = LevelLayoutPaths.Campaign(1, level);
+        var units = SpawmEnemy._instance!;
+        // The rooms before it are not the measure: the hero is kept whole on the way.
+        var approach = Play(host, store, hero, pilot, name, () =>
+        {
+            hero.crrHpHero = hero.totalHpHero;
+            return units.isBoss;
+        });
+        if (!approach.Cleared) return approach with { Level = name + " (no unit)" };
+        hero.crrHpHero = hero.totalHpHero;
+        HitsTaken = 0;
+        DamageTaken = 0;
+        float last = hero.crrHpHero;
+        return Play(host, store, hero, pilot, name + " fight", () =>
+        {
+            if (hero.crrHpHero < last)
+            {
+                HitsTaken++;
+                DamageTaken += last - hero.crrHpHero;
+            }
+            // Kept whole: how long the fight lasts and what it would cost, past the hero's death.
+            if (kept) hero.crrHpHero = hero.totalHpHero;
+            last = hero.crrHpHero;
+            return !units.isBoss;
+        });
+    }
+
+    /// <summary>The hero's hits in the last boss fight, and the HP they took.</summary>
+    public static int HitsTaken;
+    public static float DamageTaken;
+
     /// <summary>The highest endless wave the last endless cycle reached.</summary>
     public static int WavesSeen;
 
     // A fresh headless game past the first battle, in the battle scene on a campaign map (endless stage -1) or an endless stage.
-    private static HeadlessHost Start(int map, int endlessStage, HeroSetup setup, int seed, out MemoryKeyValueStore store)
+    private static HeadlessHost Start(int map, int endlessStage, HeroSetup setup, int seed, out MemoryKeyValueStore store, int level = 1)
     {
         store = new MemoryKeyValueStore();
         var settings = new Settings();
@@ -349,6 +404,7 @@ internal static class BalanceRun
         host.Engine.LoadSceneNow(GamePlayScene.Name);
         // The stage is chosen before the run controller places its layout on the first tick.
         if (endlessStage >= 0 && UIManagerGameplay.Instance is { } run) run.mapMode2 = endlessStage;
+        if (endlessStage < 0 && UIManagerGameplay.Instance is { } campaign) campaign.crrLevel = level;
         host.Engine.Random.Reseed(seed);
         host.Tick(200);
         var hero = HeroController._instance!;
