@@ -2,7 +2,11 @@ using Platform;
 
 namespace Game.Core;
 
-/// <summary>Stored numbers used as design-table rows are clamped to the table, with a log line.</summary>
+/// <summary>
+/// Stored numbers used as design-table rows are clamped to the table, with a log line. The
+/// lookups run on per-tick and per-unit paths (the in-level bar, every released unit), so each
+/// fault of a table is said once per engine, not on every call.
+/// </summary>
 public static class TableIndex
 {
     /// <summary>
@@ -13,19 +17,22 @@ public static class TableIndex
     {
         if (count <= 0)
         {
-            Log.Error($"{table} has no rows; row {index} was asked for");
+            if (First(table, "empty")) Log.Error($"{table} has no rows; row {index} was asked for (said once)");
             return -1;
         }
         if (index < 0)
         {
-            Log.Warning($"{table}: row {index} is below the table; row 0 used");
+            if (First(table, "below")) Log.Warning($"{table}: row {index} is below the table; row 0 used (said once)");
             return 0;
         }
         if (index >= count)
         {
-            Log.Warning($"{table}: row {index} is past the last row {count - 1}; the last row used");
+            if (First(table, "past")) Log.Warning($"{table}: row {index} is past the last row {count - 1}; the last row used (said once)");
             return count - 1;
         }
         return index;
     }
+
+    private static bool First(string table, string fault) =>
+        Engine.Current is not { } engine || LogOnce.For(engine).First("table index: " + table + " " + fault);
 }
