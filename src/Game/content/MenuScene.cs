@@ -72,9 +72,11 @@ public static class MenuScene
         title.Place(AnchorPreset.Top, width: 700, height: 90, x: 0, y: -190);
 
         var (_, picks) = BaseMap.SideList(canvas);
-        BaseMap.Build(canvas, picks).btnResources = new[] { shopGold, shopGem };
+        var rooms = BaseMap.Build(canvas, picks);
+        rooms.btnResources = new[] { shopGold, shopGem };
         MenuHero.UseLookup(() => HeroMainUI._instance);
         BaseMap.SpawnHero(control);
+        TutorialTemplate.Build(control.GameObject, rooms);
         // The battle's run controller also wakes here: it moves the battle tutorial on between
         // fights and raises the frame-rate request; the menu hero is already placed, so it places none.
         new GameObject("UIManagerGameplay").AddComponent<Game.Battle.UIManagerGameplay>();

@@ -69,8 +69,7 @@ public static class MapPanelTemplate
         room.Normal = normal.GameObject;
         var endless = Ui.CreateRect(body, "Endless").Stretch().SetOffsets(left: 0, bottom: 0, right: 0, top: TabHeight + 40);
         room.Endless = endless.GameObject;
-        var coming = PopupTemplate.Label(endless, "ComingSoon", "ComingSoon", 56f, UiLook.BodyText);
-        coming.Place(AnchorPreset.Center, 900, 140);
+        room.mapEndless = BuildEndless(endless, room);
 
         room.mapSlotList = BuildCarousel(normal, out room.snap);
         room.mapDisplay = BuildDetail(normal, room, out room.rect);
@@ -83,6 +82,41 @@ public static class MapPanelTemplate
         room.Loading = LoadingTemplate.Create<DungLoading>(MapRoom.BattleScene, p.Root.Transform).GameObject;
         room.snap!.mapDisplay = room.mapDisplay;
         return p.Root;
+    }
+
+    public const string EndlessFreeName = "BtnEndlessFree", EndlessGemName = "BtnEndlessGem", EndlessVideoName = "BtnEndlessVideo";
+    private const float EndlessButtonWidth = 520f, EndlessButtonHeight = 150f, StoneSize = 260f;
+
+    /// <summary>The endless tab: the day's stone, the free entry, or the 20-gem and video entries.</summary>
+    private static MapEndless BuildEndless(RectTransform parent, MapRoom room)
+    {
+        var card = Ui.CreateImage(parent, "EndlessCard", SpriteNames.PanelFlat, Detail);
+        card.Place(AnchorPreset.Top, width: 900, height: 1100, x: 0, y: -20);
+        var title = PopupTemplate.Label(card, "Title", "EndlessTitle", 60f, Gold);
+        title.Bold = true;
+        title.Place(AnchorPreset.Top, width: 820, height: 100, x: 0, y: -40);
+        var about = PopupTemplate.Label(card, "About", "EndlessAbout", 38f, UiLook.BodyText);
+        about.Place(AnchorPreset.Top, width: 800, height: 200, x: 0, y: -150);
+        var stoneLabel = PopupTemplate.Label(card, "StoneLabel", "EndlessStone", 40f, UiLook.BodyText);
+        stoneLabel.Place(AnchorPreset.Top, width: 800, height: 70, x: 0, y: -370);
+        var frame = Ui.CreateImage(card, "StoneFrame", SpriteNames.PanelFlat, Card);
+        frame.Place(AnchorPreset.Top, width: StoneSize + 40, height: StoneSize + 40, x: 0, y: -450);
+        var stone = Ui.CreateImage(frame, "Stone", null, Color.White);
+        stone.Place(AnchorPreset.Center, width: StoneSize, height: StoneSize);
+
+        var endless = card.GameObject.AddComponent(new MapEndless { stone = stone });
+        var free = PopupTemplate.TextButton(card, EndlessFreeName, "EndlessFree", room.BuyGem_Fight_Endless, UiLook.Primary, EndlessButtonWidth, EndlessButtonHeight);
+        free.Place(AnchorPreset.Bottom, width: EndlessButtonWidth, height: EndlessButtonHeight, x: 0, y: 120);
+        var gem = PopupTemplate.TextButton(card, EndlessGemName, "EndlessGem", room.BuyGem_Fight_Endless, UiLook.Secondary, 400f, EndlessButtonHeight);
+        gem.Place(AnchorPreset.Bottom, width: 400, height: EndlessButtonHeight, x: -215, y: 120);
+        var video = PopupTemplate.TextButton(card, EndlessVideoName, "EndlessVideo", endless.WatchVideo, UiLook.Ribbon, 400f, EndlessButtonHeight);
+        video.Place(AnchorPreset.Bottom, width: 400, height: EndlessButtonHeight, x: 215, y: 120);
+        endless.free = free.GameObject;
+        endless.buyGemToPlay = gem.GameObject;
+        endless.watchVideoObj = video.GameObject;
+        gem.GameObject.SetActive(false);
+        video.GameObject.SetActive(false);
+        return endless;
     }
 
     private static Button Tab(RectTransform parent, string name, string key, float x, Action onClick, out Image image, out Text label)

@@ -12,7 +12,7 @@ namespace Game.Menu;
 /// the Fight button (5 stamina) and the payout of the rewards that cleared levels queued.
 /// Each opening pays the queue, one reward popup at a time.
 /// </summary>
-public sealed class MapRoom : UIBase
+public sealed class MapRoom : UIBase, Game.Rewards.IRewardedVideoRequester
 {
     public const float FightStamina = 5f;
     public const string BuyStaminaKey = "BuyStamina";
@@ -51,6 +51,9 @@ public sealed class MapRoom : UIBase
     /// <summary>The loading screen that takes the player to the battle.</summary>
     public GameObject? Loading;
 
+    /// <summary>The endless tab.</summary>
+    public MapEndless? mapEndless;
+
     /// <summary>Counters of the level-advance test controls (developer tools only).</summary>
     public int i, j, k, m;
 
@@ -77,6 +80,7 @@ public sealed class MapRoom : UIBase
         if (snap.IsAlive() && mapDisplay.IsAlive() && mapSlotList.IsAlive())
             snap.SetupSnap(mapManager.GetCurrentMapID(), mapDisplay, mapSlotList);
         CheckPrice();
+        if (mapEndless.IsAlive()) mapEndless.Setup(mapManager, resourceManager);
         if (endlessTab.IsAlive())
         {
             bool endless = Engine.Store.GetInt(AfterTutorialKey, -1) > EndlessTabPhase;
@@ -92,6 +96,7 @@ public sealed class MapRoom : UIBase
         _Normal();
         base.ShowUI();
         CheckPrice();
+        if (mapEndless.IsAlive()) mapEndless.UpdateDisplay();
     }
 
     protected override void OnDisable() => SetPrevent(false);
@@ -162,8 +167,7 @@ public sealed class MapRoom : UIBase
         store.SetInt(Game.Battle.UIManagerGameplay.FightPaidKey, 1);
         if (ResourceTextManager.instance.IsAlive()) ResourceTextManager.instance.UpdateResource();
         Game.Rewards.TrackingManager.Send("GoAdventure");
-        if (UIManagerMenu.instance.IsAlive() && Loading.IsAlive()) Loading.SetActive(true);
-        else Engine.Scenes.LoadScene(BattleScene);
+        GoToBattle();
     }
 
     // Payout -------------------------------------------------------------------------------
@@ -211,7 +215,16 @@ public sealed class MapRoom : UIBase
             var popup = PO_MapPrice.instance;
             if (!shown || !popup.IsAlive()) continue;
             popup.SetupPrice(card, price.levelId);
+            var tutorial = MenuTutorialManager.Instance;
+            if (tutorial.IsAlive()) tutorial.PointAtMapReward(popup);
             yield return new WaitUntil(() => popup.hide || !popup || !popup.GameObject.ActiveInHierarchy);
+            // The hero phase takes the player on to the equipment after the first reward; the rest waits for the next opening.
+            tutorial = MenuTutorialManager.Instance;
+            if (tutorial.IsAlive() && tutorial.MapRewardClosed())
+            {
+                SetPrevent(false);
+                yield break;
+            }
             yield return new WaitForSeconds(PopupGap);
         }
         mapManager.ResetPrice();
@@ -230,6 +243,88 @@ public sealed class MapRoom : UIBase
         foreach (var element in mapManager!.GetAmountOfPrice())
             if (JsonRecord.FromJson<RepoPrice>(element) is { } p && p.mapID == price.mapID && p.levelId == price.levelId) return true;
         return false;
+    }
+
+    // Endless ------------------------------------------------------------------------------
+
+    /// <summary>The free and the 20-gem buttons: the run starts when the tab lets it, else the gem popup.</summary>
+    public void BuyGem_Fight_Endless()
+    {
+        if (Loading.IsAlive() && Loading.ActiveSelf) return;
+        UiSound.Click();
+        if (mapEndless.IsAlive() && mapEndless.Fight())
+        {
+            Game.Rewards.TrackingManager.Send("GoEndless");
+            GoToBattle();
+            return;
+        }
+        if (PopupFactory.instance.IsAlive()) PopupFactory.instance.ShowPopup(BasePopup.TypeOfPopup.PO_Gem);
+    }
+
+    /// <summary>A rewarded endless video has closed: the run starts, today's free run untouched.</summary>
+    public void WatchVideo_Fight_Endless()
+    {
+        if (Loading.IsAlive() && Loading.ActiveSelf) return;
+        Game.Rewards.TrackingManager.Send("GoEndless");
+        if (mapEndless.IsAlive()) mapEndless.FightWatchVideo();
+        else if (mapManager is not null) mapManager.MODE = 1;
+        GoToBattle();
+    }
+
+    public void OnRewardedVideoClosed(Game.Rewards.RewardedVideoKind kind)
+    {
+        if (kind == Game.Rewards.RewardedVideoKind.EndlessMap) WatchVideo_Fight_Endless();
+    }
+
+    /// <summary>The day clock's new day.</summary>
+    public void ResetTime()
+    {
+        if (mapEndless.IsAlive()) mapEndless.ResetTime();
+        else if (mapManager is not null) mapManager.ResetMapEndless();
+    }
+
+    private void GoToBattle()
+    {
+        if (UIManagerMenu.instance.IsAlive() && Loading.IsAlive()) Loading.SetActive(true);
+        else Engine.Scenes.LoadScene(BattleScene);
+    }
+
+    // Tutorial -----------------------------------------------------------------------------
+
+    /// <summary>The forging phase's last step: text 11 and the pointer on Fight.</summary>
+    public void tutorial_11()
+    {
+        var tutorial = MenuTutorialManager.Instance;
+        if (tutorial.IsAlive()) tutorial.PointAtFight(this);
+    }
+
+    /// <summary>The endless phase: the tab shown and opened, then its text.</summary>
+    public void Tutorial_Unlock_BM_Next_Step47()
+    {
+        if (GameObject.ActiveInHierarchy) StartCoroutine(tutorial_47());
+    }
+
+    public const float EndlessTabPause = 0.4f;
+
+    public IEnumerator tutorial_47()
+    {
+        if (endlessTab.IsAlive()) endlessTab.GameObject.SetActive(true);
+        _Endless();
+        if (mapEndless.IsAlive()) mapEndless.UpdateDisplay();
+        yield return new WaitForSeconds(EndlessTabPause);
+        if (endlessTab.IsAlive()) endlessTab.GameObject.SetActive(true);
+        var tutorial = MenuTutorialManager.Instance;
+        if (tutorial.IsAlive()) tutorial.RunMessageKey(MenuTutorialManager.TextPrefix + "49");
+    }
+
+    /// <summary>The endless phase's pointer: on the free button, or on the gem button when today's free run is gone.</summary>
+    public void Tutorial_Unlock_BM_Next_Step48()
+    {
+        var tutorial = MenuTutorialManager.Instance;
+        if (!tutorial.IsAlive()) return;
+        var entry = mapEndless.IsAlive() && mapEndless.free.IsAlive() && mapEndless.free.ActiveSelf ? mapEndless.free
+            : mapEndless.IsAlive() ? mapEndless.buyGemToPlay : null;
+        tutorial.PointAtEndless(this, entry.IsAlive() ? entry.Transform as RectTransform : null);
     }
 
     // Developer test controls --------------------------------------------------------------

@@ -95,6 +95,23 @@ public sealed class UIMapObject : Behaviour, ITriggerEnter2D
         }
         hero.click = true;
         hero.ResetControl();
+        var tutorial = MenuTutorialManager.Instance;
+        if (tutorial.IsAlive() && (tutorial.blackSmithRunning || (tutorial.Step_15Run && tutorial.championRunning)))
+        {
+            if (tutorial.joyStick.IsAlive()) tutorial.joyStick.SetActive(false);
+            Invoke(nameof(ShowTut), TutorialWalkUpSeconds);
+        }
+    }
+
+    public const float TutorialWalkUpSeconds = 0.5f;
+
+    /// <summary>The tutorial's walk-up continuation.</summary>
+    public void ShowTut()
+    {
+        var tutorial = MenuTutorialManager.Instance;
+        if (!tutorial.IsAlive() || !(tutorial.blackSmithRunning || tutorial.Step_15Run)) return;
+        tutorial.ShowTut();
+        if (arrow.IsAlive()) arrow.SetActive(false);
     }
 
     public static readonly Vector2 EffectSize = new(500f, 450f);
@@ -116,8 +133,9 @@ public sealed class UIMapObject : Behaviour, ITriggerEnter2D
         if (target is not null && target.GameObject.IsAlive())
         {
             tweens.Size(target, EffectSize, GrowSeconds);
-            var figure = sprite.IsAlive() ? sprite.Transform.Position : Transform.Position;
-            yield return tweens.Move(target, figure, MoveSeconds);
+            // Over the room's button: the highlight lives on a canvas, in the same space as the button.
+            var over = btn.IsAlive() ? btn.Rect().WorldRect.Center + new Vector2(0f, EffectSize.Y / 2f) : target.WorldRect.Center;
+            yield return MoveCentre(tweens, target, over);
         }
         else yield return new WaitForSeconds(MoveSeconds);
         if (effect.IsAlive())
@@ -132,6 +150,13 @@ public sealed class UIMapObject : Behaviour, ITriggerEnter2D
         ShowLook(true);
         yield return new WaitForSeconds(ShowSeconds);
         if (target is not null && target.GameObject.IsAlive()) tweens.Size(target, Vector2.Zero, ShrinkSeconds);
+    }
+
+    private static IEnumerator MoveCentre(TweenSystem tweens, RectTransform target, Vector2 centre)
+    {
+        // The highlight's pivot may sit anywhere; move it so its centre ends on the point.
+        var offset = target.Position - target.WorldRect.Center;
+        yield return tweens.Move(target, centre + offset, MoveSeconds);
     }
 
     protected override void FixedUpdate()

@@ -51,6 +51,12 @@ public sealed class UnlockRoom : Behaviour
             icon.GameObject.SetActive(false);
             icon.Transform.LocalScale = System.Numerics.Vector2.Zero;
         }
+        // A step of the running tutorial: the popup types its text as it comes up.
+        if (MenuTutorialManager.Running.IsAlive())
+        {
+            if (showMessage.IsAlive()) showMessage.Content = "";
+            RunMessage();
+        }
     }
 
     /// <summary>The popup's text; the key itself when the language tables lack it.</summary>
@@ -80,24 +86,27 @@ public sealed class UnlockRoom : Behaviour
             TweenSystem.For(Engine).Scale(icon.Transform, 1f, IconSeconds);
         }
         showMessage!.GameObject.SetActive(true);
-        var typed = new StringBuilder(showMessage.Content);
-        var letters = StringInfo.GetTextElementEnumerator(message);
-        bool first = true;
-        while (letters.MoveNext())
-        {
-            if (!first) yield return new WaitForSeconds(LetterSeconds);
-            first = false;
-            typed.Append(letters.GetTextElement());
-            showMessage.Content = typed.ToString();
-        }
+        yield return TypedText.Type(showMessage, message, LetterSeconds);
         yield return new WaitForSeconds(LetterSeconds + ButtonPause);
         if (btn.IsAlive()) btn.GameObject.SetActive(true);
+        var tutorial = MenuTutorialManager.Running;
+        if (tutorial.IsAlive() && btn.IsAlive()) tutorial.PointAt(btn.Rect(), Tap);
     }
 
     /// <summary>The tap: the unlock effect on the room, then the room's panel 2.7 s later.</summary>
     public void Tap()
     {
         if (!UIManagerMenu.instance.IsAlive()) return;
+        var tutorial = MenuTutorialManager.Running;
+        if (tutorial.IsAlive() && tutorial.btnPick.IsAlive())
+        {
+            tutorial.btnPick.OnClick.RemoveAllListeners();
+            tutorial.btnPick.Interactable = false;
+            // The pointer's frame is the highlight that grows over the room.
+            target ??= tutorial.btnPick.Rect();
+            tutorial.ShowPointer();
+            if (tutorial.pointerShade.IsAlive()) tutorial.pointerShade.SetActive(true);
+        }
         ShowUI();
         Invoke(nameof(NextStep), EffectSeconds);
         if (panel.IsAlive()) panel.SetActive(false);
@@ -114,7 +123,24 @@ public sealed class UnlockRoom : Behaviour
     /// <summary>Opens the unlocked room's panel.</summary>
     public void NextStep()
     {
+        var tutorial = MenuTutorialManager.Running;
+        if (tutorial.IsAlive()) tutorial.HidePointer();
         var menu = UIManagerMenu.instance;
         if (menu.IsAlive()) menu.ShowUI(idRoom);
+        if (tutorial.IsAlive()) FirstStepOf(tutorial, idRoom)?.Invoke();
     }
+
+    /// <summary>The first step of the phase running in the room that opened.</summary>
+    public static Action? FirstStepOf(MenuTutorialManager t, int room) => room switch
+    {
+        2 when t.blackSmithRunning => t.STEP_1,
+        1 when t.championRunning => t.STEP_12,
+        1 when t.talentRunning => t.STEP_20,
+        3 when t.shopRunning => t.STEP_23,
+        4 when t.dailyQuestRunning => t.STEP_29,
+        4 when t.timeQuestRunning => t.STEP_36,
+        5 when t.videoRewardRunning => t.STEP_41,
+        0 when t.endlessRunning => t.STEP_47,
+        _ => null,
+    };
 }

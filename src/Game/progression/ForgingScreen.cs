@@ -408,6 +408,8 @@ public sealed class ForgingUpgradePanel : Behaviour
         if (walker.IsAlive()) walker.RefreshUI();
         Unactive();
         index = ForgingResultCode.NothingPrepared;
+        var tutorial = Game.Menu.MenuTutorialManager.Instance;
+        if (tutorial.IsAlive()) tutorial.ForgingUpgraded();
     }
 
     private static void SetActive(GameObject? go, bool on)

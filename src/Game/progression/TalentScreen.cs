@@ -251,6 +251,8 @@ public sealed class TalentSlotList : Behaviour
         var card = TalentUpgradePopup.instance;
         if (card.IsAlive()) card.SetupDisplay(slot);
         Spinning = false;
+        var tutorial = Game.Menu.MenuTutorialManager.Instance;
+        if (tutorial.IsAlive()) tutorial.TalentRolled();
         yield return null;
     }
 

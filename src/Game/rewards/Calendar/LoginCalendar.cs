@@ -237,8 +237,22 @@ public abstract class LoginCalendar : UIBase, ILoginCalendar
         RecieveReward(slot);
     }
 
+    // The menu tutorial rests while a calendar is open and goes on when it closes.
+    private Game.Menu.MenuTutorialManager? _restingTutorial;
+
+    protected override void OnEnable()
+    {
+        var tutorial = Game.Menu.MenuTutorialManager.Instance;
+        if (!tutorial.IsAlive()) return;
+        _restingTutorial = tutorial;
+        tutorial.GameObject.SetActive(false);
+    }
+
     protected override void OnDisable()
     {
+        var tutorial = _restingTutorial;
+        _restingTutorial = null;
+        if (tutorial.IsAlive()) tutorial.GameObject.SetActive(true);
         if (!dailyPanel.IsAlive() || !dailyPanel.Loaded) return;
         dailyPanel_AutoRecieve();
         SaveSlots();

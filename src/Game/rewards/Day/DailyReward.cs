@@ -207,8 +207,9 @@ public sealed class DailyReward : Behaviour
         var ladderPanel = DailyVideoRewardPanel.instance;
         if (ladderPanel.IsAlive()) ladderPanel.ResetTime();
         else if (DIContainer.FindModule<IDailyVideoRewardManager>() is { } ladders) ladders.ResetDaily();
-        var maps = DIContainer.FindModule<IMapManager>();
-        if (maps is not null) maps.ResetMapEndless();
+        var mapPanel = Game.Menu.MapRoom.instance;
+        if (mapPanel.IsAlive()) mapPanel.ResetTime();
+        else if (DIContainer.FindModule<IMapManager>() is { } maps) maps.ResetMapEndless();
         Engine.Store.SetInt(StaminaVideosKey, StaminaVideosPerDay);
     }
 

@@ -46,8 +46,8 @@ public sealed class UIDailyQuest : UIBase, IQuestPanel
         if (timeDefault.IsAlive()) timeDefault.SetActive(Engine.Store.GetInt(AfterTutorialKey, 0) > TimeTabPhase || !TutorialRunning);
     }
 
-    // Without the menu tutorial in the game, the time tab is always offered.
-    private static bool TutorialRunning => false;
+    // The time tab waits for its tutorial phase while the tutorial runs.
+    private static bool TutorialRunning => Game.Menu.MenuTutorialManager.Instance.IsAlive();
 
     public override void SetupDisplay()
     {

@@ -478,6 +478,8 @@ public sealed class ShopOpenChestAnimation : BasePopup
     {
         if (prevent.IsAlive()) prevent.SetActive(false);
         if (claim.IsAlive()) claim.SetActive(true);
+        var tutorial = Game.Menu.MenuTutorialManager.Instance;
+        if (tutorial.IsAlive()) tutorial.ChestClaimShown(this);
     }
 
     public void Claim()
