@@ -138,6 +138,26 @@ public class ShopRoomTests
     }
 
     [Fact]
+    public void ABoughtChestIsGrantedInTheTickThatTakesTheGemsAndThePopupShowsWhatItGave()
+    {
+        using var w = new DayWorld(Day0, before: Installed(gems: 900f, gold: 0f));
+        var legend = Open(w).shopPanel!.chestList!.chestSlotList[2];
+        var items = DIContainer.GetModule<IItemManager>();
+        string storedBefore = w.Store.GetString(KeySave.ITEM_LIST);
+        legend.SetupChest();
+        // No tick in between: a game killed now has stored both the payment and the chest.
+        Assert.Equal(0f, w.Store.GetFloat("GEM"));
+        Assert.NotEqual(storedBefore, w.Store.GetString(KeySave.ITEM_LIST));
+        var popup = ShopOpenChestAnimation.instance!;
+        Assert.Equal(10, popup.LastContents.Count);
+        var granted = popup.LastContents.Select(i => (i.type, i.id)).ToList();
+        w.Tick(60 * 2);
+        Assert.Equal(granted, popup.LastContents.Select(i => (i.type, i.id)).ToList());
+        Assert.True(popup.claim!.ActiveSelf);
+        Assert.Equal(10, popup.rewardSlots.Count(s => s.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void ABoughtChestIsGrantedEvenWhenThePopupClosesBeforeItOpens()
     {
         using var w = new DayWorld(Day0, before: Installed(gems: 900f, gold: 0f));

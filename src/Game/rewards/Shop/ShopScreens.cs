@@ -291,18 +291,15 @@ public sealed class ShopChestslot : Behaviour
         }
     }
 
+    // The chest is granted in the tick that takes its payment (or its claim); the popup only shows what it gave.
     private static void OpenInPopup(ShopChestData row)
     {
+        var items = DIContainer.FindModule<IItemManager>();
+        var contents = items is null ? new List<Item>() : ShopOpenChestAnimation.Roll(row.id, items, DIContainer.FindModule<IDailyQuestManager>());
         var popups = PopupFactory.instance;
         if (popups.IsAlive()) popups.ShowPopup(BasePopup.TypeOfPopup.PO_OpenChest);
         var popup = ShopOpenChestAnimation.instance;
-        if (popup.IsAlive()) popup.SetChestData(row);
-        else
-        {
-            // No popup to show it in: the chest is paid, so its contents are still granted.
-            var items = DIContainer.FindModule<IItemManager>();
-            if (items is not null) ShopOpenChestAnimation.Roll(row.id, items, DIContainer.FindModule<IDailyQuestManager>());
-        }
+        if (popup.IsAlive()) popup.SetChestData(row, contents);
     }
 
     public void ResetTime()
@@ -381,19 +378,17 @@ public sealed class ShopOpenChestAnimation : BasePopup
     public Image? chestImage;
     public GameObject? prevent, claim;
     public ShopChestData? container;
-    public IItemManager? itemManager;
 
-    /// <summary>The chest set last and not yet rolled; rolled at the latest when the popup closes.</summary>
+    /// <summary>The chest set last whose contents are not shown yet.</summary>
     private ShopChestData? _pending;
 
-    /// <summary>The contents of the last opening.</summary>
+    /// <summary>The contents of the last opening (granted before the popup was given them).</summary>
     public List<Item> LastContents { get; private set; } = new();
 
     protected override void Awake()
     {
         base.Awake();
         SceneSingleton.Publish(Slot, this);
-        itemManager = DIContainer.FindModule<IItemManager>();
         ResetCells();
         SetupUI();
     }
@@ -413,12 +408,13 @@ public sealed class ShopOpenChestAnimation : BasePopup
         if (claim.IsAlive()) claim.SetActive(false);
     }
 
-    public void SetChestData(ShopChestData? row)
+    /// <summary>Shows the opening of <paramref name="row"/>, whose <paramref name="contents"/> were already granted.</summary>
+    public void SetChestData(ShopChestData? row, List<Item> contents)
     {
-        // A chest still waiting is granted before the next one starts.
-        if (_pending is not null) Open();
         SetupUI();
         container = row;
+        _pending = null;
+        LastContents = contents;
         if (row is null) return;
         _pending = row;
         ResetCells();
@@ -435,13 +431,12 @@ public sealed class ShopOpenChestAnimation : BasePopup
         if (ReferenceEquals(_pending, row)) Open();
     }
 
-    /// <summary>Rolls (and so grants) the chest's contents and shows them.</summary>
+    /// <summary>Shows the chest's contents (granted when it was paid or claimed).</summary>
     public void Open()
     {
         var row = _pending;
         _pending = null;
-        if (row is null || itemManager is null) return;
-        LastContents = Roll(row.id, itemManager, DIContainer.FindModule<IDailyQuestManager>());
+        if (row is null) return;
         var entries = LastContents.Select(ChestDataPrice.ItemEntry).ToList();
         PriceSlot.ShowEntries(rewardSlots, entries);
         if (GameObject.ActiveInHierarchy) StartCoroutine(Place(entries.Count));
@@ -486,14 +481,10 @@ public sealed class ShopOpenChestAnimation : BasePopup
     {
         var sound = SoundManager.instance;
         if (sound.IsAlive()) sound.Click_Chest_Sound();
-        if (_pending is not null) Open();
+        _pending = null;
         ResetCells();
         GameObject.SetActive(false);
     }
 
-    // Closed before the chest was rolled (a scene change, a quit): the paid chest is still granted.
-    protected override void OnDisable()
-    {
-        if (_pending is not null) Open();
-    }
+    protected override void OnDisable() => _pending = null;
 }
