@@ -17,7 +17,6 @@ public sealed class ItemTooltipPopup : BasePopup
     public static ItemTooltipPopup? instance => Slot.Value;
 
     /// <summary>How long the opened chest's popup plays before the grid reloads, in seconds.</summary>
-    public const float ChestOpenSeconds = 2f;
 
     /// <summary>The language keys of the eighteen stat labels, in the order of <see cref="Values"/>.</summary>
     public static readonly string[] StatKeys =
@@ -159,29 +158,32 @@ public sealed class ItemTooltipPopup : BasePopup
 
     public void Unequip() => HideItemTooltip();
 
-    public void Recieve10Ruby() => StartCoroutine(OpenChest(stones: true));
+    public void Recieve10Ruby() => OpenChest(stones: true);
 
-    public void Recieve1Item() => StartCoroutine(OpenChest(stones: false));
+    public void Recieve1Item() => OpenChest(stones: false);
 
     /// <summary>
-    /// Opens one chest of the shown stack: the stones or the piece are granted at once, the count
-    /// drops by one, and the grid reloads after a moment.
+    /// Opens one chest of the shown stack: the stones or the piece are granted and the count drops
+    /// by one at once, the grid reloads, and the chest-open popup shows what the chest gave.
     /// </summary>
-    private IEnumerator OpenChest(bool stones)
+    private void OpenChest(bool stones)
     {
         var shown = item;
         var items = DIContainer.GetModule<IItemManager>();
-        if (shown is null || !(shown.value > 0f)) yield break;
-        if (stones) items.stoneList();
-        else items.rewardChestItem();
+        if (shown is null || !(shown.value > 0f)) return;
+        var contents = stones ? items.stoneList() : new List<Item> { items.rewardChestItem() };
         shown.ReduceValue(1);
         var record = items.GetItem(shown);
         if (record is not null && !ReferenceEquals(record, shown)) record.ReduceValue(1);
         items.SaveItemIntoPlayerPrefX();
-        yield return new WaitForSeconds(ChestOpenSeconds);
         var panel = equipmentPanel;
         if (panel.IsAlive() && panel.itemSlotList.IsAlive()) panel.itemSlotList.SetupData();
         HideItemTooltip();
+        var popups = PopupFactory.instance;
+        if (popups.IsAlive()) popups.ShowPopup(TypeOfPopup.PO_OpenChest);
+        var opening = Game.Rewards.ShopOpenChestAnimation.instance;
+        // The daily chest's look for the stone chest, the weekly one's for the equipment chest.
+        if (opening.IsAlive()) opening.SetChestData(new Game.Rewards.ShopChestData { id = stones ? 0 : 1 }, contents);
     }
 
     private static void SetActive(GameObject? go, bool on)

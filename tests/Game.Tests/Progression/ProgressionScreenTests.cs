@@ -478,6 +478,30 @@ public class ProgressionRoomTests
         Assert.All(Items.GetItemDictionary().Values, i => Assert.False(i.isForgingUpgrade));
     }
 
+    [Theory]
+    [InlineData(OtherType.Type.Chest_1, "", false)]
+    [InlineData(OtherType.Type.Chest_2, "Item", true)]
+    public void AChestOpenedFromTheTooltipIsShownInTheChestOpenPopup(OtherType.Type chest, string button, bool onePiece)
+    {
+        using var host = Start(new MemoryKeyValueStore());
+        Items.AddItem(Item.Stack(chest, 2));
+        Items.SaveItemIntoPlayerPrefX();
+        RecruitRoomSteps.OpenTab(host, ProgressionTemplates.EquipTabName);
+        var panel = RecruitUpgradeButton.instance!.equipMentSlotList!;
+        panel.ShowTooltip(Items.GetItem(Item.Stack(chest, 0))!);
+        host.Tick(2);
+        Assert.True(host.Tap(ProgressionTemplates.OpenChestName + button));
+        Assert.Equal(1f, Items.GetItem(Item.Stack(chest, 0))!.value);
+        host.Tick(60 * 2);
+        var popup = Game.Rewards.ShopOpenChestAnimation.instance!;
+        Assert.True(popup.GameObject.ActiveInHierarchy);
+        if (onePiece) Assert.NotEqual((float)TypeOfItem.Type.Other, Assert.Single(popup.LastContents).type);
+        else Assert.All(popup.LastContents, i => Assert.Equal((float)TypeOfItem.Type.Other, i.type));
+        Assert.NotEmpty(popup.LastContents);
+        Assert.Equal(popup.LastContents.Count, popup.rewardSlots.Count(s => s.GameObject.ActiveSelf));
+        Assert.True(popup.claim!.ActiveSelf);
+    }
+
     [Fact]
     public void AStoneStacksTooltipShowsItsNameAndNoStats()
     {
