@@ -55,6 +55,10 @@ public class MapOneRandomInputTests
                 $"level {level}, tick {f}: the hero at {p} is outside the walls ({min} to {max})");
         }
         Assert.True(Ended(), $"level {level} did not end in {TickLimit} ticks: room {MapController._instance?.currentRoom}, door {MapController._instance?.isDoor}, hero {world.Hero.Transform.Position}");
+        // A fault met on a per-tick path is said once, not every tick.
+        var repeated = Log.Captured.Where(l => l.Level is LogLevel.Warning or LogLevel.Error)
+            .GroupBy(l => l.Message).Where(g => g.Count() > 3).Select(g => $"{g.Count()} x {g.Key}").ToList();
+        Assert.Empty(repeated);
     }
 
     private static (Vector2 Min, Vector2 Max) WallBounds(Engine engine, string path)
