@@ -20,7 +20,11 @@ public sealed class LayoutGrid
         _blocked = new bool[width * height];
     }
 
-    public static LayoutGrid Build(LevelLayoutData layout)
+    /// <summary>The most cells a grid may have (a layout of 500 x 500 units); past it there is no grid.</summary>
+    public const long MaxCells = 1_000_000;
+
+    /// <summary>The grid of a layout whose coordinates are checked; null when it would pass <see cref="MaxCells"/>.</summary>
+    public static LayoutGrid? Build(LevelLayoutData layout)
     {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         void Grow(float[] b)
@@ -33,18 +37,24 @@ public sealed class LayoutGrid
         foreach (var w in layout.walls) Grow(w);
         foreach (var r in layout.rooms) Grow(r.area);
         minX -= 1; minY -= 1; maxX += 1; maxY += 1;
-        var grid = new LayoutGrid(minX, minY, (int)Math.Ceiling((maxX - minX) / CellSize), (int)Math.Ceiling((maxY - minY) / CellSize));
-        for (int y = 0; y < grid._height; y++)
-            for (int x = 0; x < grid._width; x++)
-            {
-                float cx = minX + (x + 0.5f) * CellSize, cy = minY + (y + 0.5f) * CellSize;
-                foreach (var w in layout.walls)
+        long width = (long)Math.Ceiling((maxX - minX) / CellSize), height = (long)Math.Ceiling((maxY - minY) / CellSize);
+        if (!(width > 0 && height > 0 && width * height <= MaxCells)) return null;
+        var grid = new LayoutGrid(minX, minY, (int)width, (int)height);
+        // Each wall marks the cells it covers, so the work is the walls' area, not cells times walls.
+        foreach (var w in layout.walls)
+        {
+            int x0 = Math.Max(0, (int)Math.Floor((w[0] - w[2] / 2 - Clearance - minX) / CellSize - 0.5f));
+            int x1 = Math.Min(grid._width - 1, (int)Math.Ceiling((w[0] + w[2] / 2 + Clearance - minX) / CellSize - 0.5f));
+            int y0 = Math.Max(0, (int)Math.Floor((w[1] - w[3] / 2 - Clearance - minY) / CellSize - 0.5f));
+            int y1 = Math.Min(grid._height - 1, (int)Math.Ceiling((w[1] + w[3] / 2 + Clearance - minY) / CellSize - 0.5f));
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    float cx = minX + (x + 0.5f) * CellSize, cy = minY + (y + 0.5f) * CellSize;
                     if (Math.Abs(cx - w[0]) < w[2] / 2 + Clearance && Math.Abs(cy - w[1]) < w[3] / 2 + Clearance)
-                    {
                         grid._blocked[y * grid._width + x] = true;
-                        break;
-                    }
-            }
+                }
+        }
         return grid;
     }
 

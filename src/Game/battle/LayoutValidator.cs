@@ -12,6 +12,7 @@ namespace Game.Battle;
 public static class LayoutValidator
 {
     public const int MaxRooms = 10;
+    public const int MaxWalls = 1000;
     public const int Skins = 4;
     public const int BossTypes = 4;
     public const string FinishTrigger = "RoomFinish";
@@ -35,6 +36,7 @@ public static class LayoutValidator
             return problems;
         }
         if (layout.walls.Count == 0) problems.Add("the layout has no wall");
+        if (layout.walls.Count > MaxWalls) problems.Add($"the layout has more than {MaxWalls} walls");
         for (int i = 0; i < layout.walls.Count; i++)
             if (!IsBox(layout.walls[i])) problems.Add($"wall {i} is not a box [x, y, w, h] with a positive size");
         if (layout.rooms.Count == 0) problems.Add("the layout has no room");
@@ -165,6 +167,11 @@ public static class LayoutValidator
     private static void CheckReachable(LevelLayoutData layout, List<string> problems)
     {
         var grid = LayoutGrid.Build(layout);
+        if (grid is null)
+        {
+            problems.Add($"the layout spans more than {LayoutGrid.MaxCells} cells of {LayoutGrid.CellSize} units");
+            return;
+        }
         var reached = grid.Flood(layout.heroAnchor[0], layout.heroAnchor[1]);
         void Spot(float[]? p, string what)
         {

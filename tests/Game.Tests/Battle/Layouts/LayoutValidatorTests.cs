@@ -85,6 +85,8 @@ public class LayoutValidatorTests
         { "huge box", "wall 0 holds 1000000, outside ±500" },
         { "far boss move", "the boss: a move point holds 1E+30" },
         { "no walls", "the layout has no wall" },
+        { "a vast layout", "the layout spans more than 1000000 cells" },
+        { "too many walls", "more than 1000 walls" },
     };
 
     [Theory]
@@ -130,6 +132,8 @@ public class LayoutValidatorTests
                 layout.boss = new LayoutBossPointData { isBoss = true, point = new[] { 0f, 35f }, moves = { new[] { 1e30f, 0f } } };
                 break;
             case "no walls": layout.walls.Clear(); break;
+            case "a vast layout": layout.walls.Add(new[] { -245f, -245f, 10f, 10f }); layout.walls.Add(new[] { 245f, 245f, 10f, 10f }); break;
+            case "too many walls": for (int i = 0; i < 1001; i++) layout.walls.Add(new[] { 100f, 100f, 1f, 1f }); break;
             default: throw new ArgumentException(change);
         }
         var problems = LayoutValidator.Validate(layout, endless: false, EnemyRows);
