@@ -52,6 +52,18 @@ public class HostRunnerTests : IDisposable
     }
 
     [Fact]
+    public void ARunThatFailedThoughItWentOnEndsWithAFailure()
+    {
+        Log.ClearCaptured();
+        var failing = new HostApp("testapp", "Test", engine => engine.Scenes.Register("Broken", _ => engine.FailRun("a level could not be built")));
+
+        int code = HostRunner.RunHeadless(Options("--headless --frames 5"), failing, new StringWriter());
+
+        Assert.Equal(ExitCodes.Failure, code);
+        Assert.True(Log.Contains("The run failed: a level could not be built"));
+    }
+
+    [Fact]
     public void AHeadlessRunPrintsTheStoreAfterTheQuitCallbacks()
     {
         var stdout = new StringWriter();
