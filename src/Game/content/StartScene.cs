@@ -32,7 +32,9 @@ public static class StartScene
         // A player who has not taken the starter weapon goes into the first battle, everyone else to the menu.
         var loading = LoadingTemplate.Create<BacLoading>(GamePlayScene.Name);
         loading.loadScece_2 = MenuScene.Name;
-        canvas.GameObject.AddComponent(new StartScreen { Loading = loading });
+        // The trailer opens the first launch; a player who has been in the game goes on by the title alone.
+        if (Engine.Require().Store.GetInt(BacLoading.FirstTimePlayKey, 0) == 0) TrailerScreen.Build(canvas, loading);
+        else canvas.GameObject.AddComponent(new StartScreen { Loading = loading });
     }
 
     /// <summary>The services that live for the whole process; a copy arriving with a reloaded scene removes itself.</summary>

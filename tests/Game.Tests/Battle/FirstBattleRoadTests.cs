@@ -22,7 +22,11 @@ public class FirstBattleRoadTests
         var settings = new Settings();
         settings.Set("SystemLanguage", "English");
         var host = new HeadlessHost(GameApp.Register, store: store, settings: settings);
-        // A first launch goes straight from the start screen into the first battle.
+        // A first launch opens with the trailer; skipped, it fades to the tap-to-play screen, whose tap leads into the first battle.
+        Ticking.Until(host, () => TrailerManager.Find() is not null, "the trailer");
+        host.Tick(30);
+        Assert.True(host.Tap(TrailerManager.SkipButtonName));
+        Ticking.Until(host, () => host.Tap(TrailerManager.TapToPlayName), "the tap-to-play screen");
         Ticking.Until(host, () => host.Engine.Scenes.ActiveScene?.Name == GamePlayScene.Name && MapController._instance is not null, "the first battle");
         host.Engine.Random.Reseed(77);
         return host;
@@ -118,6 +122,9 @@ public class FirstBattleRoadTests
         Assert.Equal(BattleTutorialStep.FirstRegularScene, store.GetInt(BattleTutorialStep.Key));
         Assert.Equal(1, store.GetInt(BacLoading.FirstTimePlayKey));
         Assert.Single(DIContainer.GetModule<IItemManager>().GetItemDictionary().Values, i => i.type == 0);
+        // Home from the first battle, the menu starts the tutorial with the forge.
+        var tutorial = MenuTutorialManager.instance;
+        Assert.True(tutorial is not null && tutorial.blackSmithRunning, "the forging phase runs");
     }
 
     [Theory]
