@@ -127,7 +127,8 @@ public sealed class BoosterControl : Behaviour, IRewardedVideoRequester
             if (!reel.GameObject.ActiveSelf) continue;
             float span = reelCellHeight * Math.Max(1, reel.ChildCount);
             var p = reel.AnchoredPosition;
-            float y = (p.Y - ReelSpeed * dt) % span;
+            // The strip rises through its window and starts over after its last cell.
+            float y = (p.Y + ReelSpeed * dt) % (span - reelCellHeight);
             reel.AnchoredPosition = new System.Numerics.Vector2(p.X, y);
         }
         if (Engine.Input.GetKeyDown(RerollKey) && DeveloperTools.IsOn(Engine.Settings, "The roulette's re-roll key")) StartReels();

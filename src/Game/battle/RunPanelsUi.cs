@@ -163,10 +163,10 @@ public static class RunPanelsUi
         chest.originalTrans = chests;
         chest.chestButtons = buttons;
         var hint = PopupTemplate.Label(board, "TxtLbl", "ChestHint", 46, UiLook.BodyText);
-        hint.Place(AnchorPreset.Center, 880, 90, 0, -40);
+        hint.Place(AnchorPreset.Center, 880, 90, 0, -10);
         chest.txtLbl = hint.GameObject;
         var end = Ui.CreateImage(board, "EndTrans", null, Color.Clear);
-        end.Place(AnchorPreset.Center, 10, 10, 0, -200);
+        end.Place(AnchorPreset.Center, 10, 10, 0, -150);
         end.RaycastTarget = false;
         chest.endTrans = end;
         chest.giftParent = board;

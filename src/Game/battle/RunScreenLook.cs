@@ -30,6 +30,8 @@ public static class RunScreenLook
     {
         var button = PopupTemplate.TextButton(parent, name, key, click, VideoColour, width, height);
         Mark(button, 70, 18);
+        // The label starts after the mark.
+        if (button.GameObject.GetComponentInChildren<Text>() is var label && label.IsAlive()) label.Rect().SetOffsets(left: 100, bottom: 14, right: 16, top: 4);
         return button;
     }
 

@@ -22,6 +22,7 @@ public static class GamePlayScene
     public const string PauseButtonName = "BtnPause";
     public const string ResumeButtonName = RunEndUi.ResumeButtonName;
     public const float JoystickSize = 300f;
+    public const int RunPanelsLayer = 6;
     public const float JoystickRestHeight = 330f;
     public const float KnobTravel = 3.5f;
     public static readonly ShakePreset HitShake = new(0.25f, 0.3f, 18f);
@@ -65,9 +66,12 @@ public static class GamePlayScene
         BossTemplates.BuildHud(run);
         StarterWeaponUi.Build(canvas, run);
         BoosterPanelUi.Register(engine);
-        BoosterPanelUi.Build(canvas, run);
-        RunPanelsUi.Build(canvas, run);
-        RunEndUi.Build(canvas, run, hud);
+        // The run's panels cover the HUD (and the result panel, which the level-up chest opens over).
+        var panels = Ui.CreateCanvas("RunPanels", RunPanelsLayer);
+        BoosterPanelUi.Build(panels, run);
+        RunPanelsUi.Build(panels, run);
+        RunEndUi.Build(panels, run, hud);
+        run.GameObject.AddComponent<RunDevKeys>();
     }
 
     /// <summary>The floating control: a touch area over the screen, its round background resting near the bottom.</summary>

@@ -397,4 +397,27 @@ public sealed class RunPanelsTests
         Assert.False(stone.ActiveSelf);
         Assert.Equal(1, w.Run.stoneDrop[3]);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheRerollKeyAndTheBattlesTestersKeysNeedTheDeveloperTools(bool tools)
+    {
+        var settings = new Settings();
+        if (tools) settings.Set(DeveloperTools.Setting, "true");
+        using var w = new BattleWorld(settings: settings);
+        w.Ticks(BattleSceneTests.FirstFrameAndStart);
+        var roulette = BoosterControl.instance!;
+        Until(w, () => roulette.btnSelectboost[0].GameObject.ActiveSelf, "the offers");
+        w.Host.Key(BoosterControl.RerollKey);
+        w.Ticks(1);
+        // A re-roll hides the pick buttons until its new offers are revealed.
+        Assert.Equal(!tools, roulette.btnSelectboost[0].GameObject.ActiveSelf);
+        Assert.Equal(tools ? 0 : 1, w.Logged("The roulette's re-roll key is off"));
+        Assert.True(w.PickBooster());
+        w.Host.Key(RunDevKeys.FallKey);
+        w.Ticks(100);
+        Assert.Equal(tools, Shown(w.Run.revivalPanel));
+        Assert.Equal(tools ? 0 : 1, w.Logged("The battle's testers' key is off"));
+    }
 }
