@@ -74,6 +74,29 @@ public class LoginCalendarTests
     }
 
     [Fact]
+    public void ARecordRestoredWhileTheCalendarIsOpenIsWhatItsCloseClaimsAndStores()
+    {
+        using var w = new DayWorld(Day0);
+        var calendar = UIDailyLogin.instance!;
+        Assert.True(calendar.dailyPanel!.Loaded);
+        Assert.Equal("0,True,False", Slots(w.Store, DailyPanelSaveLoadData.Key)[0]);
+        // The restored record has day 1 claimed and day 2 open.
+        var record = Game.Tests.Core.Net.SaveRecordTests.Sample(1, 1);
+        record.dailyLogin = Claimed(1, 30, open: 1);
+        record.daily30 = 2;
+        var records = new Game.Core.ConvertJson.SaveRecordStore(w.Store, DIContainer.GetModule<IResourceManager>(), DIContainer.GetModule<Game.Menu.IMapManager>(),
+            DIContainer.GetModule<ITalentManager>(), DIContainer.GetModule<IItemManager>(), DIContainer.GetModule<ICharacterManager>());
+        Assert.True(records.Restore(record));
+
+        calendar.HideUI();
+        w.Tick(30);
+        var stored = Slots(w.Store, DailyPanelSaveLoadData.Key);
+        Assert.Equal("0,True,True", stored[0]);
+        Assert.Equal("1,True,True", stored[1]);   // the restored day 2 claimed; day 1 not paid again
+        Assert.Equal(30, stored.Length);
+    }
+
+    [Fact]
     public void TheClaimPopupShowsTheSlotJustGrantedAlsoWhenClosingACalendarClaimsItsDay()
     {
         using var w = new DayWorld(Day0);

@@ -141,6 +141,7 @@ public sealed class SaveRecordStore
         _talents.LoadAllTalent();
         _items.LoadAllItem();
         _characters.LoadAllCharacter();
+        if (Platform.Engine.Current is { } engine) RecordRestores.For(engine).Tell();
         return true;
     }
 

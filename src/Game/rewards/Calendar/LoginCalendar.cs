@@ -49,7 +49,22 @@ public abstract class LoginCalendar : UIBase, ILoginCalendar
         base.Awake();
         if (dailyPanel.IsAlive()) dailyPanel.OnRightClickEvent += ShowMoewDailyLogin;
         dailyReward = DailyReward.instance;
+        RecordRestores.For(Engine).Restored += ReloadAfterRestore;
         SetupDisplay();
+    }
+
+    protected override void OnDestroy() => RecordRestores.For(Engine).Restored -= ReloadAfterRestore;
+
+    /// <summary>
+    /// A record restored or adopted while the slots are in memory: they are read again from the
+    /// store, so closing the calendar claims (and stores) what the restored record holds, not
+    /// the slots of before (which would pay a claimed day again).
+    /// </summary>
+    private void ReloadAfterRestore()
+    {
+        if (!dailyPanel.IsAlive() || !dailyPanel.Loaded) return;
+        curPick = null;
+        dailyPanel.LoadData();
     }
 
     public override void SetupDisplay()
