@@ -88,6 +88,10 @@ public sealed class SaveRecordLimits
             if (value < min || value > max) return $"\"{name}\" is {value} (it holds {min} to {max})";
         }
         if (!string.IsNullOrEmpty(data.old) && DayClockRules.ReadDate(data.old) is null) return $"\"old\" is '{data.old}', not a date";
+        // The day clock's anchor: none, asked for, or a time of day.
+        if (!string.IsNullOrEmpty(data.timer) && data.timer != DayClockRules.Standby && !IsTimeOfDay(data.timer))
+            return $"\"timer\" is '{data.timer}', not a time of day";
+        if (data.timer1 is { Length: > MaxMarkerLength }) return $"\"timer1\" is {data.timer1.Length} characters long";
 
         return Items(data.Items!) ?? Heroes(data.Characters!) ?? Talents(data.talents!)
             ?? Slots("dailyLogin", data.dailyLogin!, Calendar1Days) ?? Slots("dailyLogin7day", data.dailyLogin7day!, Calendar2Days);
@@ -159,6 +163,18 @@ public sealed class SaveRecordLimits
             if (slot.Id < 0 || slot.Id >= days) return $"\"{name}\" slot {i} is day {slot.Id}";
         }
         return null;
+    }
+
+    /// <summary>The longest marker text a record may hold.</summary>
+    public const int MaxMarkerLength = 64;
+
+    private static bool IsTimeOfDay(string text)
+    {
+        var parts = text.Split(':');
+        return parts.Length == 3
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && h <= 23
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int m) && m <= 59
+            && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int sec) && sec <= 59;
     }
 
     private static bool Whole(float value, int min, int max) =>

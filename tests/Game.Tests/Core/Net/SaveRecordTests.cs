@@ -127,6 +127,7 @@ public class SaveRecordTests
         { "a level past its map", d => { d.levelInMapMax = 50; return d; } },
         { "a calendar slot that is no slot", d => { d.dailyLogin = new[] { "t1" }; return d; } },
         { "a last day that is no date", d => { d.old = "99999999"; return d; } },
+        { "a day-clock anchor that is no time", d => { d.timer = "25:00:00"; return d; } },
     };
 
     [Fact]
@@ -171,7 +172,7 @@ public class SaveRecordTests
     {
         Coin = 777, Exp = 1200, Stamina = 30, Gem = 42, MapMax = mapMax, levelInMapMax = levelInMapMax, tutorial = 8, aftertutorial = 8,
         Items = Array.Empty<string>(), talents = Array.Empty<string>(), Characters = new[] { Hero },
-        dailyLogin = new[] { "0,True,True", "1,True,False" }, dailyLogin7day = Array.Empty<string>(), tutGameplay = 3, timer = "a", timer1 = "b",
+        dailyLogin = new[] { "0,True,True", "1,True,False" }, dailyLogin7day = Array.Empty<string>(), tutGameplay = 3, timer = "10:00:00", timer1 = "1",
         firstTime = 1, old = "20201218", daily30 = 5, daily7 = 2, talentLV = 4, checkLevelUser = 1,
     };
 }
