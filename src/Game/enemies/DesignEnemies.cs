@@ -62,37 +62,22 @@ public sealed class DesignEnemies
         return row < 0 ? null : list[row];
     }
 
+    private static readonly string[] Names = Enumerable.Range(1, 9)
+        .SelectMany(k => new[] { $"enemy{k}", $"enemy{k}_mode2" }).ToArray();
+
     /// <summary>
-    /// Parses the table text. A list's rows are levels by place, so a row with an unknown list, a
-    /// missing, unreadable or out-of-range number, or a <c>level</c> that is not its place in its
-    /// list refuses the whole table (one log line) rather than moving later levels.
+    /// Parses the table text by the unit tables' rule: a list's rows are levels by place, so a row
+    /// with an unknown list, a missing, unreadable or out-of-range number, or a <c>level</c> that is
+    /// not its place in its list refuses the whole table (one log line) rather than moving later levels.
     /// </summary>
     public static DesignEnemies Parse(string? text)
     {
         var table = new DesignEnemies();
-        var counts = new int[18];
-        var rows = PositionalTable.Read(text, "Enemy table", row =>
-        {
-            string name = row.Text("list");
-            bool endless = name.EndsWith("_mode2", StringComparison.Ordinal);
-            string kindText = endless ? name[..^"_mode2".Length] : name;
-            int kind = kindText.StartsWith("enemy", StringComparison.Ordinal)
-                && int.TryParse(kindText.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int k) ? k - 1 : -1;
-            if (table.List(kind, endless) is null) throw TableRow.Fault($"unknown list '{name}'");
-            int place = counts[kind * 2 + (endless ? 1 : 0)]++;
-            if (row.Has("level") && row.Whole("level", 0, 100000) != place)
-                throw TableRow.Fault($"level {row.Text("level")} of {name} is not its place {place}");
-            return (kind, endless, index: new Index
-            {
-                hp = row.Number("hp", 1),
-                damage = row.Number("damage"),
-                def = row.Number("def"),
-                speedAtk = row.Number("speedAtk", 0, 100),
-                speedMove = row.Number("speedMove", 0, 100),
-                powerStarts = row.Number("powerStarts"),
-            });
-        });
-        foreach (var (kind, endless, index) in rows) table.List(kind, endless)!.Add(index);
+        var lists = UnitListReader.Read(text, "Enemy table", Names);
+        if (lists is null) return table;
+        for (int i = 0; i < Names.Length; i++)
+            foreach (var v in lists[Names[i]])
+                table.List(i / 2, i % 2 == 1)!.Add(new Index { hp = v[0], damage = v[1], def = v[2], speedAtk = v[3], speedMove = v[4], powerStarts = v[5] });
         return table;
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Core;
 using Platform;
 
@@ -13,7 +12,14 @@ public static class UnitListReader
 {
     public static readonly string[] Columns = { "hp", "damage", "def", "speedAtk", "speedMove", "powerStarts" };
 
-    /// <summary>The rows (in <see cref="Columns"/> order) per list name; null when the table is refused.</summary>
+    /// <summary>The most a speed column may hold.</summary>
+    public const float MaxSpeed = 100f;
+
+    /// <summary>
+    /// The rows (in <see cref="Columns"/> order) per list name; null when the table is refused. Read by
+    /// the positional-table rule: every number finite and in its column's range (hp at least 1, speeds
+    /// 0 to 100, the rest 0 to 1e9), a <c>level</c> (when given) equal to the row's place in its list.
+    /// </summary>
     public static Dictionary<string, List<float[]>>? Read(string? text, string table, IReadOnlyCollection<string> names)
     {
         var lists = new Dictionary<string, List<float[]>>(StringComparer.Ordinal);
@@ -23,28 +29,28 @@ public static class UnitListReader
             Log.Error($"{table} is missing");
             return null;
         }
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
         var rows = CSVReader.Read(text);
-        for (int i = 0; i < rows.Count; i++)
+        var read = PositionalTable.Read(rows, table, row =>
         {
-            var row = rows[i];
-            if (!row.TryGetValue("list", out var name) || !lists.TryGetValue(name, out var list))
-            {
-                Log.Error($"{table} row {i + 1}: unknown list '{(name ?? "")}'; the table is refused");
-                return null;
-            }
+            string name = row.Text("list");
+            if (!lists.ContainsKey(name)) throw TableRow.Fault($"unknown list '{name}'");
+            int place = counts.GetValueOrDefault(name);
+            counts[name] = place + 1;
+            if (row.Has("level") && row.Whole("level", 0, 100000) != place)
+                throw TableRow.Fault($"level {row.Text("level")} of {name} is not its place {place}");
             var values = new float[Columns.Length];
             for (int c = 0; c < Columns.Length; c++)
-            {
-                if (!row.TryGetValue(Columns[c], out var cell)
-                    || !float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out values[c])
-                    || !float.IsFinite(values[c]) || values[c] < 0)
+                values[c] = Columns[c] switch
                 {
-                    Log.Error($"{table} row {i + 1}: {Columns[c]} is not a number of 0 or more; the table is refused");
-                    return null;
-                }
-            }
-            list.Add(values);
-        }
+                    "hp" => row.Number("hp", 1),
+                    "speedAtk" or "speedMove" => row.Number(Columns[c], 0, MaxSpeed),
+                    _ => row.Number(Columns[c]),
+                };
+            return (name, values);
+        });
+        if (read.Count != rows.Count) return null;
+        foreach (var (name, values) in read) lists[name].Add(values);
         return lists;
     }
 

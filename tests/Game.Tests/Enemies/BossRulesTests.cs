@@ -64,8 +64,10 @@ public class BossRulesTests
 
     [Theory]
     [InlineData("miniboss9,0,1,1,1,1,1,1", "unknown list 'miniboss9'")]
-    [InlineData("miniboss1,0,abc,1,1,1,1,1", "hp is not a number")]
-    [InlineData("miniboss1,0,-4,1,1,1,1,1", "hp is not a number")]
+    [InlineData("miniboss1,1,abc,1,1,1,1,1", "hp 'abc' is not a number")]
+    [InlineData("miniboss1,1,-4,1,1,1,1,1", "hp -4 is outside")]
+    [InlineData("miniboss1,1,1e30,1,1,1,1,1", "hp 1e30 is outside")]
+    [InlineData("miniboss1,0,200,20,6,1,2,0", "level 0 of miniboss1 is not its place 1")]
     public void AMalformedRowRefusesTheWholeTable(string bad, string error)
     {
         TestWorld.NewEngine();
