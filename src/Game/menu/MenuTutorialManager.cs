@@ -112,6 +112,7 @@ public sealed partial class MenuTutorialManager : Behaviour
         if (_pointerWasUp) ShowPointer();
         if (_cutMessage is { } text) RunMessage(text);
         _cutMessage = null;
+        foreach (var action in _delayed.ToArray()) StartCoroutine(Later(0f, action));
     }
 
     private void HideTools()
@@ -250,6 +251,7 @@ public sealed partial class MenuTutorialManager : Behaviour
         }
         _cutMessage = null;
         _pointerWasUp = false;
+        _delayed.Clear();
         GameObject.SetActive(false);
     }
 
@@ -455,14 +457,19 @@ public sealed partial class MenuTutorialManager : Behaviour
         if (tutorial.IsAlive()) tutorial.IsDone = true;
     }
 
+    // Delayed steps not run yet: a switch-off stops their routines, a switch-on runs them again.
+    private readonly List<Action> _delayed = new();
+
     private void After(float seconds, Action action)
     {
+        _delayed.Add(action);
         if (GameObject.ActiveInHierarchy) StartCoroutine(Later(seconds, action));
     }
 
-    private static IEnumerator Later(float seconds, Action action)
+    private IEnumerator Later(float seconds, Action action)
     {
         yield return new WaitForSeconds(seconds);
+        if (!_delayed.Remove(action)) yield break;
         action();
     }
 }

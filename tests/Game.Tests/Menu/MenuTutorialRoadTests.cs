@@ -22,7 +22,7 @@ public class MenuTutorialRoadTests
     /// A player past the first battle who comes back to the menu at the start of <paramref name="phase"/>, of the
     /// level it needs and with gold for its actions (the first menu entry seeded the store; the second starts the phase).
     /// </summary>
-    internal static HeadlessHost AtPhase(int phase, out IKeyValueStore store, string language = "English", Action? before = null)
+    internal static HeadlessHost AtPhase(int phase, out IKeyValueStore store, string language = "English", Action? before = null, int? level = null)
     {
         var thresholds = Thresholds.Value;
         store = Players.PastFirstBattle();
@@ -31,9 +31,9 @@ public class MenuTutorialRoadTests
         settings.Set("SystemLanguage", language);
         var host = new HeadlessHost(GameApp.Register, store: store, settings: settings);
         Ticking.Until(host, () => host.Engine.Scenes.ActiveScene?.Name == MenuScene.Name && HeroMainUI._instance is not null, "the menu");
-        int level = phase == 0 ? 0 : phase + 1;
+        int playerLevel = level ?? (phase == 0 ? 0 : Math.Min(phase + 1, thresholds.Count - 1));
         var wallet = DIContainer.GetModule<IResourceManager>();
-        wallet.AddResourceNeed("EXP", (float)thresholds[level]);
+        wallet.AddResourceNeed("EXP", (float)thresholds[playerLevel]);
         wallet.AddResourceNeed("GOLD", 50000f);
         before?.Invoke();
         host.Engine.Scenes.LoadScene(MenuScene.Name);
