@@ -6,8 +6,9 @@ namespace Game.Progression;
 
 /// <summary>
 /// Reads an equipment table (columns "id", "tier", "level", then the row's fields) into one tier
-/// list per id. Rows must come in level order within their tier; a malformed row, an id or tier
-/// outside the table, or a level that leaves a gap is logged and skipped.
+/// list per id. Rows must come in level order within their tier; a malformed row (a number that is
+/// not finite or lies outside 0 to 1e9), an id or tier outside the table, or a level that leaves a
+/// gap is logged and skipped (a skipped level stops its tier there: no later level moves up).
 /// </summary>
 internal static class ItemTableReader
 {
@@ -68,7 +69,8 @@ internal static class ItemTableReader
         for (int c = 0; c < columns.Length; c++)
         {
             if (!row.TryGetValue(columns[c], out var text) ||
-                !float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out values[c]) || !float.IsFinite(values[c]))
+                !float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out values[c])
+                || !float.IsFinite(values[c]) || values[c] < 0 || values[c] > TableRow.MaxAmount)
                 return false;
         }
         return true;

@@ -260,6 +260,8 @@ public class ItemDesignTableTests
     [InlineData("id,tier,level,stone,gold,damage,fireRate,dps,speedBullet,repel\n0,0,0,1,1,1,1,1,1,1\n0,0,2,1,1,1,1,1,1,1\n", "is level 2 where level 1")]
     [InlineData("id,tier,level,stone,gold,damage,fireRate,dps,speedBullet,repel\n0,0,0,1,1,1,1,1,1,1\n6,0,0,1,1,1,1,1,1,1\n", "names id 6, tier 0")]
     [InlineData("id,tier,level,stone,gold,damage,fireRate,dps,speedBullet,repel\n0,0,0,1,1,1,1,1,1,1\n0,0,1,1,x,1,1,1,1,1\n", "row 2 is malformed")]
+    [InlineData("id,tier,level,stone,gold,damage,fireRate,dps,speedBullet,repel\n0,0,0,1,1,1,1,1,1,1\n0,0,1,1,-5,1,1,1,1,1\n", "row 2 is malformed")]
+    [InlineData("id,tier,level,stone,gold,damage,fireRate,dps,speedBullet,repel\n0,0,0,1,1,1,1,1,1,1\n0,0,1,1,1,1e30,1,1,1,1\n", "row 2 is malformed")]
     [InlineData("id,tier,level,stone,gold,damage,fireRate,dps,speedBullet\n0,0,0,1,1,1,1,1,1\n0,0,1,1,1,1,1,1,1\n", "row 1 is malformed")]
     public void ABadRowIsLoggedAndSkipped(string text, string logged)
     {
