@@ -118,6 +118,9 @@ public sealed class UIManagerMenu : Behaviour
 
     private void OpenShopAt(int section)
     {
+        // The counters stay on screen over the shop; while it is open they do nothing.
+        var shop = LiveCopies<UIBase.TypeOfUI, UIBase>.For(Engine).LiveOf(UIBase.TypeOfUI.UI_Shop);
+        if (shop.IsAlive() && shop.GameObject.ActiveInHierarchy) return;
         Game.Rewards.TrackingManager.Send("GoShop");
         Engine.Store.SetInt(PickShopKey, section);
         UiSound.Click();

@@ -380,6 +380,19 @@ public class BaseMapTests
         Assert.Equal(section, store.GetInt("pickShop"));
         Assert.True(LiveCopies<UIBase.TypeOfUI, UIBase>.For(host.Engine).LiveOf(UIBase.TypeOfUI.UI_Shop)!.GameObject.ActiveInHierarchy);
         Assert.False(Hero.joystick!.GameObject.ActiveSelf);
+
+        // The packs of the named currency are framed, the others not.
+        var currency = section == 1 ? TypeOfResource.Type.GEM : TypeOfResource.Type.GOLD;
+        var packs = Game.Rewards.ShopRoom.instance!.shopPanel!.shopList!.slotList;
+        Assert.Contains(packs, p => p.Gives(currency));
+        Assert.All(packs, p => Assert.Equal(p.Gives(currency), p.picked!.ActiveSelf));
+
+        // While the shop is open the counters do nothing.
+        string other = button == MenuScene.GoldShortcutName ? MenuScene.GemShortcutName : MenuScene.GoldShortcutName;
+        host.Tap(other);
+        host.Tick(5);
+        Assert.Equal(section, store.GetInt("pickShop"));
+        Assert.All(packs, p => Assert.Equal(p.Gives(currency), p.picked!.ActiveSelf));
     }
 
     [Fact]

@@ -17,7 +17,13 @@ public class ShopSlot : Behaviour
     public Text? VP, VE, VP2, _name;
     public Image? TP;
     public GameObject? gemDisplay;
+    /// <summary>The frame that marks the pack when the shop was opened at its currency's section.</summary>
+    public GameObject? picked;
     public event Action<ShopSlot>? OnRightClickEvent;
+
+    /// <summary>True when the pack's row gives <paramref name="currency"/>.</summary>
+    public bool Gives(TypeOfResource.Type currency) =>
+        data is not null && data.Grants().Any(g => ShopData.TryCurrency(g.Type, out var c) && c == currency);
 
     public void Click() => OnRightClickEvent?.Invoke(this);
 
@@ -168,6 +174,14 @@ public sealed class ShopPanel : Behaviour
         if (chestList.IsAlive()) chestList.Setup(shop, dataChest.chestDataList, pings);
     }
 
+    /// <summary>Frames the packs that give <paramref name="currency"/> (none when null).</summary>
+    public void MarkSection(TypeOfResource.Type? currency)
+    {
+        if (!shopList.IsAlive()) return;
+        foreach (var slot in shopList.slotList)
+            if (slot.IsAlive() && slot.picked.IsAlive()) slot.picked.SetActive(currency is { } c && slot.Gives(c));
+    }
+
     public void ResetSteelChest()
     {
         if (chestList.IsAlive()) chestList.ResetSteel();
@@ -207,7 +221,24 @@ public sealed class ShopRoom : UIBase
     public override void ShowUI()
     {
         base.ShowUI();
-        if (shopPanel.IsAlive()) shopPanel.Setup(DIContainer.FindModule<IShopManager>(), DIContainer.FindModule<IPingMenuManager>());
+        if (!shopPanel.IsAlive()) return;
+        shopPanel.Setup(DIContainer.FindModule<IShopManager>(), DIContainer.FindModule<IPingMenuManager>());
+        shopPanel.MarkSection(Section(Engine.Store.GetInt(Game.Menu.UIManagerMenu.PickShopKey, 0)));
+    }
+
+    /// <summary>The currency of the section "pickShop" names: 1 the gems, 2 the gold, anything else none.</summary>
+    public static TypeOfResource.Type? Section(int pick) => pick switch
+    {
+        Game.Menu.UIManagerMenu.PickShopGem => TypeOfResource.Type.GEM,
+        Game.Menu.UIManagerMenu.PickShopGold => TypeOfResource.Type.GOLD,
+        _ => null,
+    };
+
+    /// <summary>Closing the shop forgets the section: the next opening from the room names none.</summary>
+    public override void HideUI()
+    {
+        Engine.Store.SetInt(Game.Menu.UIManagerMenu.PickShopKey, 0);
+        base.HideUI();
     }
 }
 

@@ -67,6 +67,11 @@ public static class ShopTemplates
     {
         var button = Ui.CreateButton(parent, PackPrefix + i, null, SpriteNames.Panel, Card);
         button.Place(AnchorPreset.Top, width: w, height: h, x: x, y: y);
+        // The frame of the section the shop was opened at, under the pack's pictures.
+        var picked = Ui.CreateImage(button, "Picked", SpriteNames.Panel, Gold with { A = 0.45f });
+        picked.Rect().Stretch();
+        picked.RaycastTarget = false;
+        picked.GameObject.SetActive(false);
         var grants = data.Grants().ToList();
         var first = grants.Count > 0 && ShopData.TryCurrency(grants[0].Type, out var c0) ? c0 : TypeOfResource.Type.GOLD;
         var icon = Ui.CreateImage(button, "TP", CounterWidgets.IconOf(first));
@@ -101,7 +106,7 @@ public static class ShopTemplates
         ve.Bold = true;
         ve.Place(AnchorPreset.Center, width: 160, height: 70, x: 26, y: 2);
         ve.RaycastTarget = false;
-        var slot = button.GameObject.AddComponent(new OfferShopSlot { VP = vp, VP2 = vp2, VE = ve, TP = icon, gemDisplay = priceIcon.GameObject });
+        var slot = button.GameObject.AddComponent(new OfferShopSlot { VP = vp, VP2 = vp2, VE = ve, TP = icon, gemDisplay = priceIcon.GameObject, picked = picked.GameObject });
         button.OnClick.AddListener(slot.Click);
         return slot;
     }
