@@ -9,6 +9,8 @@ namespace Bench;
 /// a tier-0 weapon of each of the six kinds, and the hero expected at the map's end; each line
 /// says per level whether it was cleared or the hero died, the time, the HP left and the kills.
 /// A run carries its HP from level to level; the "each level" runs start every level at full HP.
+/// The player takes the run's boosters by a simple policy (tests' RunPanelPolicy: damage and attack
+/// speed first); the "revival video" runs also take the revival panel's video once per run.
 /// Then each map from its first level in one run with the hero of its opening (map 1: the fresh
 /// hero holding a white bow; maps 2-4: data/README.md's hero of the map's first level).
 /// Run alone with `dotnet run -c Release --project bench/Bench -- balance [seed]`;
@@ -30,6 +32,19 @@ public static class BalanceBench
                 Console.WriteLine($"{setup.Name}, seed {seed}, {(fresh ? "full HP at each level" : "one run")}:");
                 foreach (var o in BalanceRun.PlayMapOne(setup, seed, freshEachLevel: fresh)) Console.WriteLine("  " + BalanceRun.Describe(o));
             }
+        foreach (var setup in new[] { HeroSetup.Fresh, HeroSetup.Weapon(3), HeroSetup.MapOneEnd })
+        {
+            Console.WriteLine($"{setup.Name}, seed {seed}, one run with the revival video:");
+            RunPanelPolicy.ReviveByVideo = true;
+            try
+            {
+                foreach (var o in BalanceRun.PlayMapOne(setup, seed)) Console.WriteLine("  " + BalanceRun.Describe(o));
+            }
+            finally
+            {
+                RunPanelPolicy.ReviveByVideo = false;
+            }
+        }
         Maps("1234E", seed);
         return 0;
     }

@@ -55,7 +55,7 @@ internal sealed record HeroSetup(string Name, int WeaponId = -1, float Hp = 0, f
 }
 
 /// <summary>What one level of a run came to.</summary>
-internal sealed record LevelOutcome(string Level, bool Cleared, float Seconds, float HpLeft, float HpMax, int Kills);
+internal sealed record LevelOutcome(string Level, bool Cleared, float Seconds, float HpLeft, float HpMax, int Kills, int Revivals = 0);
 
 /// <summary>
 /// A scripted player for balance runs, headless and seeded. While a room is shut it picks the
@@ -219,7 +219,7 @@ internal sealed class AutoPlayer
 /// when below half HP, else damage and attack speed first, then the serial shot, max HP, crit
 /// chance and the shot patterns, the rest in table order. The genie heals below 60 % HP, else its
 /// gift is taken; the lucky spin is started, stopped after a moment, confirmed and closed; the
-/// revival is declined.
+/// revival is declined, or taken by video when <see cref="ReviveByVideo"/> is set.
 /// </summary>
 internal static class RunPanelPolicy
 {
@@ -231,6 +231,9 @@ internal static class RunPanelPolicy
     };
     public const int SpinStopTicks = 40;
     private static int _spinTicks;
+
+    /// <summary>Take the revival panel's video (a second life per run) instead of declining.</summary>
+    public static bool ReviveByVideo { get; set; }
 
     /// <summary>The offer the policy takes among <paramref name="offers"/>, for a hero at <paramref name="hpShare"/> of its HP.</summary>
     public static int Choose(IReadOnlyList<int> offers, float hpShare)
@@ -277,7 +280,9 @@ internal static class RunPanelPolicy
         if (Showing(run.revivalPanel))
         {
             var revival = RevivalPanel._instance;
-            if (revival is not null) revival.BtnBack();
+            if (revival is null) return true;
+            if (!ReviveByVideo) revival.BtnBack();
+            else if (!revival.isRevival) revival.BtnRevival(1);
             return true;
         }
         return false;
@@ -290,6 +295,8 @@ internal static class RunPanelPolicy
 internal static class BalanceRun
 {
     public const int LevelTickLimit = 60 * 60 * 4;
+    /// <summary>How long a fallen hero may wait for its revival: the offer's 1.5 s, the video and a margin.</summary>
+    public const int ReviveWaitTicks = 60 * 10;
 
     /// <summary>Where the last level that ran out of time stood (hero, room, units), for the bench's report.</summary>
     public static string Stuck = "";
@@ -421,19 +428,30 @@ internal static class BalanceRun
         int killsBefore = store.GetInt("KILL_500_ENEMY");
         int t = 0;
         bool dead = false, finished = false;
+        int revivals = 0, downFor = 0;
         for (; t < LevelTickLimit; t++)
         {
             pilot.Steer();
             host.Tick();
             if (Trace && t % 120 == 0)
                 Console.WriteLine($"    t {t / 60} hp {hero.crrHpHero:F0} units {string.Join(" ", SpawmEnemy._instance!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name))} shots {ObjectPooler.sharedInstance!.pooledObjects.Count(o => o.ActiveInHierarchy && o.Tag == HeroController.EnemyShotTag)}");
-            if (hero.crrHpHero <= 0 || hero.IsDead) { dead = true; break; }
+            if (hero.crrHpHero <= 0 || hero.IsDead)
+            {
+                // With the revival video the run waits for the offer, the video and the revival.
+                if (!RunPanelPolicy.ReviveByVideo || ++downFor > ReviveWaitTicks) { dead = true; break; }
+                continue;
+            }
+            if (downFor > 0)
+            {
+                revivals++;
+                downFor = 0;
+            }
             if (done()) { finished = true; break; }
         }
         if (!dead && !finished && MapController._instance is { } stuck)
             Stuck = $"hero {hero.Transform.Position}, room {stuck.crrRoom}, door {stuck.isDoor}, gate {stuck.gateNextLevel?.ActiveSelf}, units "
                 + string.Join(" ", SpawmEnemy._instance!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name + "@" + c.Position));
-        return new LevelOutcome(name, finished, t / 60f, Math.Max(0, hero.crrHpHero), hero.totalHpHero, store.GetInt("KILL_500_ENEMY") - killsBefore);
+        return new LevelOutcome(name, finished, t / 60f, Math.Max(0, hero.crrHpHero), hero.totalHpHero, store.GetInt("KILL_500_ENEMY") - killsBefore, revivals);
     }
 
     private static void Equip(int id)
@@ -446,5 +464,5 @@ internal static class BalanceRun
     }
 
     public static string Describe(LevelOutcome o) =>
-        $"{o.Level,-16} {(o.Cleared ? "cleared" : o.HpLeft > 0 ? "TIMEOUT" : "DIED   ")} {o.Seconds,6:F1} s  hp {o.HpLeft,6:F0}/{o.HpMax,-6:F0} ({100 * o.HpLeft / Math.Max(1, o.HpMax):F0} %) kills {o.Kills}";
+        $"{o.Level,-16} {(o.Cleared ? "cleared" : o.HpLeft > 0 ? "TIMEOUT" : "DIED   ")} {o.Seconds,6:F1} s  hp {o.HpLeft,6:F0}/{o.HpMax,-6:F0} ({100 * o.HpLeft / Math.Max(1, o.HpMax):F0} %) kills {o.Kills}{(o.Revivals > 0 ? "  revived" : "")}";
 }
