@@ -29,7 +29,24 @@ public sealed class FixedJoystick : DirectionalControl
 
     private bool _keysWalking;
 
+    /// <summary>How much of the control shows while nobody steers: faint, so it hides little of the field.</summary>
+    public const float RestAlpha = 0.3f;
+    /// <summary>The control's look while steered and at rest (optional: a group over the background).</summary>
+    public CanvasGroup? look;
+
     public void setPlayer(GameObject player) => objPlayer = player;
+
+    private void ShowSteered(bool steered)
+    {
+        if (look.IsAlive()) look.Alpha = steered ? 1f : RestAlpha;
+    }
+
+    // A control switched off while steered (a chest or a panel took over) rests faint again.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        ShowSteered(false);
+    }
 
     private bool InMenu => Transform.Root.GameObject.Scene?.Name == MenuSceneName;
 
@@ -43,6 +60,7 @@ public sealed class FixedJoystick : DirectionalControl
     /// <summary>Lets go at once: input zero, knob centred, background back at rest.</summary>
     public void SetupJoystickUI()
     {
+        ShowSteered(false);
         BackToRest();
         ReleaseInput();
         _keysWalking = false;
@@ -147,6 +165,7 @@ public sealed class FixedJoystick : DirectionalControl
     {
         base.Update();
         if (Engine.Input.GetKeyDown(DiagnosticKey) && DeveloperTools.IsOn(Engine.Settings)) LogMeasures();
+        ShowSteered(IsPressed || _keysWalking);
         if (IsPressed || InMenu) return;
         // Keys walk like a finger: holding them is a press, letting them go a release.
         bool held = Direction != Vector2.Zero;

@@ -127,11 +127,13 @@ public partial class HeroController : Behaviour, ITriggerEnter2D, ITriggerStay2D
     // Stat assembly ------------------------------------------------------------------------------
 
     /// <summary>Assembles the stats afresh from the tables, talents and equipment (see <see cref="HeroStatAssembly"/>).</summary>
-    public void InitData()
+    public void InitData() => Apply(StatsWith(typeWeapon, colorWeapon, BattleTutorialStep.Read(Engine.Store)));
+
+    /// <summary>The stats this hero would have at tutorial step <paramref name="step"/> holding the drawn weapon <paramref name="drawnWeapon"/> (-1: none).</summary>
+    public HeroStats StatsWith(int drawnWeapon, int drawnTier, int step)
     {
         var run = uigamecontrol.IsAlive() ? uigamecontrol : UIManagerGameplay.Instance;
         var character = DIContainer.FindModule<ICharacterManager>("Battle")?.GetCurrentCharacter();
-        int step = BattleTutorialStep.Read(Engine.Store);
         var inputs = new HeroStatInputs
         {
             Hero = run.IsAlive() ? run._designHero : new DesignDataHero(),
@@ -143,10 +145,10 @@ public partial class HeroController : Behaviour, ITriggerEnter2D, ITriggerStay2D
             Talents = talentManager?.GetAllTalent() ?? new List<Talent>(),
             Equipment = DIContainer.FindModule<IItemManager>("Battle")?.EquipmentItemList() ?? new List<Item>(),
             TutorialStep = step,
-            DrawnWeaponId = typeWeapon,
-            DrawnWeaponTier = colorWeapon,
+            DrawnWeaponId = drawnWeapon,
+            DrawnWeaponTier = drawnTier,
         };
-        Apply(HeroStatAssembly.Assemble(inputs));
+        return HeroStatAssembly.Assemble(inputs);
     }
 
     private void Apply(HeroStats s)

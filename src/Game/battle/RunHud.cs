@@ -49,10 +49,15 @@ public sealed class RunHud : Behaviour
     }
 
     /// <summary>Builds the HUD under a canvas of its own and hands the run controller its parts.</summary>
+    /// <summary>True in the first battle (built from the tutorial layout), which shows no level row or experience bar.</summary>
+    public bool FirstBattle { get; private set; }
+
     public static RunHud Build(UIManagerGameplay? run)
     {
         var canvas = Ui.CreateCanvas("RunHud", 5);
         var hud = canvas.GameObject.AddComponent<RunHud>();
+        // The first battle is one short room of its own: no level row and no experience bar.
+        hud.FirstBattle = BattleTutorialStep.Read(Engine.Require().Store) <= BattleTutorialStep.FirstBattle;
         var top = Ui.CreateImage(canvas, "TopBar", SpriteNames.PanelFlat, new Color(0.05f, 0.07f, 0.12f, 0.7f));
         top.Place(AnchorPreset.Top, 1060, 150, 0, -20);
         // What the run has picked up, dressed like the menu's wallet counters.
@@ -91,8 +96,9 @@ public sealed class RunHud : Behaviour
             run.txtLevelIngame = level;
             run.txtLableScreen = hud.labelScreen.GameObject;
             run.panelFinishMap = hud.panelFinishMap;
-            bar.GameObject.SetActive(run.currentMode == 0);
+            bar.GameObject.SetActive(run.currentMode == 0 && !hud.FirstBattle);
         }
+        level.GameObject.SetActive(!hud.FirstBattle);
         return hud;
     }
 
@@ -135,6 +141,7 @@ public sealed class RunHud : Behaviour
         }
         run.LevelHeroIngame();
         run.ResultFrame();
+        if (FirstBattle && run.slLevelHero.IsAlive() && run.slLevelHero.GameObject.ActiveSelf) run.slLevelHero.GameObject.SetActive(false);
         if (_labelFor >= 0)
         {
             _labelFor -= Engine.Time.DeltaTime;
@@ -158,6 +165,12 @@ public sealed class RunHud : Behaviour
     /// <summary>The row of room icons: <paramref name="rooms"/> white icons and a bigger boss icon.</summary>
     public void BuildProgress(string? label, int rooms, bool boss)
     {
+        if (FirstBattle)
+        {
+            label = null;
+            rooms = 0;
+            boss = false;
+        }
         if (txtProcesslable.IsAlive())
         {
             txtProcesslable.Content = label ?? "";

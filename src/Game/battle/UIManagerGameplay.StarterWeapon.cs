@@ -78,6 +78,8 @@ public partial class UIManagerGameplay
         if (!border.GameObject.ActiveSelf) border.GameObject.SetActive(true);
     }
 
+    private static string? Words(string key) => Game.Core.LanguageManager.instance is var words && words.IsAlive() ? words.GetWords(key) : null;
+
     private void ShowDrawnWeapon()
     {
         int c = ranWeaponStart;
@@ -87,7 +89,17 @@ public partial class UIManagerGameplay
         var inv = CultureInfo.InvariantCulture;
         if (txtNameweapon.IsAlive()) txtNameweapon.Content = StarterWeaponNames[k];
         // The figures of the item the player gets: the drawn weapon's tier at level 0.
-        if (_designWeapon.GetRow(k, ranColor, 0) is { } row)
+        // In the player's units: the damage of a hit beside the punch's, and shots a second.
+        var hero = HeroController._instance;
+        if (hero.IsAlive())
+        {
+            var punch = hero.StatsWith(-1, 0, BattleTutorialStep.FirstBattle);
+            var armed = hero.StatsWith(k, ranColor, BattleTutorialStep.StarterWeaponTaken);
+            var (damage, rate) = StarterWeaponFigures.Texts(armed, punch, Words);
+            if (txtDamage.IsAlive()) txtDamage.Content = damage;
+            if (txtFirerate.IsAlive()) txtFirerate.Content = rate;
+        }
+        else if (_designWeapon.GetRow(k, ranColor, 0) is { } row)
         {
             if (txtDamage.IsAlive()) txtDamage.Content = row.damage.ToString(inv);
             if (txtFirerate.IsAlive()) txtFirerate.Content = row.fireRate.ToString(inv);

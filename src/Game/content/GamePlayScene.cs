@@ -23,7 +23,8 @@ public static class GamePlayScene
     public const string ResumeButtonName = RunEndUi.ResumeButtonName;
     public const float JoystickSize = 300f;
     public const int RunPanelsLayer = 6;
-    public const float JoystickRestHeight = 330f;
+    /// <summary>Low at the bottom, where the control hides the least of the field until a finger brings it up.</summary>
+    public const float JoystickRestHeight = 90f;
     public const float KnobTravel = 3.5f;
     public static readonly ShakePreset HitShake = new(0.25f, 0.3f, 18f);
 
@@ -91,6 +92,8 @@ public static class GamePlayScene
         control.gTarget = ring.GameObject;
         // Full input comes at a tenth of the background's width; the knob travels well beyond that so it can be seen.
         control.HandleRange = KnobTravel;
+        control.look = control.Background!.GameObject.AddComponent<CanvasGroup>();
+        control.look.Alpha = FixedJoystick.RestAlpha;
         control.Enabled = false;
         return control;
     }
