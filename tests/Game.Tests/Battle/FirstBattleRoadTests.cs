@@ -17,7 +17,7 @@ namespace Game.Tests.Battle;
 /// </summary>
 public class FirstBattleRoadTests
 {
-    private static HeadlessHost StartFresh(IKeyValueStore store)
+    internal static HeadlessHost StartFresh(IKeyValueStore store)
     {
         var settings = new Settings();
         settings.Set("SystemLanguage", "English");

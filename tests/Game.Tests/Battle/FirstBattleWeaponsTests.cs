@@ -20,10 +20,7 @@ public class FirstBattleWeaponsTests
 
     private static HeadlessHost StartFresh(int seed)
     {
-        var settings = new Settings();
-        settings.Set("SystemLanguage", "English");
-        var host = new HeadlessHost(GameApp.Register, store: Players.NewPlayer(), settings: settings);
-        Ticking.Until(host, () => host.Engine.Scenes.ActiveScene?.Name == GamePlayScene.Name && MapController._instance is not null, "the first battle");
+        var host = FirstBattleRoadTests.StartFresh(Players.NewPlayer());
         host.Engine.Random.Reseed(seed);
         return host;
     }
