@@ -34,6 +34,7 @@ public static class GameApp
         [Game.Rewards.FacebookScript.AppRequestTitleSetting] = SettingRule.Text,
         [Game.Rewards.TenjinExampleSript.KeySetting] = SettingRule.Text,
         [DeveloperTools.Setting] = SettingRule.Flag,
+        [Game.Battle.UIManagerGameplay.BattleUnitSetting] = SettingRule.Text,
     };
 
     public static void Register(Engine engine)

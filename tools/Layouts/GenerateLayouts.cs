@@ -387,6 +387,35 @@ for (int m = 0; m < maps.Length; m++)
     Console.WriteLine($"wrote {map.Levels} layouts to {dir}");
 }
 
+// Testers' arenas ----------------------------------------------------------------------------------
+// data/layouts/Arena/Arena-<unit>.json, one per mini-boss and boss tag: the lobby, then a 14 x 16
+// boss room whose point (design row 8, skin 0) stands 1 above its centre
+// with the spots of BossPoint. The battle places one instead of the campaign level only with the
+// setting DeveloperTools on and BattleUnit naming the unit.
+{
+    var dir = Path.Combine(output, "Arena");
+    Directory.CreateDirectory(dir);
+    string[] units = { "Miniboss1_1", "Miniboss1_2", "Miniboss2_1", "Miniboss2_2", "Boss1", "Boss2", "Boss3", "Boss4" };
+    for (int u = 0; u < units.Length; u++)
+    {
+        bool isBoss = u >= 4;
+        int type = u % 4;
+        var walls = new List<string>();
+        var floors = new List<string>();
+        var roomText = new List<string>();
+        Lobby(walls, floors);
+        float doorY = Corridor(walls, floors, lobbyH);
+        float by0 = lobbyH + corridor;
+        const float w = 14, h = 16;
+        RoomWalls(walls, w, h, by0, closedTop: true);
+        roomText.Add(RoomJson(isBoss ? "RoomBoss" : "RoomMiniBoss", w, h, by0, doorY, Array.Empty<string>(), new[] { P(-4, by0 + 4), P(4, by0 + 4) }, Array.Empty<string>()));
+        string point = $"  \"{(isBoss ? "boss" : "miniBoss")}\": {BossPoint(isBoss, type, 0, 8, 0, by0 + h / 2 + 1, w, h, "E1-3")},\n";
+        File.WriteAllText(Path.Combine(dir, $"Arena-{units[u]}.json"),
+            LayoutJson("Forest", -1, walls, floors, roomText, B(0, by0 + h - 1.5f, 3, 1), null, "null", "null", new List<string> { Fire() }, point));
+    }
+    Console.WriteLine($"wrote {units.Length} arenas to {dir}");
+}
+
 // Endless stages ------------------------------------------------------------------------------------
 {
     var endlessDir = Path.Combine(output, "Endless");

@@ -62,6 +62,8 @@ public static class LayoutValidator
             if (trigger == expected) continue;
             // The first battle (the layout with the weapon chest) may be one finish room alone.
             if (last && !endless && (r > 0 || layout.chest is not null) && trigger is FinishTrigger or MiniBossTrigger or BossTrigger) continue;
+            // A boss arena may be its boss room alone.
+            if (last && !endless && r == 0 && trigger is MiniBossTrigger or BossTrigger) continue;
             problems.Add(last && !endless
                 ? $"room {r} is entered by '{trigger}': the last room takes '{FinishTrigger}', '{MiniBossTrigger}' or '{BossTrigger}' after at least one numbered room, or '{expected}'"
                 : $"room {r} is entered by '{trigger}', expected '{expected}'");

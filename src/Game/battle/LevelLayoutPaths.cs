@@ -45,6 +45,12 @@ public static class LevelLayoutPaths
         return index + level - 1;
     }
 
+    /// <summary>The testers' arena of a mini-boss or boss tag, "Arena/Arena-Boss1".</summary>
+    public static string Arena(string unit) => "Arena/Arena-" + unit;
+
+    /// <summary>The unit tags that have an arena.</summary>
+    public static readonly string[] ArenaUnits = { "Miniboss1_1", "Miniboss1_2", "Miniboss2_1", "Miniboss2_2", "Boss1", "Boss2", "Boss3", "Boss4" };
+
     /// <summary>Every layout path the game can ask for.</summary>
     public static IEnumerable<string> All()
     {
@@ -54,5 +60,6 @@ public static class LevelLayoutPaths
                 yield return Campaign(map, level);
         yield return Endless(0);
         yield return Endless(1);
+        foreach (var unit in ArenaUnits) yield return Arena(unit);
     }
 }

@@ -6,6 +6,7 @@ using Game.Tests.Battle;
 using Game.Tests.Battle.Layouts;
 using Platform;
 using Platform.Physics;
+using Platform.Hosting;
 
 namespace Game.Tests.Enemies;
 
@@ -198,5 +199,59 @@ public class BossSceneTests
         Assert.False(world.Enemies.isBoss);
         Assert.True(world.Enemies.isWin);
         Assert.True(map.gateNextLevel!.ActiveSelf, "the exit shows");
+    }
+}
+
+/// <summary>The testers' pick of a mini-boss or boss: its arena, only with DeveloperTools on.</summary>
+public class BossArenaTests
+{
+    [Theory]
+    [InlineData("Boss2", true, "Arena/Arena-Boss2")]
+    [InlineData("Miniboss1_2", true, "Arena/Arena-Miniboss1_2")]
+    [InlineData("Boss2", false, "Map1/Map1-Level1")]
+    [InlineData("Boss9", true, "Map1/Map1-Level1")]
+    public void TheBattleOpensInThePickedUnitsArenaOnlyForTesters(string unit, bool tools, string layout)
+    {
+        var settings = new Settings();
+        settings.Set(UIManagerGameplay.BattleUnitSetting, unit);
+        if (tools) settings.Set(Game.Core.DeveloperTools.Setting, "true");
+        using var world = new BattleWorld(BattleTutorialStep.DoorOpened, settings: settings, standInRoom: false);
+        world.Ticks(2);
+        Assert.Equal(layout, MapController._instance!.GameObject.Name);
+        if (!tools) Assert.Contains(Log.Captured, l => l.Message.Contains("The battle's unit arena is off"));
+    }
+
+    [Theory]
+    [InlineData("Boss1")]
+    [InlineData("Boss2")]
+    [InlineData("Boss3")]
+    [InlineData("Boss4")]
+    [InlineData("Miniboss1_1")]
+    [InlineData("Miniboss1_2")]
+    [InlineData("Miniboss2_1")]
+    [InlineData("Miniboss2_2")]
+    public void EachUnitFightsInItsArena(string unit)
+    {
+        var settings = new Settings();
+        settings.Set(UIManagerGameplay.BattleUnitSetting, unit);
+        settings.Set(Game.Core.DeveloperTools.Setting, "true");
+        using var world = new BattleWorld(BattleTutorialStep.DoorOpened, settings: settings, standInRoom: false);
+        world.Ticks(100);
+        world.Hero.totalHpHero = world.Hero.crrHpHero = 1_000_000;
+        world.Engine.Input.SetDirection(new Vector2(0, 1));
+        world.Ticks(100);
+        world.Engine.Input.SetDirection(Vector2.Zero);
+        // Fighting: it fires (or lands a blow) within 12 s.
+        bool fired = false;
+        for (int i = 0; i < 60 * 12; i++)
+        {
+            world.Ticks(1);
+            fired |= ObjectPooler.sharedInstance!.pooledObjects.Any(o => o.ActiveInHierarchy && (o.Tag == BulletBossController.PoolTag || o.Tag == HeroController.EnemyShotTag));
+        }
+        var big = world.Enemies.Transform.Children.Concat(ObjectPooler.sharedInstance!.Transform.Children)
+            .Select(c => c.GameObject.GetComponent<BossUnitCore>()).Single(u => u is not null && u.GameObject.ActiveSelf)!;
+        Assert.Equal(unit, big.GameObject.Name);
+        Assert.True(fired || world.Hero.crrHpHero < world.Hero.totalHpHero, $"{unit} fought: at {big.Transform.Position}, hero at {world.Hero.Transform.Position}, state {big.allAnim!.CurrentStateName}");
+        Assert.True(world.Run.slHealthBoss!.GameObject.ActiveSelf);
     }
 }
