@@ -40,6 +40,7 @@ public sealed class BoosterControl : Behaviour, IRewardedVideoRequester
     public int ranBoost1 = -1, ranBoost2 = -1, ranBoost3 = -1;
     public int countBoosterTuto = 2;
     public DatalanguageGameplay captions = new();
+    public SetkeyAllSound? soundRelay;
 
     private int[] _offers = Array.Empty<int>();
     private int _revealed;
@@ -159,7 +160,7 @@ public sealed class BoosterControl : Behaviour, IRewardedVideoRequester
         if (slot < receivedIcon.Length) receivedIcon[slot].Sprite = BoosterSprites.Icon(kind);
         boosterReceived[slot].SetActive(true);
         if (slot < verticleBooster.Length) verticleBooster[slot].GameObject.SetActive(false);
-        Sound(static s => s.SpinBoost2());
+        if (soundRelay.IsAlive()) soundRelay.Spin2_Boost();
     }
 
     /// <summary>Result slot <paramref name="index"/> takes the background of <paramref name="typeBoost"/>'s colour class.</summary>

@@ -34,6 +34,7 @@ public static class BoosterPanelUi
         var control = panel.GameObject.AddComponent<BoosterControl>();
         control.uigamecontrol = run;
         control.reelCellHeight = ReelCellHeight;
+        control.soundRelay = panel.GameObject.AddComponent<SetkeyAllSound>();
         var reels = new RectTransform[BoosterRules.Offers];
         var slots = new GameObject[BoosterRules.Offers];
         var backgrounds = new Image[BoosterRules.Offers];
