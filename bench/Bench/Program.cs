@@ -59,6 +59,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is ["bossroom", ..])
+        {
+            BossRoomBench.Run();
+            return 0;
+        }
         if (args is ["bosses", ..]) return BossBench.Run(args.Length > 1 && int.TryParse(args[1], out var bs) ? bs : 1);
         if (args is ["balance", ..]) return BalanceBench.Run(args.Length > 1 && int.TryParse(args[1], out var s) ? s : 1);
         int behaviours = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1000;
@@ -78,6 +83,7 @@ public static class Program
         BattleScene.Run(ticks);
         RoomsBench.Run();
         HeroBattleBench.Run(ticks);
+        BossRoomBench.Run();
         return 0;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Game.Battle;
 using Game.Core;
@@ -27,13 +26,15 @@ public sealed class Boss1 : BossController
     public Transform[] pointRight = Array.Empty<Transform>(), pointLeft = Array.Empty<Transform>();
     public float posY;
 
-    private readonly WaitForSeconds _pause = new(ExplosionPause);
+    private int _explosionsLeft;
+    private float _explosionIn;
 
     protected override (float ShotSpeed, float MoveSpeed, float FirstTimer) Constants => (15f, 4f, 2f);
 
     protected override void KindSetup()
     {
         typeAtk = 0;
+        _explosionsLeft = 0;
         if (laser.IsAlive()) laser.GameObject.SetActive(false);
         HideEffects();
     }
@@ -49,6 +50,7 @@ public sealed class Boss1 : BossController
 
     protected override void KindStep()
     {
+        ExplosionStep();
         var hit = PhysicsSystem.For(Engine).Raycast(Transform.Position, Transform.Up, RayLength, layerCollision);
         hitDistance = hit ? hit.Distance : -1f;
         MoveEne();
@@ -80,7 +82,7 @@ public sealed class Boss1 : BossController
         switch (typeAtk)
         {
             case 1:
-                StartCoroutine(DelayBl(hitDistance < 0 ? 0 : MathF.Ceiling(hitDistance / ExplosionSpacing)));
+                DelayBl(hitDistance < 0 ? 0 : MathF.Ceiling(hitDistance / ExplosionSpacing));
                 break;
             case 2:
                 Beams();
@@ -94,19 +96,25 @@ public sealed class Boss1 : BossController
         }
     }
 
-    /// <summary>Explosions 3, 7, 11 ... units ahead, one every 0.16 s.</summary>
-    public IEnumerator DelayBl(float _numberAtk)
+    /// <summary>Explosions 3, 7, 11 ... units ahead, one every 0.16 s (stepped in the boss's frame).</summary>
+    public void DelayBl(float _numberAtk)
     {
         posY = 0;
-        while (_numberAtk > 0)
-        {
-            _numberAtk--;
-            posY += posY == 0 ? 3 : 4;
-            Shot(KindName, Transform.Position + Transform.Up * posY, Transform.Rotation, 0, 0, Vector2.Zero);
-            var sound = SoundManager.instance;
-            if (sound.IsAlive()) sound.Atk3boss1();
-            yield return _pause;
-        }
+        _explosionsLeft = (int)_numberAtk;
+        _explosionIn = 0;
+    }
+
+    private void ExplosionStep()
+    {
+        if (_explosionsLeft <= 0) return;
+        _explosionIn -= Dt;
+        if (_explosionIn > 0) return;
+        _explosionsLeft--;
+        posY += posY == 0 ? 3 : 4;
+        Shot(KindName, Transform.Position + Transform.Up * posY, Transform.Rotation, 0, 0, Vector2.Zero);
+        var sound = SoundManager.instance;
+        if (sound.IsAlive()) sound.Atk3boss1();
+        _explosionIn = ExplosionPause;
     }
 
     private void Beams()

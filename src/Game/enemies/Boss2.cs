@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Game.Battle;
 using Platform;
@@ -32,7 +31,9 @@ public sealed class Boss2 : BossController
     public Vector2 direct;
     public float distanceAtk;
 
-    private readonly WaitForSeconds _beamPause = new(BeamPause);
+    private int _beamNext = -1;
+    private float _beamIn;
+    private Vector2 _beamFrom;
     private readonly List<Vector2> _spots = new(Spots);
     private SpotSearch? _summonSearch, _markerSearch;
 
@@ -41,6 +42,7 @@ public sealed class Boss2 : BossController
     protected override void KindSetup()
     {
         isRotate = false;
+        _beamNext = -1;
         var point = spawnPoint.IsAlive() ? spawnPoint : PointInssBoss._instance;
         if (point.IsAlive())
         {
@@ -51,12 +53,13 @@ public sealed class Boss2 : BossController
         var run = Run;
         if (run.IsAlive()) run.isFinishMode2 = true;
         if (particle_skill2.IsAlive()) particle_skill2.SetActive(false);
-        _summonSearch ??= new SpotSearch(DrawSummonSpot, AcceptsSummon, SearchTries);
-        _markerSearch ??= new SpotSearch(DrawMarkerSpot, AcceptsMarker, SearchTries);
+        _summonSearch ??= new SpotSearch("The second boss's summon spots", DrawSummonSpot, AcceptsSummon, SearchTries);
+        _markerSearch ??= new SpotSearch("The second boss's marker spots", DrawMarkerSpot, AcceptsMarker, SearchTries);
     }
 
     protected override void KindStep()
     {
+        BeamStep();
         MoveEne();
         int status = Status;
         AimStep(status is 1 or 2 or 3 or 4 or 100, AimOffset, 5f, ranAtk, Engine.Random.Range(4f, 5.5f));
@@ -90,7 +93,7 @@ public sealed class Boss2 : BossController
             case 1: Boss2_Recall(); break;
             case 2:
                 if (Status == 2) Boss2_Skill2_1();
-                else if (Status == StatusNeutral) StartCoroutine(Boss2_Skill2_2());
+                else if (Status == StatusNeutral) Boss2_Skill2_2();
                 break;
             case 4: InssBulletSkill3(); break;
         }
@@ -119,7 +122,7 @@ public sealed class Boss2 : BossController
     public void Boss2_Recall()
     {
         _spots.Clear();
-        _summonSearch!.Find(Spots, _spots, RoomCentre, LogOnce.For(Engine), "The second boss's summon spots");
+        _summonSearch!.Find(Spots, _spots, RoomCentre, LogOnce.For(Engine));
         foreach (var spot in _spots) Shot(KindName, Transform.Position, Transform.Rotation, 0, 2, spot);
         skillLoop = false;
     }
@@ -129,27 +132,38 @@ public sealed class Boss2 : BossController
     {
         lstPointSkill2.Clear();
         if (particle_skill2.IsAlive()) particle_skill2.SetActive(false);
-        _markerSearch!.Find(Spots, lstPointSkill2, RoomCentre, LogOnce.For(Engine), "The second boss's marker spots");
+        _markerSearch!.Find(Spots, lstPointSkill2, RoomCentre, LogOnce.For(Engine));
         foreach (var spot in lstPointSkill2) Shot(KindName, Transform.Position, Transform.Rotation, 1, 2, spot);
         if (lstPointSkill2.Count > 0) AimAt(lstPointSkill2[0], 100 * Dt);
         SetStatus(3);
     }
 
-    /// <summary>Beams from its source to the first marker and on from marker to marker.</summary>
-    public IEnumerator Boss2_Skill2_2()
+    /// <summary>Beams from its source to the first marker and on from marker to marker, one each 0.2 s (stepped in the boss's frame).</summary>
+    public void Boss2_Skill2_2()
     {
         if (particle_skill2.IsAlive()) particle_skill2.SetActive(true);
-        var from = particle_skill2.IsAlive() ? particle_skill2.Transform.Position : Transform.Position;
-        for (int i = 0; i < lstPointSkill2.Count; i++)
+        _beamFrom = particle_skill2.IsAlive() ? particle_skill2.Transform.Position : Transform.Position;
+        _beamNext = 0;
+        _beamIn = 0;
+    }
+
+    private void BeamStep()
+    {
+        if (_beamNext < 0) return;
+        _beamIn -= Dt;
+        if (_beamIn > 0) return;
+        if (_beamNext >= lstPointSkill2.Count)
         {
-            var to = lstPointSkill2[i];
-            direct = to - from;
-            distanceAtk = direct.Length();
-            Shot(KindName, from, MathF.Atan2(direct.Y, direct.X) * Rad2Deg - 90f, 1, 0, Vector2.Zero, scaleY: distanceAtk * 0.125f);
-            from = to;
-            yield return _beamPause;
+            _beamNext = -1;
+            if (particle_skill2.IsAlive()) particle_skill2.SetActive(false);
+            return;
         }
-        if (particle_skill2.IsAlive()) particle_skill2.SetActive(false);
+        var to = lstPointSkill2[_beamNext++];
+        direct = to - _beamFrom;
+        distanceAtk = direct.Length();
+        Shot(KindName, _beamFrom, MathF.Atan2(direct.Y, direct.X) * Rad2Deg - 90f, 1, 0, Vector2.Zero, scaleY: distanceAtk * 0.125f);
+        _beamFrom = to;
+        _beamIn = BeamPause;
     }
 
     public void InssBulletSkill3()

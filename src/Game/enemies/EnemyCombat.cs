@@ -48,8 +48,17 @@ public static class EnemyCombat
         totalHpHero * StatusStrength.KillHealRate(band) * (1 + regenrate);
 
     /// <summary>The text of a floating number: the value rounded up, or "HeadShot" for 0 or less.</summary>
-    public static string NumberText(float value) =>
-        value > 0 ? Math.Ceiling(value).ToString(System.Globalization.CultureInfo.InvariantCulture) : "HeadShot";
+    public static string NumberText(float value)
+    {
+        if (!(value > 0)) return "HeadShot";
+        double whole = Math.Ceiling(value);
+        // Small numbers come again and again in a fight: each is written once.
+        if (whole < NumberCache.Length)
+            return NumberCache[(int)whole] ??= whole.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return whole.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static readonly string?[] NumberCache = new string?[10000];
 
     /// <summary>The burn and lightning weapon factor: 4 for the double pistol (weapon kind 6), else 1.</summary>
     public static float WeaponFactor(int weaponKind) => weaponKind == 6 ? 4f : 1f;

@@ -16,8 +16,13 @@ public sealed class SpotSearch
     private readonly Func<Vector2, bool> _accept;
     private readonly int _tries;
 
-    public SpotSearch(Func<Vector2> draw, Func<Vector2, bool> accept, int tries = DefaultTries)
+    private readonly string _what, _boundKey;
+
+    /// <param name="what">What the spots are for, named in the log line.</param>
+    public SpotSearch(string what, Func<Vector2> draw, Func<Vector2, bool> accept, int tries = DefaultTries)
     {
+        _what = what;
+        _boundKey = what + ":bound";
         _draw = draw;
         _accept = accept;
         _tries = Math.Max(1, tries);
@@ -27,7 +32,7 @@ public sealed class SpotSearch
     /// Adds <paramref name="wanted"/> spots to <paramref name="into"/>; the accepted ones first, then
     /// <paramref name="fallback"/> for each the draws did not find. False when the bound was met.
     /// </summary>
-    public bool Find(int wanted, List<Vector2> into, Vector2 fallback, LogOnce? once, string what)
+    public bool Find(int wanted, List<Vector2> into, Vector2 fallback, LogOnce? once)
     {
         int found = 0;
         for (int draws = 0; found < wanted && draws < _tries; draws++)
@@ -38,9 +43,8 @@ public sealed class SpotSearch
             found++;
         }
         if (found == wanted) return true;
-        string message = $"{what}: {_tries} draws found {found} of {wanted} spots; the rest fall back to ({fallback.X}, {fallback.Y})";
-        if (once is null) Log.Warning(message);
-        else once.Warning(message, what + ":bound");
+        if (once is null || once.First(_boundKey))
+            Log.Warning($"{_what}: {_tries} draws found {found} of {wanted} spots; the rest fall back to ({fallback.X}, {fallback.Y})");
         for (; found < wanted; found++) into.Add(fallback);
         return false;
     }

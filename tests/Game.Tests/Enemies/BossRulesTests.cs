@@ -150,9 +150,9 @@ public class BossRulesTests
     {
         TestWorld.NewEngine();
         int n = 0;
-        var search = new SpotSearch(() => new Vector2(n++, 0), s => ((int)s.X) % 2 == 0);
+        var search = new SpotSearch("test", () => new Vector2(n++, 0), s => ((int)s.X) % 2 == 0);
         var spots = new List<Vector2>();
-        Assert.True(search.Find(3, spots, new Vector2(-1, -1), null, "test"));
+        Assert.True(search.Find(3, spots, new Vector2(-1, -1), null));
         Assert.Equal(new[] { 0f, 2f, 4f }, spots.Select(s => s.X));
     }
 
@@ -161,12 +161,12 @@ public class BossRulesTests
     {
         var engine = TestWorld.NewEngine();
         int draws = 0;
-        var search = new SpotSearch(() => { draws++; return Vector2.One; }, _ => false, tries: 50);
+        var search = new SpotSearch("summon spots", () => { draws++; return Vector2.One; }, _ => false, tries: 50);
         var spots = new List<Vector2>();
         var once = LogOnce.For(engine);
         Log.ClearCaptured();
-        Assert.False(search.Find(5, spots, new Vector2(7, 8), once, "summon spots"));
-        Assert.False(search.Find(5, spots, new Vector2(7, 8), once, "summon spots"));
+        Assert.False(search.Find(5, spots, new Vector2(7, 8), once));
+        Assert.False(search.Find(5, spots, new Vector2(7, 8), once));
         Assert.Equal(100, draws);
         Assert.Equal(10, spots.Count);
         Assert.All(spots, s => Assert.Equal(new Vector2(7, 8), s));
