@@ -1,3 +1,4 @@
+using Game;
 using Game.Battle;
 using Game.Core;
 using Game.Enemies;
@@ -419,5 +420,32 @@ public sealed class RunPanelsTests
         w.Ticks(100);
         Assert.Equal(tools, Shown(w.Run.revivalPanel));
         Assert.Equal(tools ? 0 : 1, w.Logged("The battle's testers' key is off"));
+    }
+
+    [Fact]
+    public void AnEndlessRunOpensWithThreePicksInARowThenTheControl()
+    {
+        var store = Game.Tests.Support.Players.PastTutorial(new Platform.Storage.MemoryKeyValueStore());
+        var settings = new Settings();
+        settings.Set("SystemLanguage", "English");
+        using var host = new Platform.Hosting.HeadlessHost(GameApp.Register, seed: 3, store: store, settings: settings);
+        host.Tick();
+        store.SetInt(BattleTutorialStep.Key, BattleTutorialStep.DoorOpened);
+        DIContainer.GetModule<Game.Menu.IMapManager>().MODE = 1;
+        host.Engine.LoadSceneNow(Game.Content.GamePlayScene.Name);
+        host.Tick(BattleSceneTests.FirstFrameAndStart);
+        var run = UIManagerGameplay.Instance!;
+        Assert.Equal(1, run.currentMode);
+        int picks = 0;
+        for (int t = 0; t < 60 * 20 && Shown(run.boosterTable); t++)
+        {
+            var roulette = BoosterControl.instance!;
+            if (roulette.btnSelectboost[0].GameObject.ActiveInHierarchy && host.Tap(BoosterPanelUi.PickButtonPrefix + "0")) picks++;
+            host.Tick();
+        }
+        Assert.Equal(3, picks);
+        Assert.False(Shown(run.boosterTable));
+        Assert.Equal(BoosterControl.EndlessPicksAtStart - 3, run.totalBoosterMode2);
+        Assert.True(run.joystick!.Enabled, "the control comes after the third pick");
     }
 }
