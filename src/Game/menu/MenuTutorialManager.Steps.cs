@@ -19,7 +19,6 @@ public sealed partial class MenuTutorialManager
     public const string TextPrefix = "tutorial_bm_";
     /// <summary>The pointer over a room's button on the base map.</summary>
     public static readonly Vector2 RoomPointerSize = new(400f, 185f);
-    public static readonly Vector2 EndlessPointerSize = new(250f, 100f);
     public const float StepPause = 0.4f, ShortPause = 0.1f, QuestPause = 0.5f, LadderPause = 0.7f, PreviewSeconds = 1.3f, RoomSetupSeconds = 1f;
 
     private static string Key(int n) => TextPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -263,11 +262,39 @@ public sealed partial class MenuTutorialManager
         var tabs = recruit.IsAlive() ? recruit.room : null;
         if (tabs.IsAlive()) tabs._Character_Recruit();
         var panel = tabs.IsAlive() ? tabs.characterPanel : null;
+        GrantFirstHeroUpgrade();
+        if (panel.IsAlive()) panel.Setup();
         SayAndPoint(13, () => RectOf(FindButton(panel, ProgressionTemplates.UpgradeButtonName)), () =>
         {
             if (panel.IsAlive()) panel.Upgrade();
             RunText13();
         });
+    }
+
+    /// <summary>
+    /// The hero phase's grant: the hero stones and gold its one upgrade needs, when the player lacks them (a new
+    /// player has no hero stones, and the phase would otherwise end on a refusal).
+    /// </summary>
+    private static void GrantFirstHeroUpgrade()
+    {
+        var heroes = DIContainer.FindModule<ICharacterManager>();
+        var items = DIContainer.FindModule<IItemManager>();
+        var wallet = DIContainer.FindModule<IResourceManager>();
+        var stats = CharacterStatManager.instance;
+        var hero = heroes?.GetCurrentCharacter();
+        if (hero is null || items is null || wallet is null) return;
+        var row = (stats.IsAlive() ? stats.HeroTable : DesignDataHero.Load()).GetRow(hero.level);
+        if (row is null) return;
+        float stones = items.GetItem(Item.Stack(OtherType.Type.RUBY_Hero, 0))?.value ?? 0f;
+        if (stones < row.stoneUpgrade)
+        {
+            items.AddItem(Item.Stack(OtherType.Type.RUBY_Hero, row.stoneUpgrade - stones));
+            items.SaveItemIntoPlayerPrefX();
+        }
+        float gold = wallet.getResourceNeed(nameof(TypeOfResource.Type.GOLD))?.value ?? 0f;
+        if (gold < row.goldUpgrade) wallet.AddResourceNeed(nameof(TypeOfResource.Type.GOLD), row.goldUpgrade - gold);
+        var counters = ResourceTextManager.instance;
+        if (counters.IsAlive()) counters.UpdateResource();
     }
 
     /// <summary>After the hero upgrade (done or refused): checkpoint 2, the step marked, text 14 and the way out.</summary>
@@ -783,7 +810,7 @@ public sealed partial class MenuTutorialManager
         {
             if (map.IsAlive()) map.BuyGem_Fight_Endless();
             CompletedPhrase_8();
-        }, EndlessPointerSize);
+        });
     }
 
     public void STEP_49()

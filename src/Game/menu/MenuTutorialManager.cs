@@ -299,6 +299,8 @@ public sealed partial class MenuTutorialManager : Behaviour
         if (messageContainer is not null && messageContainer.GameObject.IsAlive())
         {
             if (messageContainer.ChildCount > 0) messageContainer.GetChild(0).GameObject.SetActive(extra);
+            // Without the guide the text takes the box's whole width.
+            if (message.IsAlive()) message.Rect().SetOffsets(left: extra ? TutorialTemplate.GuideSize + 48f : 40f, bottom: 20f, right: 30f, top: 20f);
             messageContainer.GameObject.SetActive(true);
         }
         PlaceMessageBox();

@@ -18,8 +18,8 @@ public static class TutorialTemplate
     public const string UnlockButtonName = "BtnUnlock";
     public const int Layer = UiLook.PopupLayer + 300;
     public const float MessageWidth = 1000f, MessageHeight = 250f;
-    public const float UnlockWidth = 860f, UnlockHeight = 760f;
-    public const float GuideSize = 150f;
+    public const float UnlockWidth = 860f, UnlockHeight = 860f;
+    public const float GuideSize = 150f, ArrowSize = 90f;
 
     /// <summary>The text number of each phase's unlock popup ("tutorial_bm_" + number).</summary>
     public static readonly int[] UnlockTexts = { 1, 12, 20, 23, 29, 36, 42, 48 };
@@ -53,7 +53,7 @@ public static class TutorialTemplate
         var pointer = Ui.CreateButton(canvas, MenuTutorialManager.PointerName, null, SpriteNames.Frame, PointerGlow);
         pointer.Rect().SetAnchors(0f, 0f, 0f, 0f);
         var hand = Ui.CreateImage(pointer, "Arrow", SpriteNames.ArrowDown, PointerGlow);
-        hand.Rect().SetAnchors(0.5f, 1f, 0.5f, 1f).SetPivot(0.5f, 0f).SetSize(110f, 110f).SetPosition(0f, 6f);
+        hand.Rect().SetAnchors(0.5f, 1f, 0.5f, 1f).SetPivot(0.5f, 0f).SetSize(ArrowSize, ArrowSize).SetPosition(0f, 6f);
         hand.RaycastTarget = false;
 
         var box = Ui.CreateImage(canvas, "MessageBox", SpriteNames.Panel, Box);
@@ -98,10 +98,10 @@ public static class TutorialTemplate
         title.Bold = true;
         title.Place(AnchorPreset.Top, width: 780f, height: 100f, x: 0f, y: -30f);
         var icon = Ui.CreateImage(frame, "Icon", RoomSprites.SignOf(room), Color.White);
-        icon.Place(AnchorPreset.Top, width: 220f, height: 220f, x: 0f, y: -140f);
+        icon.Place(AnchorPreset.Top, width: 180f, height: 180f, x: 0f, y: -135f);
         var message = Ui.CreateText(frame, "Text", "", 40f, Color.White);
         message.WordWrap = true;
-        message.Place(AnchorPreset.Top, width: 760f, height: 220f, x: 0f, y: -380f);
+        message.Place(AnchorPreset.Top, width: 760f, height: 220f, x: 0f, y: -330f);
         var button = PopupTemplate.TextButton(frame, UnlockButtonName, "TutorialUnlock", () => { }, UiLook.Primary, 420f, 130f);
         button.Place(AnchorPreset.Bottom, width: 420f, height: 130f, x: 0f, y: 40f);
         button.OnClick.RemoveAllListeners();

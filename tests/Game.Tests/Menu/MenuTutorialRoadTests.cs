@@ -128,6 +128,7 @@ public class MenuTutorialRoadTests
         var driver = MenuTutorialManager.instance!;
         Assert.Equal(phase, driver.runningPhase);
         float gold = store.GetFloat("GOLD"), gems = store.GetFloat("GEM");
+        int heroLevel = DIContainer.GetModule<ICharacterManager>().GetCurrentCharacter()!.level;
 
         Play(host);
         Assert.Equal(phase + 1, store.GetInt(MenuTutorialManager.TutorialKey));
@@ -140,6 +141,7 @@ public class MenuTutorialRoadTests
         // What each phase grants.
         switch (phase)
         {
+            case 1: Assert.Equal(heroLevel + 1, DIContainer.GetModule<ICharacterManager>().GetCurrentCharacter()!.level); break;
             case 3: Assert.True(DIContainer.GetModule<Game.Rewards.IShopManager>().getOnetime(0) == 1 && DIContainer.GetModule<Game.Rewards.IShopManager>().getOnetime(1) == 1); break;
             case 6: Assert.True(store.GetFloat("GOLD") > gold && store.GetFloat("GEM") > gems, "both first rungs paid"); break;
         }
