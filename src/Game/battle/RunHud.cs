@@ -106,10 +106,19 @@ public sealed class RunHud : Behaviour
     {
         var panel = Ui.CreatePanel(canvas, "panelFinishMap", new Color(0.04f, 0.05f, 0.09f, 0.92f));
         panel.Place(AnchorPreset.Center, 960, 1200, 0, 0);
-        var title = PopupTemplate.Label(panel, "Title", "BattleResult", 72, new Color(1f, 0.85f, 0.4f));
-        title.Place(AnchorPreset.Top, 900, 120, 0, -60);
-        txtChapter = Ui.CreateText(panel, "txtChapter", "", 56, Color.White);
-        txtChapter.Place(AnchorPreset.Top, 600, 90, 0, -190);
+        resultTitle = PopupTemplate.Label(panel, "Title", "BattleResult", 80, WinColour);
+        resultTitle.Bold = true;
+        resultTitle.Place(AnchorPreset.Top, 900, 120, 0, -50);
+        txtChapter = Ui.CreateText(panel, "txtChapter", "", 46, Color.White);
+        txtChapter.WordWrap = false;
+        txtChapter.BestFit = true;
+        txtChapter.MinSize = 28;
+        txtChapter.Place(AnchorPreset.Top, 860, 80, 0, -185);
+        var nothing = PopupTemplate.Label(panel, "Nothing", "ResultNothing", 40, new Color(0.75f, 0.78f, 0.85f));
+        nothing.Place(AnchorPreset.Top, 860, 80, 0, -380);
+        nothingLabel = nothing.GameObject;
+        var playerLevel = PopupTemplate.Label(panel, "PlayerLevel", "ResultPlayerLevel", 36, new Color(0.75f, 0.85f, 1f), TextAnchor.MiddleLeft);
+        playerLevel.Place(AnchorPreset.Bottom, 700, 50, 50, 290);
         for (int i = 0; i < LootCells; i++)
         {
             int col = i % 4, row = i / 4;
@@ -208,8 +217,30 @@ public sealed class RunHud : Behaviour
     }
 
     /// <summary>Fills the loot grid with <paramref name="cells"/>; the other cells hide.</summary>
+    private static readonly Color WinColour = new(1f, 0.85f, 0.4f), LoseColour = new(1f, 0.45f, 0.4f);
+    private Text? resultTitle;
+    private GameObject? nothingLabel;
+
+    /// <summary>Says how the run ended (won or lost) and where, in words.</summary>
+    public void ShowOutcome(bool won, int map, int level, bool endless)
+    {
+        if (resultTitle.IsAlive())
+        {
+            resultTitle.Color = won ? WinColour : LoseColour;
+            if (resultTitle.GetComponent<TextScript>() is var label && label.IsAlive())
+            {
+                label.key = won ? RunResultRules.WinKey : RunResultRules.LoseKey;
+                label.UpdateText();
+            }
+        }
+        var words = LanguageManager.instance;
+        if (txtChapter.IsAlive() && RunResultRules.WhereText(map, level, endless, k => words.IsAlive() ? ReplaceText.replaceText(words.GetWords(k)) : null) is { } where)
+            txtChapter.Content = where;
+    }
+
     public void ShowLoot(IReadOnlyList<LootCell> cells)
     {
+        if (nothingLabel.IsAlive()) nothingLabel.SetActive(cells.Count == 0);
         foreach (var (icon, _) in lootCells) icon.Transform.Parent!.GameObject.SetActive(false);
         var inv = CultureInfo.InvariantCulture;
         foreach (var cell in cells)

@@ -30,6 +30,24 @@ public static class RunResultRules
         return crrLevel <= last ? $"{crrLevel.ToString(inv)}-{last.ToString(inv)}" : $"{last.ToString(inv)}-{last.ToString(inv)}";
     }
 
+    public const string WinKey = "ResultWin", LoseKey = "ResultLose", WhereKey = "ResultWhere", EndlessWhereKey = "ResultWhereEndless";
+
+    /// <summary>
+    /// Where the run ended, in words of the language table: "Map 1, level 3 of 9" (the level reached,
+    /// at most the map's last), or the endless stage; null when the map has no levels.
+    /// </summary>
+    public static string? WhereText(int map, int crrLevel, bool endless, Func<string, string?> words)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        if (endless) return (words(EndlessWhereKey) ?? "{0}").Replace("{0}", Math.Max(1, crrLevel).ToString(inv), StringComparison.Ordinal);
+        int last = LevelLayoutPaths.LastLevel(map);
+        if (last == 0) return null;
+        return (words(WhereKey) ?? "{0} {1}/{2}")
+            .Replace("{0}", map.ToString(inv), StringComparison.Ordinal)
+            .Replace("{1}", Math.Clamp(crrLevel, 1, last).ToString(inv), StringComparison.Ordinal)
+            .Replace("{2}", last.ToString(inv), StringComparison.Ordinal);
+    }
+
     /// <summary>The progress label "LV 3/9"; null for a map without levels.</summary>
     public static string? ProgressText(int map, int crrLevel)
     {

@@ -140,6 +140,8 @@ public partial class UIManagerGameplay
         ShowItemReceived();
         var hud = RunHud.Current;
         if (hud.IsAlive() && hud.txtChapter.IsAlive()) hud.txtChapter.Content = RunResultRules.ChapterText(crrMap, crrLevel) ?? hud.txtChapter.Content;
+        var fallen = HeroController._instance;
+        if (hud.IsAlive()) hud.ShowOutcome(!(fallen.IsAlive() && (fallen.IsDead || fallen.crrHpHero <= 0)), crrMap, crrLevel, currentMode == 1);
         itemManager?.SaveItemIntoPlayerPrefX();
         if (panelFinishMap.IsAlive()) panelFinishMap.SetActive(true);
         StartResultExtras();

@@ -73,6 +73,8 @@ public static class GamePlayScene
         RunPanelsUi.Build(panels, run);
         RunEndUi.Build(panels, run, hud);
         run.GameObject.AddComponent<RunDevKeys>();
+        // Home goes through a loading screen, which pushes the save record before the menu loads.
+        run.loading_Panel = Game.Core.LoadingTemplate.Create<Game.Core.DungLoading>(MenuScene.Name).GameObject;
     }
 
     /// <summary>The floating control: a touch area over the screen, its round background resting near the bottom.</summary>

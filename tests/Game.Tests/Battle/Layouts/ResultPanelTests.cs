@@ -1,6 +1,7 @@
 using Game.Battle;
 using Game.Core;
 using Game.Rewards;
+using Platform;
 using Platform.Rendering;
 
 namespace Game.Tests.Battle.Layouts;
@@ -26,7 +27,9 @@ public class ResultPanelTests
         Assert.Equal(exp + UIManagerGameplay.RunExperience, wallet.getResourceNeed("EXP")!.value);
         Assert.True(run.panelFinishMap!.ActiveSelf);
         var hud = RunHud.Current!;
-        Assert.Equal("4-9", hud.txtChapter!.Content);
+        // What happened and where, in words: the hero stands, so the run was won.
+        Assert.Equal("Map 1, level 4 of 9", hud.txtChapter!.Content);
+        Assert.Equal("Victory!", hud.panelFinishMap!.GetComponentsInChildren<Platform.UI.Text>().First(t => t.GameObject.Name == "Title").Content);
         Assert.Equal(new[] { true, false, true, true }, hud.lootCells.Take(4).Select(c => c.Icon.Transform.Parent!.GameObject.ActiveSelf));
         Assert.Equal("120", hud.lootCells[0].Count.Content);
         Assert.Equal(1000, run.TripleGoldOffer);
@@ -36,6 +39,35 @@ public class ResultPanelTests
         Assert.Equal(gold + 120, wallet.getResourceNeed("GOLD")!.value);
         Assert.Equal(gems + 4, wallet.getResourceNeed("GEM")!.value);
         Assert.Equal((0, 0, 0), (run.coinGameplay, run.diamondGameplay, run.stoneDrop[2]));
+    }
+
+    [Theory]
+    [InlineData(false, 3, 9, "Map 1, level 3 of 9")]
+    [InlineData(false, 12, 9, "Map 1, level 9 of 9")]   // past the map's end: its last level
+    [InlineData(true, 4, 0, "Endless, stage 4")]
+    public void TheResultSaysWhereTheRunEndedInWords(bool endless, int level, int _, string shown)
+    {
+        var words = new Dictionary<string, string> { [RunResultRules.WhereKey] = "Map {0}, level {1} of {2}", [RunResultRules.EndlessWhereKey] = "Endless, stage {0}" };
+        Assert.Equal(shown, RunResultRules.WhereText(1, level, endless, k => words.GetValueOrDefault(k)));
+        Assert.Null(RunResultRules.WhereText(9, level, false, k => words.GetValueOrDefault(k)));
+    }
+
+    [Fact]
+    public void AFallenHerosRunEndsDefeatedAndHomeGoesThroughTheLoadingScreen()
+    {
+        using var world = new BattleWorld(BattleTutorialStep.DoorOpened, standInRoom: false);
+        world.Ticks(100);
+        var run = world.Run;
+        var hero = HeroController._instance!;
+        hero.crrHpHero = 0;
+        run.FinishPanel();
+        var texts = run.panelFinishMap!.GetComponentsInChildren<Platform.UI.Text>();
+        Assert.Equal("Defeated", texts.First(t => t.GameObject.Name == "Title").Content);
+        Assert.True(texts.First(t => t.GameObject.Name == "Nothing").GameObject.ActiveInHierarchy, "an empty run says so");
+
+        run.BtnHome();
+        Assert.True(run.loading_Panel.IsAlive() && run.loading_Panel.ActiveInHierarchy, "the loading screen shows");
+        Assert.NotNull(run.loading_Panel!.GetComponent<DungLoading>());
     }
 
     [Fact]
