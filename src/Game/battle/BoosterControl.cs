@@ -132,7 +132,8 @@ public sealed class BoosterControl : Behaviour, IRewardedVideoRequester
             float y = (p.Y + ReelSpeed * dt) % (span - reelCellHeight);
             reel.AnchoredPosition = new System.Numerics.Vector2(p.X, y);
         }
-        if (Engine.Input.GetKeyDown(RerollKey) && DeveloperTools.IsOn(Engine.Settings, "The roulette's re-roll key")) StartReels();
+        // A player's stray key press says nothing; only the testers' setting opens it.
+        if (Engine.Input.GetKeyDown(RerollKey) && DeveloperTools.IsOn(Engine.Settings)) StartReels();
         if (_revealIn < 0) return;
         _revealIn -= dt;
         if (_revealIn >= 0) return;

@@ -399,8 +399,17 @@ public static class BoosterSprites
         g.FillPolygon(stackalloc[] { P(0.34f, 0.38f), P(0.56f, 0.2f), P(0.56f, 0.8f), P(0.34f, 0.62f) }, c);
         if (on)
         {
-            g.DrawLine(P(0.66f, 0.38f), P(0.66f, 0.62f), u * 0.05f, c);
-            g.DrawLine(P(0.76f, 0.28f), P(0.76f, 0.72f), u * 0.05f, c);
+            // Two sound waves: arcs around the cone's mouth.
+            Span<Vector2> arc = stackalloc Vector2[7];
+            foreach (float radius in new[] { 0.16f, 0.28f })
+            {
+                for (int i = 0; i < arc.Length; i++)
+                {
+                    float a = (-45f + 15f * i) * MathF.PI / 180f;
+                    arc[i] = P(0.56f + radius * MathF.Cos(a), 0.5f + radius * MathF.Sin(a));
+                }
+                g.DrawPolyline(arc, u * 0.05f, c, false);
+            }
         }
         else
         {

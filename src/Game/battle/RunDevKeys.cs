@@ -18,7 +18,8 @@ public sealed class RunDevKeys : Behaviour
         var input = Engine.Input;
         if (!(input.GetKeyDown(NextLevelKey) || input.GetKeyDown(ShowExtrasKey) || input.GetKeyDown(LevelUpKey) || input.GetKeyDown(FallKey)
             || input.GetKeyDown(FinishKey) || input.GetKeyDown(ChestKey))) return;
-        if (!DeveloperTools.IsOn(Engine.Settings, "The battle's testers' key")) return;
+        // Quiet without the testers' setting: these are keys a player may press by chance.
+        if (!DeveloperTools.IsOn(Engine.Settings)) return;
         var run = UIManagerGameplay.Instance;
         var hero = HeroController._instance;
         var map = MapController._instance;

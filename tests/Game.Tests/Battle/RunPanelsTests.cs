@@ -414,12 +414,10 @@ public sealed class RunPanelsTests
         w.Ticks(1);
         // A re-roll hides the pick buttons until its new offers are revealed.
         Assert.Equal(!tools, roulette.btnSelectboost[0].GameObject.ActiveSelf);
-        Assert.Equal(tools ? 0 : 1, w.Logged("The roulette's re-roll key is off"));
         Assert.True(w.PickBooster());
         w.Host.Key(RunDevKeys.FallKey);
         w.Ticks(100);
         Assert.Equal(tools, Shown(w.Run.revivalPanel));
-        Assert.Equal(tools ? 0 : 1, w.Logged("The battle's testers' key is off"));
     }
 
     [Fact]
