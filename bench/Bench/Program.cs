@@ -66,6 +66,14 @@ public static class Program
         }
         if (args is ["bosses", ..]) return BossBench.Run(args.Length > 1 && int.TryParse(args[1], out var bs) ? bs : 1);
         if (args is ["balance", ..]) return BalanceBench.Run(args.Length > 1 && int.TryParse(args[1], out var s) ? s : 1);
+        if (args is ["battle"])
+        {
+            // The battle benchmarks alone: the rooms of map 1 and the hero battles.
+            Log.Writer = null;
+            RoomsBench.Run();
+            HeroBattleBench.Run(6000);
+            return 0;
+        }
         int behaviours = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1000;
         int ticks = args.Length > 1 && int.TryParse(args[1], out var t) ? t : 6000;
         Log.Writer = null;

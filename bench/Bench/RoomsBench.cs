@@ -13,11 +13,16 @@ namespace Bench;
 /// A minute of map 1 level 1 in the battle scene, headless, with a scripted player (it closes in
 /// on the nearest unit while a room is shut and walks on otherwise) and a hero geared to win:
 /// the speed against real time (goal: at least 100 times, a minute in under 0.6 s) and the logic
-/// tick while a room's waves are alive (goal: under 1 ms and 0 bytes allocated per tick).
+/// tick while a room's waves are alive (goal: under 1 ms and 0 bytes allocated per tick), and
+/// between rooms (goal: 0 bytes per tick). The ticks that build the next level (the tick the
+/// level changes and the few after it, while its objects wake) are counted apart: they make the
+/// level's objects.
 /// </summary>
 public static class RoomsBench
 {
     private const int MinuteTicks = 3600;
+    /// <summary>Ticks after a level change still counted as building it.</summary>
+    private const int BuildTicks = 10;
 
     public static void Run()
     {
@@ -32,8 +37,9 @@ public static class RoomsBench
         hero.totalHpHero = hero.crrHpHero = 1_000_000;
         hero.damageHero = 400;
 
-        long fightTicks = 0, fightAllocated = 0, calmTicks = 0, calmAllocated = 0;
-        double fightMs = 0, worstMs = 0;
+        long fightTicks = 0, fightAllocated = 0, calmTicks = 0, calmAllocated = 0, buildTicks = 0, buildAllocated = 0;
+        double fightMs = 0, worstMs = 0, worstCalmMs = 0;
+        int levelChanges = 0, sinceChange = int.MaxValue;
         using var types = Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") == "1" ? new AllocationTypes() : null;
         var all = Stopwatch.StartNew();
         var pilot = new Game.Balance.AutoPlayer(host.Engine, reach: 1.5f, dodges: false);
@@ -46,12 +52,28 @@ public static class RoomsBench
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.Tick();
-            if (!fight)
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (!ReferenceEquals(map, MapController._instance))
             {
-                if (i > 600) { calmAllocated += GC.GetAllocatedBytesForCurrentThread() - before; calmTicks++; }
+                sinceChange = 0;
+                if (i > 600) levelChanges++;
+            }
+            else if (sinceChange < int.MaxValue) sinceChange++;
+            if (sinceChange <= BuildTicks)
+            {
+                if (i > 600) { buildAllocated += GC.GetAllocatedBytesForCurrentThread() - before; buildTicks++; }
                 continue;
             }
-            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (!fight)
+            {
+                if (i > 600)
+                {
+                    calmAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                    calmTicks++;
+                    worstCalmMs = Math.Max(worstCalmMs, ms);
+                }
+                continue;
+            }
             fightMs += ms;
             worstMs = Math.Max(worstMs, ms);
             fightAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -67,7 +89,8 @@ public static class RoomsBench
         }
         if (types is not null)
             foreach (var (name, count) in types.Counts.OrderByDescending(p => p.Value).Take(8)) Console.WriteLine($"    allocation samples in fights: {count} {name}");
-        if (calmTicks > 0) Console.WriteLine($"  allocated per tick between rooms: {(double)calmAllocated / calmTicks:F1} bytes");
+        if (calmTicks > 0) Console.WriteLine($"  ticks between rooms: {calmTicks}, worst {worstCalmMs:F3} ms, allocated per tick: {(double)calmAllocated / calmTicks:F1} bytes (goal 0)");
+        if (buildTicks > 0) Console.WriteLine($"  level changes: {levelChanges}, allocated while building each: {(double)buildAllocated / Math.Max(1, levelChanges) / 1024:F0} kB");
         Console.WriteLine($"  reached {MapController._instance?.GameObject.Name}, units killed: {store.GetInt("KILL_500_ENEMY")}");
     }
 }

@@ -2,7 +2,7 @@ using Platform;
 
 namespace Game.Battle;
 
-/// <summary>One catalogue entry of the pool: the template, the tag it is asked for by, whether it may grow, and a planned count no step reads.</summary>
+/// <summary>One catalogue entry of the pool: the template, the tag it is asked for by, whether it may grow, and the count made ahead.</summary>
 public sealed class ObjectPoolItem
 {
     public int amountToPool;

@@ -8,7 +8,8 @@ namespace Game.Battle;
 /// The battle's one object pool, keyed by the tag of each catalogue entry, over the engine's
 /// <see cref="ObjectPool"/>: a request hands out the first inactive copy of that tag in creation
 /// order (an object under an inactive parent counts as inactive), or makes one more copy when
-/// the tag may grow; nothing is made ahead and nothing is destroyed. An object goes back simply
+/// the tag may grow. At its first frame the pool makes each entry's planned count ahead, so a
+/// level's waves take copies instead of building them mid-fight; nothing is destroyed. An object goes back simply
 /// by becoming inactive. Of several catalogue entries with one tag, the first that may grow
 /// serves it; a tag whose entries may not grow never yields an object.
 /// </summary>
@@ -31,6 +32,23 @@ public sealed class ObjectPooler : Behaviour
     {
         Slot.Value = this;
         _pool = new ObjectPool(Engine, Transform);
+    }
+
+    protected override void Start() => Prewarm();
+
+    /// <summary>Makes copies until each tag that may grow has its entry's planned count (under the pool, inactive).</summary>
+    public void Prewarm()
+    {
+        if (_registered < itemsToPool.Count) RegisterNewItems();
+        var pool = _pool!;
+        foreach (var item in itemsToPool)
+        {
+            if (item.objectToPool is null || !item.shouldExpand || !_tags.Contains(item.tag)) continue;
+            int before = pool.CountOf(item.tag);
+            if (pool.Prewarm(item.tag, item.amountToPool) == 0) continue;
+            var copies = pool.ObjectsOf(item.tag);
+            for (int i = before; i < copies.Count; i++) pooledObjects.Add(copies[i]);
+        }
     }
 
     // Catalogue entries added after the wake join at the next request.

@@ -15,7 +15,10 @@ public abstract class Collider2D : Behaviour
     private PhysicsSystem? _system;
     private bool _bound;
 
-    protected Collider2D() => Id = Interlocked.Increment(ref _nextId);
+    protected Collider2D() => TakeNewId();
+
+    /// <summary>Numbers the collider as if it were made now (a copy made ahead, at its first use).</summary>
+    internal void TakeNewId() => Id = Interlocked.Increment(ref _nextId);
 
     /// <summary>Only reports overlaps; never blocks.</summary>
     public bool IsTrigger { get; set; }
@@ -34,7 +37,7 @@ public abstract class Collider2D : Behaviour
     public Rigidbody2D? AttachedRigidbody => Body;
 
     /// <summary>Stable number that orders contact pairs.</summary>
-    internal int Id { get; }
+    internal int Id { get; private set; }
     internal int Slot = -1;
     internal Rigidbody2D? Body;
     internal ITriggerEnter2D[] TriggerEnterHandlers = Array.Empty<ITriggerEnter2D>();

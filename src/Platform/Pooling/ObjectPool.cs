@@ -73,7 +73,10 @@ public sealed class ObjectPool
         int made = 0;
         while (entry.Count < count)
         {
-            if (!MakeCopy(entry, parent).IsAlive()) break;
+            var copy = MakeCopy(entry, parent);
+            if (!copy.IsAlive()) break;
+            // Numbered at its first use, so contacts order as they would with a copy made then.
+            copy.PoolLink!.MadeAhead = true;
             made++;
         }
         return made;

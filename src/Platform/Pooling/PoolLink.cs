@@ -24,9 +24,17 @@ internal sealed class PoolLink
     internal int Slot { get; }
     internal Use State { get; private set; } = Use.Free;
 
+    /// <summary>Made by a prewarm and not used yet.</summary>
+    internal bool MadeAhead;
+
     internal void Activated()
     {
         if (State == Use.Gone || State == Use.Out) return;
+        if (MadeAhead)
+        {
+            MadeAhead = false;
+            foreach (var collider in GameObject.GetComponentsInChildren<Physics.Collider2D>(includeInactive: true)) collider.TakeNewId();
+        }
         if (State == Use.Free) _entry.MarkTaken(Slot);
         State = Use.Out;
         for (int i = 0; i < _hooks.Length; i++)

@@ -304,7 +304,7 @@ public sealed class BattleSceneTests
         hero.RevivalHp_Killboss(k);
         Assert.Equal(after, hero.crrHpHero / hero.totalHpHero, 3);
         Assert.Equal(after, hero.health_bar!.Value, 3);
-        var effect = ObjectPooler.sharedInstance!.pooledObjects.Single(o => o.Tag == HeroController.BoostsParticleTag);
+        var effect = ObjectPooler.sharedInstance!.pooledObjects.Single(o => o.Tag == HeroController.BoostsParticleTag && o.ActiveSelf);
         Assert.True(effect.ActiveSelf);
         Assert.True(effect.Transform.Find(BoostsParticleControll.RecoveryHp)!.GameObject.ActiveSelf);
         w.Ticks(121);
