@@ -74,6 +74,7 @@ public static class MenuScene
         var (_, picks) = BaseMap.SideList(canvas);
         var rooms = BaseMap.Build(canvas, picks);
         rooms.btnResources = new[] { shopGold, shopGem };
+        MenuBadges.Build(rooms, picks);
         MenuHero.UseLookup(() => HeroMainUI._instance);
         BaseMap.SpawnHero(control);
         TutorialTemplate.Build(control.GameObject, rooms);
