@@ -202,4 +202,35 @@ public class ObjectPoolTests
         Assert.Equal(1, pool.FreeCountOf("Shot"));
         Assert.True(Log.Contains("still open at the end of the tick"));
     }
+
+    [Fact]
+    public void ACopyMadeAheadIsNumberedForContactsAtItsFirstUseAsACopyMadeThenWouldBe()
+    {
+        var engine = new Engine(seed: 1);
+        var pool = new ObjectPool(engine, new GameObject("Pool").Transform);
+        pool.Register("Body", new Template("Body", () =>
+        {
+            var root = new GameObject("Body");
+            root.AddComponent<Platform.Physics.CircleCollider2D>();
+            var part = new GameObject("Part");
+            part.Transform.SetParent(root.Transform, worldPositionStays: false);
+            part.AddComponent<Platform.Physics.BoxCollider2D>();
+            part.SetActive(false);
+            return root;
+        }));
+        pool.Prewarm("Body", 1);
+        var wall = new GameObject("Wall").AddComponent<Platform.Physics.BoxCollider2D>();
+        var copy = pool.Take("Body")!;
+        copy.SetActive(true);
+        var root = copy.GetComponent<Platform.Physics.Collider2D>()!;
+        var part = copy.Transform.GetChild(0).GameObject.GetComponent<Platform.Physics.Collider2D>()!;
+        Assert.True(wall.Id < root.Id && root.Id < part.Id, $"wall {wall.Id}, copy {root.Id} and {part.Id}");
+
+        // Numbered once: its later uses keep the number.
+        int first = root.Id;
+        copy.SetActive(false);
+        new GameObject("Later").AddComponent<Platform.Physics.BoxCollider2D>();
+        pool.Take("Body")!.SetActive(true);
+        Assert.Equal(first, root.Id);
+    }
 }
