@@ -96,3 +96,22 @@ public class EndlessEntryTests
         Assert.True(Shown(map.mapEndless!.free));
     }
 }
+
+/// <summary>The endless tab's run reaches the battle in the endless mode, on an endless stage.</summary>
+public class EndlessRunTests
+{
+    [Fact]
+    public void TheFreeEndlessRunLoadsAnEndlessStage()
+    {
+        using var w = new DayWorld(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc));
+        UIManagerMenu.instance!._UIMap();
+        w.Tick(30);
+        Assert.True(w.Host.Tap(MapPanelTemplate.EndlessTabName));
+        w.Tick(2);
+        Assert.True(w.Host.Tap(MapPanelTemplate.EndlessFreeName));
+        Ticking.Until(w.Host, () => w.Engine.Scenes.ActiveScene?.Name == UIManagerMenu.BattleScene && Game.Battle.MapController._instance is not null, "the endless battle");
+        w.Tick(5);
+        Assert.Equal(1, Game.Battle.UIManagerGameplay.Instance!.currentMode);
+        Assert.StartsWith("Endless/Endless-Map", Game.Battle.MapController._instance!.GameObject.Name);
+    }
+}
