@@ -180,3 +180,27 @@ public class MenuTutorialDriverTests
         return settings;
     }
 }
+
+/// <summary>A new player's first menu with a trusted date: the login calendar comes up over the forging phase.</summary>
+public class TutorialAndCalendarTests
+{
+    [Fact]
+    public void TheCalendarRestsTheFirstPhaseAndClosingItStartsTheForge()
+    {
+        var store = Players.PastFirstBattle();
+        MenuTutorialManager.WriteCheckpoint(store, 0);
+        using var w = new Game.Tests.Rewards.DayWorld(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc), store);
+        var calendar = Game.Rewards.LoginCalendar.Picked(w.Engine);
+        var driver = MenuTutorialManager.instance!;
+        Assert.True(calendar.IsAlive() && calendar.GameObject.ActiveInHierarchy, "the first day's calendar is open");
+        Assert.False(driver.GameObject.ActiveSelf, "the calendar rests the tutorial");
+        calendar.HideUI();
+        w.Tick(90);
+        Assert.True(driver.GameObject.ActiveSelf);
+        Assert.True(driver.blackSmithRunning);
+        Assert.Equal(0, driver.currentTutorial!.Order);
+        Assert.True(driver.currentTutorial.GameObject.ActiveInHierarchy, "the forge's unlock popup");
+        Play(w.Host);
+        Assert.Equal(1, store.GetInt(MenuTutorialManager.TutorialKey));
+    }
+}
