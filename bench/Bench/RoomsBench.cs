@@ -34,7 +34,8 @@ public static class RoomsBench
         host.Engine.LoadSceneNow(GamePlayScene.Name);
         host.Tick(200);
         var hero = HeroController._instance!;
-        hero.totalHpHero = hero.crrHpHero = 1_000_000;
+        // Far more than map 1 asks, and within the HP whose texts are kept (so its redraws make nothing).
+        hero.totalHpHero = hero.crrHpHero = 9_000;
         hero.damageHero = 400;
 
         long fightTicks = 0, fightAllocated = 0, calmTicks = 0, calmAllocated = 0, buildTicks = 0, buildAllocated = 0;

@@ -193,15 +193,8 @@ public partial class HeroController : Behaviour, ITriggerEnter2D, ITriggerStay2D
         allSkin.SetSlotsToSetupPose();
     }
 
-    private static readonly string?[] SmallNumbers = new string?[10_000];
-
     // Hit numbers and HP come every few frames in a fight; their texts are made once each.
-    internal static string Whole(float v)
-    {
-        long n = (long)v;
-        if (n < 0 || n >= SmallNumbers.Length) return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return SmallNumbers[n] ??= n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
+    internal static string Whole(float v) => NumberTexts.Of((long)v);
 
     private void RedrawBar()
     {

@@ -164,9 +164,8 @@ public sealed class RunHud : Behaviour
     /// <summary>The coin and gem counters; their texts are rebuilt only when a count changes.</summary>
     public void ShowCounters(int coins, int gems)
     {
-        var inv = CultureInfo.InvariantCulture;
-        if (coins != _shownCoins && txtCoinIngame.IsAlive()) txtCoinIngame.Content = coins.ToString(inv);
-        if (gems != _shownGems && txtDiamondIngame.IsAlive()) txtDiamondIngame.Content = gems.ToString(inv);
+        if (coins != _shownCoins && txtCoinIngame.IsAlive()) txtCoinIngame.Content = NumberTexts.Of(coins);
+        if (gems != _shownGems && txtDiamondIngame.IsAlive()) txtDiamondIngame.Content = NumberTexts.Of(gems);
         _shownCoins = coins;
         _shownGems = gems;
     }
@@ -257,7 +256,7 @@ public sealed class RunHud : Behaviour
                 LootCell.Kind.Ring => UIManagerGameplay.PieceSprite(2, cell.Id),
                 _ => UIManagerGameplay.PieceSprite(3, cell.Id),
             };
-            count.Content = cell.Count.ToString(inv);
+            count.Content = NumberTexts.Of(cell.Count);
             icon.Transform.Parent!.GameObject.SetActive(true);
         }
     }

@@ -52,13 +52,8 @@ public static class EnemyCombat
     {
         if (!(value > 0)) return "HeadShot";
         double whole = Math.Ceiling(value);
-        // Small numbers come again and again in a fight: each is written once.
-        if (whole < NumberCache.Length)
-            return NumberCache[(int)whole] ??= whole.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return whole.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return whole < long.MaxValue ? Game.Core.NumberTexts.Of((long)whole) : whole.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
-
-    private static readonly string?[] NumberCache = new string?[10000];
 
     /// <summary>The burn and lightning weapon factor: 4 for the double pistol (weapon kind 6), else 1.</summary>
     public static float WeaponFactor(int weaponKind) => weaponKind == 6 ? 4f : 1f;

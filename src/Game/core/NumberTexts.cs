@@ -1,0 +1,17 @@
+using System.Globalization;
+
+namespace Game.Core;
+
+/// <summary>
+/// The texts of whole numbers that a fight shows again and again (hit numbers, HP, coin counts):
+/// each below <see cref="Cached"/> is written once and kept; larger ones are written each time.
+/// </summary>
+public static class NumberTexts
+{
+    public const int Cached = 10_000;
+
+    private static readonly string?[] Texts = new string?[Cached];
+
+    public static string Of(long n) =>
+        n >= 0 && n < Cached ? Texts[n] ??= n.ToString(CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture);
+}
