@@ -146,4 +146,38 @@ public class MenuTutorialRoadTests
             case 6: Assert.True(store.GetFloat("GOLD") > gold && store.GetFloat("GEM") > gems, "both first rungs paid"); break;
         }
     }
+
+    [Fact]
+    public void TheWholeTutorialPlaysPhaseByPhaseOneMenuEntryEach()
+    {
+        using var host = AtPhase(0, out var store, level: 8, before: () =>
+        {
+            var items = DIContainer.GetModule<IItemManager>();
+            items.AddItem(new Item(0, 2, 0, 1, 0, 1, false));
+            items.SaveItemIntoPlayerPrefX();
+        });
+        var reached = new List<(int Tutorial, int After)>();
+        for (int phase = 0; phase < 8; phase++)
+        {
+            var driver = MenuTutorialManager.instance!;
+            Assert.Equal(phase, driver.runningPhase);
+            Play(host);
+            reached.Add((store.GetInt(MenuTutorialManager.TutorialKey), store.GetInt(MenuTutorialManager.AfterTutorialKey)));
+            // Back in the menu (from the fight of the forge phase and the endless run, or a walk through the door).
+            host.Engine.Scenes.LoadScene(MenuScene.Name);
+            Ticking.Until(host, () => host.Engine.Scenes.ActiveScene?.Name == MenuScene.Name && MenuTutorialManager.instance is { } d && d.GameObject.ActiveSelf, "the menu");
+            host.Tick(3);
+        }
+        Assert.Equal(Enumerable.Range(1, 8).Select(k => (k, k)), reached);
+        var idle = MenuTutorialManager.instance!;
+        Assert.Equal(-1, idle.runningPhase);
+        foreach (var room in MapObjectManager.instance!.listObjects)
+            Assert.True(room.btn!.Transform.FindDeep("Open")!.GameObject.ActiveSelf, $"room {room.id} open");
+        UIManagerMenu.instance!._UIMap();
+        host.Tick(30);
+        Assert.True(MapRoom.instance!.endlessTab!.GameObject.ActiveSelf, "the endless tab is offered once the tutorial is done");
+        UIManagerMenu.instance._RecruitRoom();
+        host.Tick(30);
+        Assert.True(RecruitRoom.instance!.button_Talent!.GameObject.ActiveSelf, "the talent tab too");
+    }
 }
