@@ -20,7 +20,8 @@ public sealed class Animator : Behaviour
     private const double Epsilon = 1e-9;
 
     private readonly Dictionary<string, double> _values = new(StringComparer.Ordinal);
-    private readonly LogOnce _warned = new();
+    // One set per kind of warning, keyed by the bare name: a repeated miss builds no text.
+    private readonly LogOnce _warnedStates = new(), _warnedParams = new(), _warnedEvents = new();
     private AnimatorController? _controller;
     private AnimatorState? _state;
     private double _time;
@@ -55,7 +56,9 @@ public sealed class Animator : Behaviour
                 value = null;
             }
             _controller = value;
-            _warned.Reset();
+            _warnedStates.Reset();
+            _warnedParams.Reset();
+            _warnedEvents.Reset();
             Rebind();
         }
     }
@@ -94,9 +97,10 @@ public sealed class Animator : Behaviour
         var state = _controller?.FindState(stateName);
         if (state is null)
         {
-            WarnOnce("state:" + stateName, _controller is null
-                ? $"Animator on '{ObjectName}' has no controller to play '{stateName}'"
-                : $"Animator on '{ObjectName}' has no state '{stateName}'");
+            if (_warnedStates.First(stateName))
+                Log.Warning(_controller is null
+                    ? $"Animator on '{ObjectName}' has no controller to play '{stateName}'"
+                    : $"Animator on '{ObjectName}' has no state '{stateName}'");
             return;
         }
         float n = float.IsFinite(normalizedTime) ? Math.Max(0f, normalizedTime) : 0f;
@@ -167,8 +171,8 @@ public sealed class Animator : Behaviour
     {
         var p = _controller?.FindParameter(name);
         bool fits = p is not null && (p.Type == type || (type == AnimatorParameterType.Bool && p.Type == AnimatorParameterType.Trigger));
-        if (!fits)
-            WarnOnce("param:" + name, p is null
+        if (!fits && _warnedParams.First(name))
+            Log.Warning(p is null
                 ? $"Animator on '{ObjectName}' has no parameter '{name}'"
                 : $"Animator on '{ObjectName}': parameter '{name}' is a {p.Type}, not a {type}");
         return fits;
@@ -304,8 +308,8 @@ public sealed class Animator : Behaviour
             any = true;
             MethodCache.Deliver(receivers.Calls[i], b, e.Function, e.Argument);
         }
-        if (!any)
-            WarnOnce("event:" + e.Function, $"Animation event '{e.Function}' of state '{_state?.Name}' on '{ObjectName}' has no receiver");
+        if (!any && _warnedEvents.First(e.Function))
+            Log.Warning($"Animation event '{e.Function}' of state '{_state?.Name}' on '{ObjectName}' has no receiver");
         return entry == _entries && IsActiveAndEnabled;
     }
 
@@ -335,5 +339,4 @@ public sealed class Animator : Behaviour
 
     private string ObjectName => IsAttached ? GameObject.Name : "(unattached)";
 
-    private void WarnOnce(string key, string message) => _warned.Warning(message, key);
 }
