@@ -35,8 +35,27 @@ public class MenuTutorialDriverTests
         var driver = MenuTutorialManager.instance!;
         Assert.False(driver.GameObject.ActiveSelf, "the driver switched off");
         Assert.Equal(-1, driver.runningPhase);
-        Assert.True(Shown(UIListIcon.instance!.GameObject));
+        var list = UIListIcon.instance!;
+        Assert.True(Shown(list.GameObject));
+        Assert.Equal(new[] { true, false, false, false }, list.iconList.Skip(2).Select(i => i.GameObject.ActiveSelf));
         Assert.Equal(3, store.GetInt(MenuTutorialManager.TutorialKey));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f)]
+    [InlineData(2f, 1f, 2f, 1f)]
+    public void ThePointersScaleOfZeroMeansOne(float sx, float sy, float ex, float ey)
+    {
+        using var host = AtPhase(8, out _);
+        var driver = MenuTutorialManager.instance!;
+        var target = (RectTransform)MapObjectManager.instance!.GetMapObjectWithId(0)!.btn!.Transform;
+        driver.SetupBtnPickWithFunction(new System.Numerics.Vector2(300f, 400f), target, new(sx, sy), System.Numerics.Vector2.Zero);
+        var pointer = (RectTransform)driver.btnPick!.Transform;
+        Assert.Equal(new System.Numerics.Vector2(ex, ey), pointer.LocalScale);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), pointer.Pivot);
+        Assert.Equal(target.WorldRect.Size, pointer.SizeDelta);
+        Assert.True(Shown(driver.btnPick.GameObject));
+        Assert.Equal(0, driver.btnPick.OnClick.ListenerCount);
     }
 
     [Fact]
