@@ -35,6 +35,8 @@ public static class GameApp
         [Game.Rewards.TenjinExampleSript.KeySetting] = SettingRule.Text,
         [DeveloperTools.Setting] = SettingRule.Flag,
         [Game.Battle.UIManagerGameplay.BattleUnitSetting] = SettingRule.Text,
+        [Game.Battle.UIManagerGameplay.BattleLevelSetting] = SettingRule.Number(1, 9),
+        [Game.Battle.UIManagerGameplay.BattleHeroPowerSetting] = SettingRule.Number(0.1, 1000),
     };
 
     public static void Register(Engine engine)

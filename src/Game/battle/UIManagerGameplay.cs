@@ -29,8 +29,6 @@ public partial class UIManagerGameplay : Behaviour
     public const string MenuHeroTemplate = "HeroMain/HeroMain";
     /// <summary>The layout used when the asked one is not in the game (a level still to be made).</summary>
     public const string StandInLayout = "Battle/TestRoom";
-    /// <summary>With DeveloperTools on: the mini-boss or boss tag whose arena the battle opens in.</summary>
-    public const string BattleUnitSetting = "BattleUnit";
     public const int FrameRateRequest = 300;
     public const float StartDelay = 1.5f;
 
@@ -238,9 +236,8 @@ public partial class UIManagerGameplay : Behaviour
     public string LayoutPath()
     {
         // Testers pick any mini-boss or boss: its arena instead of the level (also before the first battle).
-        if (Engine.Settings.GetString(BattleUnitSetting) is { Length: > 0 } unit && Array.IndexOf(LevelLayoutPaths.ArenaUnits, unit) >= 0
-            && DeveloperTools.IsOn(Engine.Settings, "The battle's unit arena")) return LevelLayoutPaths.Arena(unit);
-        if (BattleTutorialStep.Read(Engine.Store) <= 0) return LevelLayoutPaths.Tutorial;
+        if (TestersArena() is { } arena) return arena;
+        if (!TestersLevel() && BattleTutorialStep.Read(Engine.Store) <= 0) return LevelLayoutPaths.Tutorial;
         var inv = CultureInfo.InvariantCulture;
         return currentMode == 1 ? State.currentMap + State.currentLevel + mapMode2.ToString(inv) : State.currentMap + State.currentLevel + crrLevel.ToString(inv);
     }
@@ -368,6 +365,7 @@ public partial class UIManagerGameplay : Behaviour
 
     public void EnableControl()
     {
+        TestersPower();
         if (joystick.IsAlive()) joystick.Enabled = true;
     }
 

@@ -255,3 +255,69 @@ public class BossArenaTests
         Assert.True(world.Run.slHealthBoss!.GameObject.ActiveSelf);
     }
 }
+
+/// <summary>The kinds' own rules in their testers' arenas.</summary>
+public class BossKindTests
+{
+    private static (BattleWorld World, T Unit) Arena<T>(string unit) where T : BossUnitCore
+    {
+        var settings = new Settings();
+        settings.Set(UIManagerGameplay.BattleUnitSetting, unit);
+        settings.Set(Game.Core.DeveloperTools.Setting, "true");
+        var world = new BattleWorld(BattleTutorialStep.DoorOpened, settings: settings, standInRoom: false);
+        world.Ticks(100);
+        world.Hero.totalHpHero = world.Hero.crrHpHero = 1_000_000;
+        world.Engine.Input.SetDirection(new Vector2(0, 1));
+        world.Ticks(100);
+        world.Engine.Input.SetDirection(Vector2.Zero);
+        world.Ticks(60 * 3);
+        var found = world.Enemies.Transform.Children.Select(c => c.GameObject.GetComponent<T>()).First(u => u is not null && u.GameObject.ActiveSelf)!;
+        return (world, found);
+    }
+
+    [Fact]
+    public void TheThirdBossesDashStandsStillWhileTheGameIsPausedAndCoversOneAndAHalfUnitsAFrameOtherwise()
+    {
+        var (world, boss) = Arena<Boss3>("Boss3");
+        using var _ = world;
+        world.Hero.allAnim!.Enabled = false;
+        boss.currentTarget = boss.Transform.Position + new Vector2(0, -30);
+        boss.allAnim!.SetInteger("TypeStatus", Boss3.StatusDash);
+        boss.allAnim.SetBool("Move", false);
+        boss.isMoveAtk = true;
+        world.Engine.Time.TimeScale = 0;
+        var before = boss.Transform.Position;
+        world.Ticks(20);
+        Assert.Equal(before, boss.Transform.Position);
+        world.Engine.Time.TimeScale = 1;
+        boss.isMoveAtk = true;
+        var from = boss.Transform.Position;
+        world.Ticks(1);
+        Assert.InRange(Vector2.Distance(from, boss.Transform.Position), 1.4f, 1.6f);
+    }
+
+    [Fact]
+    public void TheSummonerCallsAGroupAndComesBackHittableOnlyAfterItsTeleport()
+    {
+        var (world, mini) = Arena<MiniBoss2>("Miniboss1_2");
+        using var _ = world;
+        world.Hero.allAnim!.Enabled = false;
+        var point = PointInssMiniBoss._instance!;
+        // A summon drawn: its animation fires the summon, then the move event that starts the teleport.
+        mini.recallEnemies = true;
+        mini.allAnim!.SetBool("Move", false);
+        mini.allAnim.SetInteger("TypeStatus", MiniBoss2.StatusSummon);
+        world.Ticks(40);
+        Assert.NotEqual(world.Enemies.Transform, mini.Transform.Parent);
+        Assert.False(mini.boxMiniboss!.Enabled);
+        world.Ticks(40);
+        Assert.True(world.Enemies.Transform.Children.Count(c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<EnemyController>() is not null) >= 1, "a summon group released its units");
+        var spots = point.pointMiniBoss!.Children.Select(c => c.Position).ToList();
+        Assert.True(spots.Any(s => Vector2.Distance(s, mini.Transform.Position) < 0.5f), $"at {mini.Transform.Position}");
+        Assert.False(mini.boxMiniboss.Enabled);
+        world.Ticks(150);
+        Assert.Equal(world.Enemies.Transform, mini.Transform.Parent);
+        world.Ticks(60);
+        Assert.True(mini.boxMiniboss.Enabled);
+    }
+}
