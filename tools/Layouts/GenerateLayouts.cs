@@ -60,7 +60,12 @@
 //                in numbers; elite skin 1
 //                volcano: Enemy5, Enemy8, Enemy3, Enemy2, Enemy9 in skin 3; new Enemy4 and Enemy6;
 //                elite skin 2
-// Mini-boss and boss rooms are not placed yet: every level ends in a finish room.
+//   boss rooms   the last room of a map's middle level is a mini-boss room (desert level 3:
+//                the summoner, type 1; ice level 3: type 2; volcano levels 3 and 5: types 3 and 1),
+//                the last room of its last level the boss room (desert: boss type 1, ice: 2,
+//                volcano: 3); a boss room is an open hall of 14 x 16, the point 1 above its centre
+//                with the spots of BossPoint, skin = the map's skin, design row = the level's
+//                global index (the mini-boss's row is its skin)
 //
 // Endless stages: the lobby and one arena whose entrance starts the wave cycle. Its ten spawn
 // points stand on a ring around the arena's centre; each has one row (endless waves always read
@@ -282,12 +287,14 @@ string Fire() => $"{{ \"kind\": \"FireBlue\", \"box\": {B(0, 1, 2, 1)} }}";
     }
 }
 
-var maps = new (string Name, string Look, int Levels, int[] Base, int[] New, int Skin, int Elite, int[] Order)[]
+var maps = new (string Name, string Look, int Levels, int[] Base, int[] New, int Skin, int Elite, int[] Order, (int Level, int Type)[] Minis, int Boss)[]
 {
-    ("Map2", "Desert", 6, new[] { 0, 2, 1, 7 }, new[] { 4, 5 }, 1, 3, new[] { 0, 3, 6, 1, 4, 2, 7, 5 }),
-    ("Map3", "Ice", 5, new[] { 3, 6, 0, 5 }, new[] { 8, 6 }, 2, 1, new[] { 1, 5, 4, 2, 7, 3, 0, 6 }),
-    ("Map4", "Volcano", 7, new[] { 4, 7, 2, 1, 8 }, new[] { 3, 5 }, 3, 2, new[] { 5, 2, 7, 6, 1, 4, 3, 0 }),
+    ("Map2", "Desert", 6, new[] { 0, 2, 1, 7 }, new[] { 4, 5 }, 1, 3, new[] { 0, 3, 6, 1, 4, 2, 7, 5 }, new[] { (3, 1) }, 1),
+    ("Map3", "Ice", 5, new[] { 3, 6, 0, 5 }, new[] { 8, 6 }, 2, 1, new[] { 1, 5, 4, 2, 7, 3, 0, 6 }, new[] { (3, 2) }, 2),
+    ("Map4", "Volcano", 7, new[] { 4, 7, 2, 1, 8 }, new[] { 3, 5 }, 3, 2, new[] { 5, 2, 7, 6, 1, 4, 3, 0 }, new[] { (3, 3), (5, 1) }, 3),
 };
+// The boss room: an open hall of 14 x 16 with nothing in its middle.
+var bossHall = (W: 14f, H: 16f, Blocks: new List<float[]>(), Source: (Func<float, float, float, float, bool>)((x, y, w, h) => y > 5), Name: "boss hall");
 int globalStart = 9;
 for (int m = 0; m < maps.Length; m++)
 {
@@ -308,10 +315,14 @@ for (int m = 0; m < maps.Length; m++)
         Lobby(walls, floors);
         float bottom = lobbyH, firstRoomTop = 0;
         float exitY = 0, spinX = 0, spinY = 0;
+        string? bossText = null;
         for (int r = 0; r < rooms; r++)
         {
             bool last = r == rooms - 1;
-            var shape = Shape(map.Order[(shapeTurn++) % map.Order.Length]);
+            int mini = Array.FindIndex(map.Minis, x => x.Level == level);
+            bool boss = last && level == map.Levels;
+            string? bossRoom = boss ? "RoomBoss" : last && mini >= 0 ? "RoomMiniBoss" : null;
+            var shape = bossRoom is null ? Shape(map.Order[(shapeTurn++) % map.Order.Length]) : bossHall;
             float doorY = Corridor(walls, floors, bottom);
             float y0 = bottom + corridor, y1 = y0 + shape.H;
             RoomWalls(walls, shape.W, shape.H, y0, last);
@@ -347,7 +358,7 @@ for (int m = 0; m < maps.Length; m++)
                 patrolSpots.Add(P(x, y0 + y));
             }
 
-            int points = last ? 3 : r == 0 ? 2 : 3;
+            int points = bossRoom is not null ? 0 : last ? 3 : r == 0 ? 2 : 3;
             int waves = last ? 1 : 2;
             var rng = new Random(2000 + 100 * m + 10 * level + r);
             var pointText = new List<string>();
@@ -367,7 +378,12 @@ for (int m = 0; m < maps.Length; m++)
                 }
                 pointText.Add("[" + string.Join(", ", rows) + "]");
             }
-            roomText.Add(RoomJson(last ? "RoomFinish" : "Room" + Num(r + 1), shape.W, shape.H, y0, doorY, source, patrolSpots, pointText));
+            roomText.Add(RoomJson(bossRoom ?? (last ? "RoomFinish" : "Room" + Num(r + 1)), shape.W, shape.H, y0, doorY, source, patrolSpots, pointText));
+            if (bossRoom is not null)
+            {
+                int type = boss ? map.Boss : map.Minis[mini].Type;
+                bossText = $"  \"{(boss ? "boss" : "miniBoss")}\": {BossPoint(boss, type, map.Skin, g, 0, y0 + shape.H / 2 + 1, shape.W, shape.H, "E1-5")},\n";
+            }
             if (r == 0) firstRoomTop = y1;
             if (last)
             {
@@ -381,7 +397,7 @@ for (int m = 0; m < maps.Length; m++)
         int genieRoom = level == 3 ? 1 : -1;
         string genie = genieRoom >= 0 ? P(-3.5f, firstRoomTop - 2.5f) : "null";
         File.WriteAllText(Path.Combine(dir, $"{map.Name}-Level{Num(level)}.json"),
-            LayoutJson(map.Look, genieRoom, walls, floors, roomText, B(0, exitY, 3, 2), null, genie, P(spinX, spinY), hazards));
+            LayoutJson(map.Look, genieRoom, walls, floors, roomText, B(0, exitY, 3, 2), null, genie, P(spinX, spinY), hazards, bossText));
     }
     globalStart += map.Levels;
     Console.WriteLine($"wrote {map.Levels} layouts to {dir}");

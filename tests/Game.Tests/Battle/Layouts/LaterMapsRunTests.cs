@@ -5,7 +5,8 @@ namespace Game.Tests.Battle.Layouts;
 
 /// <summary>
 /// The later maps and the endless mode played headless by the scripted player (seeded): the first
-/// level of maps 2 to 4 from its lobby to the next level, and one endless cycle of each stage from
+/// level of maps 2 to 4 from its lobby to the next level, each of those maps through its mini-boss
+/// and boss rooms to the result panel, and one endless cycle of each stage from
 /// the arena's entrance through its four waves to the genie. The hero is geared well past the
 /// maps, so a fault of the layouts (a room that never ends, a unit out of reach, an exit that
 /// never opens) fails the run rather than the hero.
@@ -28,6 +29,17 @@ public class LaterMapsRunTests
         // A unit finished by a booster's effect (an explosion or a chain) rather than a shot is not counted as killed by a hit.
         Assert.InRange(first.Kills, 11, 12);
         Assert.Equal(LevelLayoutPaths.Campaign(map, 2), levels[1].Level);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void EveryLevelOfALaterMapPlaysThroughItsMiniBossesAndBossToTheResultPanel(int map)
+    {
+        var levels = BalanceRun.PlayMap(map, Geared, seed: 4);
+        Assert.Equal(Enumerable.Range(1, LevelLayoutPaths.LastLevel(map)).Select(l => LevelLayoutPaths.Campaign(map, l)), levels.Select(l => l.Level));
+        Assert.All(levels, l => Assert.True(l.Cleared, BalanceRun.Describe(l) + " " + BalanceRun.Stuck));
     }
 
     [Theory]
