@@ -79,6 +79,7 @@ internal sealed class AutoPlayer
     private readonly Engine _engine;
     private readonly float _reach;
     private readonly bool _dodges;
+    private readonly List<Vector2> _path = new();
     private Vector2 _lastPlace;
     private int _stuck, _sidestep, _unhurt;
     private Component? _target;
@@ -121,6 +122,11 @@ internal sealed class AutoPlayer
             // A mini-boss or boss is broad: the reach counts from its body's edge.
             if (nearest is not null && nearest.GameObject.GetComponent<BossUnitCore>() is not null) reach += BossReach;
             dirn = d.Length() > reach ? Vector2.Normalize(d) : Vector2.Zero;
+            // Closing in on a unit it cannot hurt: along the path grid's way round walls and partitions.
+            if (_unhurt > UnhurtLimit && dirn != Vector2.Zero && nearest is not null && Platform.PathFinding.PathGrid.Active(_engine) is { } grid
+                && grid.FindPath(me, nearest.Position, _path))
+                foreach (var step in _path)
+                    if (Vector2.Distance(step, me) > 0.4f) { dirn = Vector2.Normalize(step - me); break; }
             // Still unhurt up close (pressed into a corner, its shots flying past it): by turns it backs off
             // round it to a few units away and stands there, then closes in again.
             if (_unhurt > 2 * UnhurtLimit && (_unhurt / UnhurtLimit) % 2 == 0 && d != Vector2.Zero)
