@@ -14,7 +14,7 @@ namespace Bench;
 /// Then each map from its first level in one run with the hero of its opening (map 1: the fresh
 /// hero holding a white bow; maps 2-4: data/README.md's hero of the map's first level).
 /// Run alone with `dotnet run -c Release --project bench/Bench -- balance [seed]`;
-/// BALANCE_MAPS=234E plays only those maps (E: one endless cycle of each stage), BALANCE_FRESH=1 gives full HP at each level's start,
+/// BALANCE_MAPS=234E plays only those maps (E: one endless cycle of each stage), BALANCE_FRESH=1 gives full HP at each level's start, BALANCE_FROM=L starts each map at level L,
 /// BALANCE_TRACE=1 prints the hero's HP and the live units every two seconds.
 /// </summary>
 public static class BalanceBench
@@ -60,7 +60,8 @@ public static class BalanceBench
             Console.WriteLine($"map {map}, {setup.Name} (hp {setup.Hp}, attack {setup.Damage}, defence {setup.Defence}), seed {seed}, one run:");
             BalanceRun.Stuck = "";
             bool fresh = Environment.GetEnvironmentVariable("BALANCE_FRESH") == "1";
-            foreach (var o in BalanceRun.PlayMap(map, setup, seed, freshEachLevel: fresh)) Console.WriteLine("  " + BalanceRun.Describe(o));
+            int from = int.TryParse(Environment.GetEnvironmentVariable("BALANCE_FROM"), out var f) ? f : 1;
+            foreach (var o in BalanceRun.PlayMap(map, setup, seed, freshEachLevel: fresh, firstLevel: from)) Console.WriteLine("  " + BalanceRun.Describe(o));
             if (BalanceRun.Stuck.Length > 0) Console.WriteLine("  out of time: " + BalanceRun.Stuck);
         }
         if (which.Contains('E'))

@@ -106,12 +106,12 @@ var heroAt = Enumerable.Range(0, 28).Select(HeroAt).ToArray();
     {
         // Maps 2 to 4: a run's hero is the one that opens the map and it does not grow inside the
         // run, so every unit of a map is set against that hero; along the map they grow from 2.2 of
-        // its shots to 2.8 and from 1 % of its HP a hit to 1.6 %. Past the campaign's end the
+        // its shots to 2.8 and from 0.5 % of its HP a hit to 0.8 %. Past the campaign's end the
         // reference hero grows again from map 4's opening, a level a row.
         int m = g >= mapStart[3] ? 3 : g >= mapStart[2] ? 2 : 1;
         double s = mapStart[m], e = mapStart[m + 1] - 1, f = Math.Min(1, (g - s) / (e - s));
         var o = Hero(s + Math.Max(0, g - e));
-        return (fh * o.A * (2.2 + 0.6 * f), fd * o.H * (0.01 + 0.006 * f) * (o.D + 100) / 100, 5 + 3 * g);
+        return (fh * o.A * (2.2 + 0.6 * f), fd * o.H * (0.005 + 0.003 * f) * (o.D + 100) / 100, 5 + 3 * g);
     }
     // (Between the last level of map 1 and the first of map 2 the endless rows keep map 1's hero.)
     var h = Hero(Math.Min(g, mapStart[1] - 1));
@@ -120,6 +120,12 @@ var heroAt = Enumerable.Range(0, 28).Select(HeroAt).ToArray();
     double f1 = Math.Min(1, g / (mapStart[1] - 1.0)), soft = 1 - 0.3 * f1;
     return (soft * fh * h.A * (3 + 2 * g / 27), soft * fd * h.H * (0.06 + 0.05 * g / 27) * (h.D + 100) / 100, 5 + 3 * g);
 }
+
+// Past map 1 a mini-boss's hit takes a third of what the factors above say and a boss's a sixth:
+// their volleys are many shots at once (the fourth boss chases in a flame aura and fires three
+// stacked volleys), and the hero meets them after a map's worth of waves without growing but by
+// its boosters.
+double BossHit(double g, double fd, bool boss = false) => g >= mapStart[1] ? fd / (boss ? 6 : 3) : fd;
 
 const int campaignRows = 28, endlessRows = 100, heroBands = 24;
 double Band(int r) => (5 * r + 2) / 2.5;
@@ -150,11 +156,11 @@ for (int m = 1; m <= 4; m++)
     double extra = 1 + 0.1 * (m - 1);
     for (int s = 0; s < 4; s++)
     {
-        var u = Unit(mapMiddle[s], 12 * extra, 1.5);
+        var u = Unit(mapMiddle[s], 12 * extra, BossHit(mapMiddle[s], 1.5));
         UnitRow(minibosses, $"miniboss{m}", s, u, 2.5);
     }
-    for (int r = 0; r < heroBands; r++) UnitRow(minibosses, $"miniboss{m}_mode2", r, Unit(Band(r), 12 * extra, 1.5), 2.5);
-    for (int r = 0; r < heroBands; r++) UnitRow(minibosses, $"miniboss{m}_type2_mode2", r, Unit(Band(r), 14 * extra, 1.7), 2.5);
+    for (int r = 0; r < heroBands; r++) UnitRow(minibosses, $"miniboss{m}_mode2", r, Unit(Band(r), 12 * extra, BossHit(Band(r), 1.5)), 2.5);
+    for (int r = 0; r < heroBands; r++) UnitRow(minibosses, $"miniboss{m}_type2_mode2", r, Unit(Band(r), 14 * extra, BossHit(Band(r), 1.7)), 2.5);
 }
 File.WriteAllText(Path.Combine(output, "DesignMiniboss.csv"), minibosses.ToString());
 
@@ -167,7 +173,7 @@ const double CampaignBossHp = 2, MapOneBossDamage = 0.24;
 const int MapOneLastRow = 8;
 (double, double, double) Boss(double g, double extra)
 {
-    var u = Unit(g, 30 * extra, 2);
+    var u = Unit(g, 30 * extra, BossHit(g, 2, boss: true));
     return (u.Hp, u.Damage, u.Def * 1.5);
 }
 for (int b = 1; b <= 4; b++)

@@ -75,6 +75,8 @@ internal sealed class AutoPlayer
     public const int StuckLimit = 20, SidestepTicks = 40;
     /// <summary>Ticks the nearest unit may stay unhurt before the player walks up to it.</summary>
     public const int UnhurtLimit = 180;
+    /// <summary>How near a mini-boss or boss may come (from its centre) before the player backs off round it.</summary>
+    public const float BossKeepAway = 3.5f;
 
     private readonly Engine _engine;
     private readonly float _reach;
@@ -133,6 +135,12 @@ internal sealed class AutoPlayer
             {
                 var around = Vector2.Normalize(new Vector2(-d.Y, d.X));
                 dirn = d.Length() < 3.5f ? Vector2.Normalize(around - Vector2.Normalize(d)) : Vector2.Zero;
+            }
+            // A boss that closes in (a chaser in a flame aura) is kept at arm's length: it backs off round it.
+            if (nearest is not null && nearest.GameObject.GetComponent<BossUnitCore>() is not null && d.Length() < BossKeepAway && d != Vector2.Zero)
+            {
+                var around = Vector2.Normalize(new Vector2(-d.Y, d.X));
+                dirn = Vector2.Normalize(around - Vector2.Normalize(d) * 1.5f);
             }
             var dodge = _dodges ? Dodge(me) : Vector2.Zero;
             if (dodge != Vector2.Zero) dirn = dodge;
@@ -313,14 +321,15 @@ internal static class BalanceRun
         PlayMap(1, setup, seed, levels, freshEachLevel);
 
     /// <summary>Plays map <paramref name="map"/> from its first level, up to <paramref name="levels"/> levels (0: all).</summary>
-    public static List<LevelOutcome> PlayMap(int map, HeroSetup setup, int seed, int levels = 0, bool freshEachLevel = false)
+    /// <param name="firstLevel">The level the run starts at (a run of the game always starts at 1; later ones look at a level alone).</param>
+    public static List<LevelOutcome> PlayMap(int map, HeroSetup setup, int seed, int levels = 0, bool freshEachLevel = false, int firstLevel = 1)
     {
         if (levels <= 0) levels = LevelLayoutPaths.LastLevel(map);
-        using var host = Start(map, -1, setup, seed, out var store);
+        using var host = Start(map, -1, setup, seed, out var store, firstLevel);
         var hero = HeroController._instance!;
         var pilot = new AutoPlayer(host.Engine, hero.typeWeapon == WeaponKind.Punch);
         var outcomes = new List<LevelOutcome>();
-        for (int l = 1; l <= levels; l++)
+        for (int l = firstLevel; l <= levels; l++)
         {
             string name = LevelLayoutPaths.Campaign(map, l);
             if (MapController._instance?.GameObject.Name != name) break;

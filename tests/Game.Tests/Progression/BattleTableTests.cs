@@ -120,7 +120,7 @@ public class BattleTableTests
         // Maps 2 to 4 are played in one run by the hero that opens them: their units take fewer of its
         // shots and a hit takes less of its HP than map 1's took of a new player's.
         // Map 1's boss lands many small hits (explosions, beams, side shots): each takes 1.5 to 10 %.
-        var (shotsMin, shotsMax, hitMin, hitMax, bossMin, bossMax) = map == 1 ? (2f, 10f, 0.03f, 0.2f, 0.015f, 0.1f) : (1.5f, 5f, 0.004f, 0.04f, 0.01f, 0.1f);
+        var (shotsMin, shotsMax, hitMin, hitMax, bossMin, bossMax) = map == 1 ? (2f, 10f, 0.03f, 0.2f, 0.015f, 0.1f) : (1.5f, 5f, 0.002f, 0.02f, 0.001f, 0.05f);
         foreach (int g in new[] { first, last })
         {
             // The hero a player has there: hero level 1.5 g with a bow, a vest, a ring and an
