@@ -66,7 +66,7 @@
 //                volcano: 3); a boss room is an open hall of 14 x 16, the point 1 above its centre
 //                with the spots of BossPoint, skin = the map's skin, design row = the level's
 //                global index (the mini-boss's row is its skin); the summoner's groups call Enemy1
-//                to Enemy3 of the map's skin and row
+//                (plain shooters) of the map's skin and row
 //
 // Endless stages: the lobby and one arena whose entrance starts the wave cycle. Its ten spawn
 // points stand on a ring around the arena's centre; each has one row (endless waves always read
@@ -383,7 +383,7 @@ for (int m = 0; m < maps.Length; m++)
             if (bossRoom is not null)
             {
                 int type = boss ? map.Boss : map.Minis[mini].Type;
-                bossText = $"  \"{(boss ? "boss" : "miniBoss")}\": {BossPoint(boss, type, map.Skin, g, 0, y0 + shape.H / 2 + 1, shape.W, shape.H, "E1-3")},\n";
+                bossText = $"  \"{(boss ? "boss" : "miniBoss")}\": {BossPoint(boss, type, map.Skin, g, 0, y0 + shape.H / 2 + 1, shape.W, shape.H, "E1")},\n";
             }
             if (r == 0) firstRoomTop = y1;
             if (last)
