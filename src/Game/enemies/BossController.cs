@@ -63,8 +63,7 @@ public abstract class BossController : BossUnitCore
         var run = Run;
         if (type < 0 || !run.IsAlive()) { HasStats = false; return; }
         bool endless = run.currentMode != 0;
-        int heroLevel = run.character is { } c ? c.level : 0;
-        var row = run._designBoss.Row(type, endless, _level, heroLevel, LogOnce.For(Engine));
+        var row = run._designBoss.Row(type, endless, _level, HeroLevel, LogOnce.For(Engine));
         HasStats = row is not null;
         if (row is not null) SetStats(row.hp, row.damage, row.def);
     }
@@ -79,21 +78,10 @@ public abstract class BossController : BossUnitCore
             _speedAI.Target = targetAtk;
             _speedAI.CanMove = false;
         }
-        var (shot, move, timer) = Constants;
-        speedAtk = shot;
-        speedMove = move;
-        timeAtk = timer;
-        if (_speedAI.IsAlive()) _speedAI.Speed = speedMove;
         SetMove(true);
-        KindSetup();
-        ShowBar();
-        if (allAnim.IsAlive()) allAnim.Enabled = true;
+        StartFight();
+        if (_speedAI.IsAlive()) _speedAI.Speed = speedMove;
     }
-
-    /// <summary>The shot speed, movement speed and first timer of the kind.</summary>
-    protected abstract (float ShotSpeed, float MoveSpeed, float FirstTimer) Constants { get; }
-
-    protected virtual void KindSetup() { }
 
     /// <summary>The kind's attack release, on the animation's "Shoot" event.</summary>
     public virtual void Shooter() { }

@@ -114,6 +114,27 @@ public abstract class BossUnitCore : Behaviour, ITriggerEnter2D, IContactDamage,
 
     protected override void OnDisable() => _system?.Remove(this);
 
+    /// <summary>The shot speed, movement speed and first timer of the kind.</summary>
+    protected abstract (float ShotSpeed, float MoveSpeed, float FirstTimer) Constants { get; }
+
+    /// <summary>The kind's own reset at every release.</summary>
+    protected virtual void KindSetup() { }
+
+    /// <summary>The end of every release's set-up: the kind's speeds and first timer, its own reset, the shared bar full, the state machine on.</summary>
+    protected void StartFight()
+    {
+        var (shot, move, timer) = Constants;
+        speedAtk = shot;
+        speedMove = move;
+        timeAtk = timer;
+        KindSetup();
+        ShowBar();
+        if (allAnim.IsAlive()) allAnim.Enabled = true;
+    }
+
+    /// <summary>The row index the endless lists take: the current hero's level (from 0).</summary>
+    protected int HeroLevel => Run is { } run && run.IsAlive() && run.character is { } c ? c.level : 0;
+
     /// <summary>The unit's frame, stepped by the enemy system with the other units.</summary>
     public abstract void Step();
 
@@ -288,27 +309,9 @@ public abstract class BossUnitCore : Behaviour, ITriggerEnter2D, IContactDamage,
         }
     }
 
-    private bool ShowsMarker(string child)
-    {
-        for (int i = 0; i < Transform.ChildCount; i++)
-        {
-            var c = Transform.GetChild(i);
-            if (c.GameObject.Tag != HeroController.BoostsParticleTag || !c.GameObject.ActiveSelf) continue;
-            var marker = c.Find(child);
-            if (marker is not null && marker.GameObject.ActiveSelf) return true;
-        }
-        return false;
-    }
+    private bool ShowsMarker(string child) => UnitEffects.ShowsMarker(Transform, child);
 
-    private void Marker(string child, float seconds)
-    {
-        var holder = ObjectPooler.Take(HeroController.BoostsParticleTag);
-        if (!holder.IsAlive()) return;
-        holder.Transform.SetParent(Transform, true);
-        holder.Transform.Position = Transform.Position;
-        if (holder.GetComponent<BoostsParticleControll>() is var control && control.IsAlive()) control.Show(child, seconds);
-        holder.SetActive(true);
-    }
+    private void Marker(string child, float seconds) => UnitEffects.Marker(child, seconds, Transform, Transform.Position);
 
     // Death ------------------------------------------------------------------------------------
 

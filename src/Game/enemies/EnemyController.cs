@@ -393,28 +393,9 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage, Enemy
 
     private void StatusDamage(float amount, Color colour) => TakeDamage(new Damage(amount, colour, DamageKind.Status));
 
-    private bool ShowsMarker(string child)
-    {
-        for (int i = 0; i < Transform.ChildCount; i++)
-        {
-            var c = Transform.GetChild(i);
-            if (c.GameObject.Tag != HeroController.BoostsParticleTag || !c.GameObject.ActiveSelf) continue;
-            var marker = c.Find(child);
-            if (marker is not null && marker.GameObject.ActiveSelf) return true;
-        }
-        return false;
-    }
+    private bool ShowsMarker(string child) => UnitEffects.ShowsMarker(Transform, child);
 
-    private GameObject? Marker(string child, float seconds, Transform? parent, Vector2 at)
-    {
-        var holder = ObjectPooler.Take(HeroController.BoostsParticleTag);
-        if (!holder.IsAlive()) return null;
-        holder.Transform.SetParent(parent, true);
-        holder.Transform.Position = at;
-        if (holder.GetComponent<BoostsParticleControll>() is var control && control.IsAlive()) control.Show(child, seconds);
-        holder.SetActive(true);
-        return holder;
-    }
+    private static GameObject? Marker(string child, float seconds, Transform? parent, Vector2 at) => UnitEffects.Marker(child, seconds, parent, at);
 
     public void CheckBoosterEffect()
     {

@@ -43,8 +43,6 @@ public abstract class MiniBossController : BossUnitCore
 
     protected override (int Poison, int Burn) TicksNeedingLife => (3, 3);
 
-    /// <summary>The shot speed, walking speed and first timer the kind sets at every release.</summary>
-    protected abstract (float ShotSpeed, float MoveSpeed, float FirstTimer) Constants { get; }
 
     /// <summary>Wires the mini-boss with <paramref name="session"/> and gives it the stats of <paramref name="name"/>; the caller activates it next.</summary>
     public void Release(BattleSession session, string name, int level, int skin)
@@ -64,8 +62,7 @@ public abstract class MiniBossController : BossUnitCore
         var run = Run;
         if (type < 0 || !run.IsAlive()) { HasStats = false; return; }
         bool endless = run.currentMode != 0;
-        int heroLevel = run.character is { } c ? c.level : 0;
-        var row = run._designMiniboss.Row(type, endless, typeSkin, heroLevel, LogOnce.For(Engine));
+        var row = run._designMiniboss.Row(type, endless, typeSkin, HeroLevel, LogOnce.For(Engine));
         HasStats = row is not null;
         if (row is null) return;
         var map = MapController._instance;
@@ -81,17 +78,8 @@ public abstract class MiniBossController : BossUnitCore
         loopSkill = false;
         SetStatus(StatusReady);
         SetMove(false);
-        var (shot, move, timer) = Constants;
-        speedAtk = shot;
-        speedMove = move;
-        timeAtk = timer;
-        KindSetup();
-        ShowBar();
-        if (allAnim.IsAlive()) allAnim.Enabled = true;
+        StartFight();
     }
-
-    /// <summary>The kind's own reset at every release.</summary>
-    protected virtual void KindSetup() { }
 
     public override void Step()
     {

@@ -40,4 +40,29 @@ public static class UnitEffects
         float delta = ((angle - current) % 360 + 540) % 360 - 180;
         t.Rotation = current + delta * f;
     }
+
+    /// <summary>Whether one of <paramref name="unit"/>'s booster markers shows its <paramref name="child"/> effect.</summary>
+    public static bool ShowsMarker(Transform unit, string child)
+    {
+        for (int i = 0; i < unit.ChildCount; i++)
+        {
+            var c = unit.GetChild(i);
+            if (c.GameObject.Tag != HeroController.BoostsParticleTag || !c.GameObject.ActiveSelf) continue;
+            var marker = c.Find(child);
+            if (marker is not null && marker.GameObject.ActiveSelf) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A booster marker showing <paramref name="child"/> for <paramref name="seconds"/> at <paramref name="at"/>, under <paramref name="parent"/>; null when the pool has none.</summary>
+    public static GameObject? Marker(string child, float seconds, Transform? parent, Vector2 at)
+    {
+        var holder = ObjectPooler.Take(HeroController.BoostsParticleTag);
+        if (!holder.IsAlive()) return null;
+        holder.Transform.SetParent(parent, true);
+        holder.Transform.Position = at;
+        if (holder.GetComponent<BoostsParticleControll>() is var control && control.IsAlive()) control.Show(child, seconds);
+        holder.SetActive(true);
+        return holder;
+    }
 }
