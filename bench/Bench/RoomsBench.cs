@@ -16,7 +16,9 @@ namespace Bench;
 /// tick while a room's waves are alive (goal: under 1 ms and 0 bytes allocated per tick), and
 /// between rooms (goal: 0 bytes per tick). The ticks that build the next level (the tick the
 /// level changes and the few after it, while its objects wake) are counted apart: they make the
-/// level's objects.
+/// level's objects. The minute is played twice in one process: the first ("cold") pays once for
+/// every code path and cache met for the first time (the runtime compiles a method at its first
+/// call), the second ("warm") shows the steady state a player has after the first fights.
 /// </summary>
 public static class RoomsBench
 {
@@ -25,6 +27,16 @@ public static class RoomsBench
     private const int BuildTicks = 10;
 
     public static void Run()
+    {
+        Play("cold: the first minute of the process");
+        // The first minute's garbage is not the second minute's.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Play("warm: the same minute again");
+    }
+
+    private static void Play(string title)
     {
         var store = new MemoryKeyValueStore();
         // Without the test hosts' error watch, which keeps a list per tick.
@@ -81,7 +93,7 @@ public static class RoomsBench
             fightTicks++;
         }
         all.Stop();
-        Console.WriteLine("rooms: a minute of map 1 level 1 with its waves, headless");
+        Console.WriteLine($"rooms: a minute of map 1 level 1 with its waves, headless, {title}");
         Console.WriteLine($"  a minute of play in {all.Elapsed.TotalSeconds:F3} s: {60 / all.Elapsed.TotalSeconds:F0} times real time (goal >= 100)");
         if (fightTicks > 0)
         {
