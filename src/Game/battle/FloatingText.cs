@@ -10,17 +10,26 @@ public sealed class FloatingText : Behaviour
     public const float Lifetime = 0.8f;
     public const float RiseSpeed = 1.2f;
 
+    /// <summary>How much larger a critical hit's number is.</summary>
+    public const float CriticalScale = 1.45f;
+    /// <summary>The dark rim every number gets, so it reads on light and dark floors alike.</summary>
+    public static readonly Color Rim = new(0.05f, 0.04f, 0.06f, 0.95f);
+
     public TextRenderer? label;
     private float _age;
     private Color _colour = Color.White;
 
-    public void Show(string text, Color colour)
+    /// <param name="large">A critical hit: the number is drawn larger.</param>
+    public void Show(string text, Color colour, bool large = false)
     {
-        _colour = colour;
+        // Light on the dark rim: a strong colour (a critical red) is lifted a quarter toward white.
+        _colour = new Color(colour.R + (1f - colour.R) * 0.25f, colour.G + (1f - colour.G) * 0.25f, colour.B + (1f - colour.B) * 0.25f, colour.A);
+        Transform.LocalScale = large ? new Vector2(CriticalScale, CriticalScale) : Vector2.One;
         if (label.IsAlive())
         {
             label.Text = text;
-            label.Color = colour;
+            label.Color = _colour;
+            label.Outline = Rim;
         }
     }
 

@@ -335,12 +335,25 @@ public static class BattleTemplates
         return pts;
     }
 
+    /// <summary>The dark rim under every hero shot, so each weapon's shot shows on light and dark floors alike.</summary>
+    public static readonly Color ShotRim = new(0.06f, 0.05f, 0.08f, 0.85f);
+    private const float RimGrow = 0.05f;
+
     private static GameObject Visual(GameObject root, string name, Action<GameObject> look)
     {
         var v = Child(root, name);
         look(v);
+        foreach (var shape in v.GetComponents<ShapeRenderer>()) AddRim(v, shape);
         v.SetActive(false);
         return v;
+    }
+
+    private static void AddRim(GameObject visual, ShapeRenderer shape)
+    {
+        var rim = Shape(Child(visual, "Rim"), shape.Shape, ShotRim with { A = ShotRim.A * MathF.Min(1f, shape.Color.A + 0.2f) },
+            shape.Radius + RimGrow, shape.Size + new Vector2(2 * RimGrow, 2 * RimGrow), shape.Filled, shape.SortingOrder - 1);
+        rim.LineWidth = shape.LineWidth + 2 * RimGrow;
+        if (shape.Points.Length > 0) rim.Points = shape.Points;
     }
 
     private static GameObject[] Tiers(GameObject root, string name, Func<int, Action<GameObject>> look)

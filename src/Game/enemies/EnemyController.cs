@@ -362,7 +362,8 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage, Enemy
         label.Transform.Position = spawn.Transform.Position + new Vector2(random.Range(-0.2f, 0.2f), random.Range(0.2f, 0.9f));
         label.Transform.Rotation = 0;
         label.SetActive(true);
-        if (label.GetComponent<FloatingText>() is var text && text.IsAlive()) text.Show(EnemyCombat.NumberText(_redamage), _color);
+        // Critical hits come in red: their numbers are drawn larger.
+        if (label.GetComponent<FloatingText>() is var text && text.IsAlive()) text.Show(EnemyCombat.NumberText(_redamage), _color, large: _color == Red);
     }
 
     public void InssEffColission()

@@ -30,6 +30,15 @@ public sealed class TextRenderer : Renderer
     public bool Bold { get; set; }
     public bool RichText { get; set; } = true;
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    /// <summary>A rim drawn around the glyphs (clear: none), so the text reads on any ground.</summary>
+    public Color Outline { get; set; } = Color.Clear;
+    /// <summary>The rim's width as a share of the font size.</summary>
+    public float OutlineWidth { get; set; } = 0.08f;
+
+    private static readonly Vector2[] RimOffsets =
+    {
+        new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
+    };
 
     protected internal override void Draw(WorldDrawContext context)
     {
@@ -45,6 +54,13 @@ public sealed class TextRenderer : Renderer
         float px = FontSize * MathF.Abs(Transform.LossyScale.Y) * context.PixelsPerUnit;
         if (px < 0.5f) return;
         var at = context.ToGraphics(Transform.Position);
+        if (Outline.A > 0)
+        {
+            float rim = MathF.Max(1f, px * OutlineWidth);
+            var rimColour = Outline with { A = Outline.A * Color.A };
+            foreach (var d in RimOffsets)
+                _layout.Draw(context.Graphics, new Rect(at.X + d.X * rim, at.Y + d.Y * rim, 0, 0), Alignment, rimColour, truncate: false, scale: px / LayoutSize);
+        }
         _layout.Draw(context.Graphics, new Rect(at.X, at.Y, 0, 0), Alignment, Color, truncate: false, scale: px / LayoutSize);
     }
 }

@@ -270,6 +270,27 @@ public class FrameRendererTests
         Assert.Equal(GraphicsOp.DrawText, g.Commands[^1].Op);
     }
 
+    [Fact]
+    public void AnOutlinedWorldTextDrawsItsRimUnderTheGlyphsAllAround()
+    {
+        var engine = new Engine();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.OrthographicSize = 5;
+        var label = new GameObject("dmg").AddComponent<TextRenderer>();
+        label.Text = "-25";
+        label.Color = new Color(1f, 1f, 0.9f, 0.5f);
+        label.Outline = new Color(0f, 0f, 0f, 1f);
+        var texts = Render(engine).Commands.Where(c => c.Op == GraphicsOp.DrawText).ToList();
+        Assert.Equal(9, texts.Count);
+        Assert.Equal(label.Color, texts[^1].Color);                               // the glyphs last, on top
+        Assert.All(texts.Take(8), t => Assert.Equal(new Color(0f, 0f, 0f, 0.5f), t.Color)); // the rim fades with the text
+        var centre = texts[^1].Bounds.Center;
+        Assert.Contains(texts, t => t.Bounds.Center.X < centre.X - 1f);
+        Assert.Contains(texts, t => t.Bounds.Center.X > centre.X + 1f);
+        Assert.Contains(texts, t => t.Bounds.Center.Y < centre.Y - 1f);
+        Assert.Contains(texts, t => t.Bounds.Center.Y > centre.Y + 1f);
+    }
+
     private sealed class Broken : Graphic
     {
         protected internal override void Draw(UiDrawContext context, Rect rect, Color multiplier)
