@@ -321,3 +321,36 @@ public class BossKindTests
         Assert.True(mini.boxMiniboss.Enabled);
     }
 }
+
+/// <summary>A mini-boss entry of the endless forest stage, woken as the genie's claim wakes it.</summary>
+public class EndlessBossTests
+{
+    [Fact]
+    public void AnEndlessMiniBossTakesTheHpFactorAndItsDeathGoesBackToTheWaves()
+    {
+        using var world = new BattleWorld(BattleTutorialStep.DoorOpened, standInRoom: false, beforeBattle: _ =>
+            Game.Core.DIContainer.GetModule<Game.Menu.IMapManager>().MODE = 1);
+        world.Ticks(200);
+        var map = MapController._instance!;
+        Assert.Equal(LevelLayoutPaths.Endless(0), map.GameObject.Name);
+        world.Hero.totalHpHero = world.Hero.crrHpHero = 1_000_000;
+        world.Hero.allAnim!.Enabled = false;
+        Assert.Equal(3, map.spawnMiniboss.Count);
+        map.RandomInssBoss();
+        Assert.Equal(2, map.spawnMiniboss.Count);
+        Assert.Equal(2.0f, map.hpBonusMiniboss_mode2);
+        world.Ticks(60 * 3);
+        var mini = world.Enemies.Transform.Children.Select(c => c.GameObject.GetComponent<MiniBossController>()).First(u => u is not null && u.GameObject.ActiveSelf)!;
+        var row = world.Run._designMiniboss.Row(UnitKindName.MiniBossIndex(mini.GameObject.Name), true, mini.typeSkin, 0)!;
+        Assert.Equal(row.hp * 2f, mini.totalHpMiniboss);
+        var go = ObjectPooler.Take(HeroController.ShotTag)!;
+        go.Transform.Position = mini.Transform.Position;
+        go.GetComponent<BulletWeaponControl>()!.damage = mini.totalHpMiniboss * 10;
+        go.SetActive(true);
+        mini.OnTriggerEnter2D(go.GetComponent<Collider2D>()!);
+        Assert.True(mini.isDie);
+        Assert.False(world.Enemies.isBoss);
+        Assert.Equal(1, world.Store.GetInt(QuestProgressKey.KILL_10_MINI_BOSS));
+        Assert.False(mini.GameObject.ActiveSelf);
+    }
+}
