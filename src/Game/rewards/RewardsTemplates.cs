@@ -50,9 +50,15 @@ public static class RewardsTemplates
         var plus = Ui.CreateImage(host, "Plus", SpriteNames.Plus, new Color(0.55f, 1f, 0.55f));
         plus.Place(AnchorPreset.BottomRight, width: 40, height: 40, x: 12, y: -10);
         plus.RaycastTarget = false;
-        var time = Ui.CreateText(host, StaminaTimeName, "", 30f, new Color(0.8f, 0.95f, 1f));
-        time.Place(AnchorPreset.Bottom, width: 220, height: 34, x: 0, y: -34);
+        // The countdown hangs under the counter on a dark plate of its own, so it reads over the map.
+        var plate = Ui.CreateImage(host, "StaminaTimePlate", SpriteNames.Button, new Color(0.05f, 0.07f, 0.12f, 0.9f));
+        plate.Place(AnchorPreset.Bottom, width: 200, height: 46, x: 0, y: -50);
+        plate.RaycastTarget = false;
+        var time = Ui.CreateText(host, StaminaTimeName, "", 32f, new Color(0.85f, 0.97f, 1f));
+        time.Bold = true;
+        time.Place(AnchorPreset.Bottom, width: 200, height: 46, x: 0, y: -50);
         time.RaycastTarget = false;
+        host.GameObject.AddComponent(new StaminaTimePlate { time = time, plate = plate.GameObject });
         var stamina = day.AddComponent<StaminaReward>();
         stamina.time = time;
     }
