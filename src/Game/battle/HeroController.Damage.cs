@@ -249,13 +249,20 @@ public partial class HeroController
         }
     }
 
+    /// <summary>How far beside the hero its damage numbers rise.</summary>
+    public const float HitNumberSide = 1.1f;
+
     /// <summary>A floating number at the hero: the amount rounded up, or "Miss" for 0 or less.</summary>
     public void InssTextReduceHp(float redamage, Color colour)
     {
         var label = ObjectPooler.Take(TextLableTag);
         if (!label.IsAlive()) return;
         var p = Transform.Position;
-        label.Transform.Position = new System.Numerics.Vector2(p.X, p.Y + Engine.Random.Range(0.2f, 0.6f));
+        // Beside the hero, left or right by the same draw as the height, so the rising number never
+        // covers the hero's own health label above it.
+        float rise = Engine.Random.Range(0.2f, 0.6f);
+        float side = rise < 0.4f ? -HitNumberSide : HitNumberSide;
+        label.Transform.Position = new System.Numerics.Vector2(p.X + side, p.Y + rise);
         label.Transform.LocalZ = 0;
         label.Transform.Rotation = 0;
         if (label.GetComponent<FloatingText>() is var text && text.IsAlive()) text.Show(redamage > 0 ? Whole(MathF.Ceiling(redamage)) : "Miss", colour);

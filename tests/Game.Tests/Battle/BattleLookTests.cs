@@ -45,4 +45,17 @@ public class BattleLookTests
         int lowestEnemyShot = enemy!.GetComponentsInChildren<ShapeRenderer>(true).Min(s => s.SortingOrder);
         Assert.True(lowestEnemyShot > highestHeroShot, $"enemy shots ({lowestEnemyShot}) draw above the hero's ({highestHeroShot})");
     }
+
+    [Fact]
+    public void TheHerosDamageNumbersRiseBesideItsHealthLabelNotOnIt()
+    {
+        using var world = new BattleWorld(BattleTutorialStep.DoorOpened, standInRoom: false);
+        world.Ticks(100);
+        var hero = HeroController._instance!;
+        var labelAt = hero.txtTotalHeal!.Transform.Position;
+        for (int i = 0; i < 8; i++) hero.InssTextReduceHp(25f, Color.White);
+        var numbers = world.Engine.RootObjects().SelectMany(r => r.GetComponentsInChildren<FloatingText>()).Where(t => t.GameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(numbers);
+        Assert.All(numbers, n => Assert.True(MathF.Abs(n.Transform.Position.X - labelAt.X) >= HeroController.HitNumberSide - 0.01f, $"number at {n.Transform.Position}, label at {labelAt}"));
+    }
 }
