@@ -7,8 +7,9 @@ namespace Game.Battle;
 /// <summary>
 /// One battle scene's session: the run state, the run controller, and what a unit is wired with
 /// when it is released (the hero, the unit container, the enemy system). Death is one
-/// notification, <see cref="UnitDied"/>: the run's rewards (potion, kill heal, quest counters,
-/// coins, loot), the hero's death effects and the wave check handle it, in that order.
+/// notification, <see cref="UnitDied"/>, for enemies, mini-bosses and bosses alike: the run's
+/// rewards (potion, kill heal, quest counters, coins, loot), the hero's death effects, the boss
+/// rewards and the run's follow-up (the exit, the endless stage, the first battle's end) handle it.
 /// </summary>
 public sealed class BattleSession
 {
@@ -75,5 +76,11 @@ public sealed class BattleSession
     public void ReportDeath(in UnitDeath death) => UnitDied?.Invoke(death);
 }
 
-/// <summary>A unit's death: who died, where, and whether a hero shot's hit (not a burn, poison or lightning) killed it.</summary>
-public readonly record struct UnitDeath(EnemyController Unit, BattleSession Session, System.Numerics.Vector2 At, bool ByHit);
+/// <summary>The kinds of hostile unit whose deaths the handlers tell apart.</summary>
+public enum UnitRank { Enemy, MiniBoss, Boss }
+
+/// <summary>
+/// A unit's death: who died (an enemy, a mini-boss or a boss, by <see cref="Rank"/>), where, and
+/// whether a hero shot's hit (not a burn, poison or lightning) killed it.
+/// </summary>
+public readonly record struct UnitDeath(Behaviour Unit, UnitRank Rank, BattleSession Session, System.Numerics.Vector2 At, bool ByHit);

@@ -90,6 +90,7 @@ public partial class UIManagerGameplay
         var container = SpawmEnemy._instance;
         if (container.IsAlive()) container.isWin = false;
         var parent = inssMap ?? Transform;
+        HideBossBar();
         // The hero leaves the old layout before it goes.
         if (hero.IsAlive()) hero.Transform.SetParent(null, true);
         for (int i = parent.ChildCount - 1; i >= 0; i--) Destroy(parent.GetChild(i).GameObject);
@@ -143,12 +144,19 @@ public partial class UIManagerGameplay
         var fallen = HeroController._instance;
         if (hud.IsAlive()) hud.ShowOutcome(!(fallen.IsAlive() && (fallen.IsDead || fallen.crrHpHero <= 0)), crrMap, crrLevel, currentMode == 1);
         itemManager?.SaveItemIntoPlayerPrefX();
+        HideBossBar();
         if (panelFinishMap.IsAlive()) panelFinishMap.SetActive(true);
         StartResultExtras();
         _resultOpen = true;
         var sound = SoundManager.instance;
         if (sound.IsAlive()) sound.WinLose();
         Log.Info("Battle: the run is over");
+    }
+
+    /// <summary>The shared boss bar off: the run ended or the level (and any boss room in it) was left.</summary>
+    public void HideBossBar()
+    {
+        if (slHealthBoss.IsAlive()) slHealthBoss.GameObject.SetActive(false);
     }
 
     /// <summary>The triple-gold offer shown on the result panel.</summary>

@@ -149,43 +149,37 @@ public abstract class BossController : BossUnitCore
 
     // Death ------------------------------------------------------------------------------------
 
+    public override UnitRank Rank => UnitRank.Boss;
+
+    /// <summary>The death animation (even a stopped state machine plays it: its last event ends the boss); the hero's lock off.</summary>
     protected override void Died()
     {
-        var run = Run;
         if (allAnim.IsAlive())
         {
-            // Even a stopped state machine plays the death, whose last event ends the boss.
             allAnim.Enabled = true;
             allAnim.SetBool(DieParameter, true);
             allAnim.SetBool(MoveParameter, false);
         }
         if (lockHero.IsAlive()) lockHero.SetActive(false);
-        var map = MapController._instance;
-        if (map.IsAlive()) map.checkSpinLucky = true;
-        var container = SpawmEnemy._instance;
-        if (container.IsAlive()) container.isWin = true;
-        InssEffExplosion();
-        if (container.IsAlive()) container.isBoss = false;
-        bool endless = run.IsAlive() && run.currentMode == 1;
-        if (endless) BossDeaths.EndlessFollowUp(run!, Engine.Random.Range(0, 100), stone: 2, Transform, boss: true);
-        InssCoin();
-        if (run.IsAlive()) run.ItemDrop(Transform, StoneChance, ItemChance, true);
+    }
+
+    /// <summary>Under the pool's own object: from now on the boss is no unit of the container.</summary>
+    public override void LeaveField()
+    {
         var pool = ObjectPooler.sharedInstance;
         if (pool.IsAlive()) Transform.SetParent(pool.Transform, true);
+    }
+
+    /// <summary>In the first battle, the boss's death ends it: the doors stay shut, the hero stops, the result panel after a moment.</summary>
+    public void EndFirstBattle()
+    {
+        if (BattleTutorialStep.Read(Engine.Store) != BattleTutorialStep.StarterWeaponTaken) return;
+        var level = LevelController.Current;
+        if (level is not null) level.isDoor = false;
         var hero = Hero;
-        if (!endless)
-        {
-            if (BattleTutorialStep.Read(Engine.Store) == BattleTutorialStep.StarterWeaponTaken)
-            {
-                var level = LevelController.Current;
-                if (level is not null) level.isDoor = false;
-                if (hero.IsAlive()) hero.StopControl();
-                Engine.Store.SetInt(BattleTutorialStep.Key, BattleTutorialStep.TutorialWon);
-                Invoke(nameof(FinishTuto), FinishTutoDelay);
-            }
-            if (container.IsAlive()) container.CheckDieAll();
-        }
-        if (hero.IsAlive()) hero.targetAtk = null;
+        if (hero.IsAlive()) hero.StopControl();
+        Engine.Store.SetInt(BattleTutorialStep.Key, BattleTutorialStep.TutorialWon);
+        Invoke(nameof(FinishTuto), FinishTutoDelay);
     }
 
     public void FinishTuto()

@@ -14,8 +14,8 @@ namespace Game.Enemies;
 /// from the unit's HP at every release), the hit rule for hero shots (no headshot, no armour
 /// penetration, a crit by the booster's chance only), burn and poison ticks (which lower the HP
 /// but leave the bar; death is decided on the bar, so a unit the ticks brought to 0 dies at the
-/// next hit), floating numbers, impact effects, and the death's coins and explosion. The two
-/// bases add what their deaths do for the run.
+/// next hit), floating numbers, impact effects, and the death's coins and explosion. A death is
+/// reported through the battle's one notification, whose handler pays the rewards.
 /// </summary>
 public abstract class BossUnitCore : Behaviour, ITriggerEnter2D, IContactDamage, EnemySystem.IMember
 {
@@ -195,8 +195,7 @@ public abstract class BossUnitCore : Behaviour, ITriggerEnter2D, IContactDamage,
 
     protected void HideBar()
     {
-        var bar = Bar;
-        if (bar is not null) bar.GameObject.SetActive(false);
+        if (Run is { } run && run.IsAlive()) run.HideBossBar();
     }
 
     /// <summary>What death is decided on: the bar, or the HP when the scene has no bar.</summary>
@@ -315,19 +314,28 @@ public abstract class BossUnitCore : Behaviour, ITriggerEnter2D, IContactDamage,
 
     // Death ------------------------------------------------------------------------------------
 
-    /// <summary>Death, once the bar shows 0 or less.</summary>
+    /// <summary>
+    /// Death, once the bar shows 0 or less: the bar hidden, the kind's own death look, then the
+    /// battle's one death notification (the rewards and the run's follow-up are its handlers').
+    /// </summary>
     public void CheckDie()
     {
         if (isDie || BarValue > 0) return;
         isDie = true;
         HideBar();
-        var hero = Hero;
-        if (hero.IsAlive()) hero.RevivalHp_Killboss(1);
         Died();
+        var session = _session ?? BattleSession.Current;
+        session?.ReportDeath(new UnitDeath(this, Rank, session, Transform.Position, ByHit: false));
     }
 
-    /// <summary>What the death does for the run, after the bar is hidden and the hero healed.</summary>
-    protected abstract void Died();
+    /// <summary>Which kind of unit this is, for the death's handlers.</summary>
+    public abstract UnitRank Rank { get; }
+
+    /// <summary>The kind's own death look, before the death is reported.</summary>
+    protected virtual void Died() { }
+
+    /// <summary>Where the dead unit goes once its coins and loot are thrown.</summary>
+    public abstract void LeaveField();
 
     /// <summary>One to three coins that fly to the hero, counted into the run.</summary>
     public void InssCoin()

@@ -477,7 +477,7 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage, Enemy
         InssEffExplosion();
         if (healthBar_Enemy.IsAlive()) healthBar_Enemy.SetActive(false);
         GameObject.SetActive(false);
-        _session?.ReportDeath(new UnitDeath(this, _session, Transform.Position, byHit));
+        _session?.ReportDeath(new UnitDeath(this, UnitRank.Enemy, _session, Transform.Position, byHit));
     }
 
     /// <summary>The kill counters a death raises: every kill, and the kind's own when a hit killed it.</summary>

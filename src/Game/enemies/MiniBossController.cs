@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Game.Battle;
 using Game.Core;
-using Game.Rewards;
 using Platform;
 using Platform.Physics;
 
@@ -11,8 +10,9 @@ namespace Game.Enemies;
 /// <summary>
 /// The base of the four mini-boss kinds: stats from the mini-boss table at release (the campaign
 /// row is the skin), the shared boss bar, the hit rule and status ticks of <see cref="BossUnitCore"/>,
-/// the teleport that ends a summon, and death with its rewards: the hero's heal, the quest
-/// counter "KILL_10_MINI_BOSS", the lucky spin at the next door, the exit, coins and loot.
+/// the teleport that ends a summon; its death's rewards (the hero's heal, the quest counter
+/// "KILL_10_MINI_BOSS", the lucky spin at the next door, the exit, coins and loot) are paid by
+/// the battle's death handler.
 /// </summary>
 public abstract class MiniBossController : BossUnitCore
 {
@@ -192,23 +192,13 @@ public abstract class MiniBossController : BossUnitCore
 
     // Death ------------------------------------------------------------------------------------
 
-    protected override void Died()
+    public override UnitRank Rank => UnitRank.MiniBoss;
+
+    /// <summary>Back under the container (a death during a summon leaves nothing under the pool's object but the pool's own), then off.</summary>
+    public override void LeaveField()
     {
-        var run = Run;
-        var quests = run.IsAlive() ? run.dailyQuest : null;
-        if (quests is not null) quests.SetCurrent(QuestProgressKey.KILL_10_MINI_BOSS, quests.GetCurrentAmount(QuestProgressKey.KILL_10_MINI_BOSS) + 1);
-        var map = MapController._instance;
-        if (map.IsAlive()) map.checkSpinLucky = true;
         var container = SpawmEnemy._instance;
-        if (container.IsAlive()) container.isWin = true;
-        InssEffExplosion();
-        if (container.IsAlive()) container.isBoss = false;
-        InssCoin();
-        if (run.IsAlive()) run.ItemDrop(Transform, StoneChance, ItemChance, true);
-        // Back under the container, so a death during a summon leaves nothing under the pool's object but the pool's own.
         if (container.IsAlive() && Transform.Parent != container.Transform) Transform.SetParent(container.Transform, true);
         GameObject.SetActive(false);
-        if (run.IsAlive() && run.currentMode == 1) BossDeaths.EndlessFollowUp(run, Engine.Random.Range(0, 100), stone: 1, Transform);
-        else if (container.IsAlive()) container.CheckDieAll();
     }
 }

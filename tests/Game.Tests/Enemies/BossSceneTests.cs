@@ -67,6 +67,8 @@ public class BossSceneTests
     {
         using var world = LevelRun(5);
         Assert.Equal("Map1/Map1-Level5", MapController._instance!.GameObject.Name);
+        var deaths = new List<UnitDeath>();
+        world.Run.Session.UnitDied += d => deaths.Add(d);
         MiniBossController? mini = null;
         float barMax = 0;
         bool barShown = false;
@@ -88,6 +90,10 @@ public class BossSceneTests
         Assert.Equal(mini!.totalHpMiniboss, barMax);
         Assert.Equal(3658f, mini.totalHpMiniboss);
         Assert.Equal(1, world.Store.GetInt(QuestProgressKey.KILL_10_MINI_BOSS));
+        // Its death is the battle's one notification, told apart by its rank; the enemies' are the same.
+        Assert.Same(mini, Assert.Single(deaths, d => d.Rank == UnitRank.MiniBoss).Unit);
+        Assert.All(deaths.Where(d => d.Rank == UnitRank.Enemy), d => Assert.IsAssignableFrom<EnemyController>(d.Unit));
+        Assert.DoesNotContain(deaths, d => d.Rank == UnitRank.Boss);
         Assert.True(world.Run.coinGameplay > coinsBefore, "its coins reached the run");
         Assert.Equal("Map1/Map1-Level6", MapController._instance!.GameObject.Name);
         Assert.False(world.Run.slHealthBoss!.GameObject.ActiveSelf);
@@ -97,6 +103,8 @@ public class BossSceneTests
     public void TheLastLevelEndsAtItsBossWithTheResultPanel()
     {
         using var world = LevelRun(9);
+        var deaths = new List<UnitDeath>();
+        world.Run.Session.UnitDied += d => deaths.Add(d);
         BossController? boss = null;
         bool barShown = false;
         float hpWhenHurt = float.MaxValue;
@@ -113,12 +121,42 @@ public class BossSceneTests
         Assert.IsType<Boss1>(boss);
         Assert.True(barShown);
         Assert.True(boss!.isDie);
+        Assert.Same(boss, Assert.Single(deaths, d => d.Rank == UnitRank.Boss).Unit);
         Assert.False(world.Enemies.isBoss);
         Assert.True(MapController._instance!.checkSpinLucky, "the lucky spin comes at the next door");
         Assert.True(world.Run.panelFinishMap!.ActiveSelf, "the run ends at the result panel");
         // The death animation ends the boss.
         world.Ticks(120);
         Assert.False(boss.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    // the hero falls to the living boss: the run ends at the result panel
+    [InlineData(9, true)]
+    // the level (and its mini-boss room) is left with the mini-boss alive
+    [InlineData(5, false)]
+    public void TheBossBarLeavesTheScreenWhenTheRunEndsOrItsRoomIsLeft(int level, bool fall)
+    {
+        using var world = LevelRun(level);
+        BossUnitCore unit = fall ? Wake<Boss1>(world, boss: true) : Wake<MiniBossController>(world, boss: false);
+        var bar = world.Run.slHealthBoss!;
+        Assert.True(bar.GameObject.ActiveSelf);
+        if (fall)
+        {
+            world.Hero.crrHpHero = 0;
+            world.Hero.CheckDie();
+            // The revival panel counts down first, with the bar still up (the fight may go on).
+            for (int f = 0; f < 60 * 8 && !world.Run.panelFinishMap!.ActiveSelf; f++) world.Ticks(1);
+            Assert.True(world.Run.panelFinishMap!.ActiveSelf, "the run ended");
+        }
+        else
+        {
+            world.Run.NextLevel();
+            for (int f = 0; f < 60 * 3 && MapController._instance!.GameObject.Name == $"Map1/Map1-Level{level}"; f++) world.Ticks(1);
+            Assert.Equal($"Map1/Map1-Level{level + 1}", MapController._instance!.GameObject.Name);
+        }
+        Assert.False(unit.isDie);
+        Assert.False(bar.GameObject.ActiveSelf);
     }
 
     [Fact]
