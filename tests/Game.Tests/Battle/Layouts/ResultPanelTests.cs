@@ -71,6 +71,21 @@ public class ResultPanelTests
     }
 
     [Fact]
+    public void HomeFromTheResultReachesTheMenuWithItsMusicOn()
+    {
+        using var world = new BattleWorld(BattleTutorialStep.DoorOpened, standInRoom: false);
+        world.Ticks(100);
+        var audio = world.Engine.GetService<Platform.Audio.AudioSystem>()!;
+        world.Run.FinishPanel();
+        world.Run.BtnHome();
+        for (int i = 0; i < 600 && world.Engine.Scenes.ActiveScene?.Name != Game.Content.MenuScene.Name; i++) world.Ticks(1);
+        world.Ticks(30);
+        Assert.Equal(Game.Content.MenuScene.Name, world.Engine.Scenes.ActiveScene?.Name);
+        Assert.False(audio.MusicMuted, "the menu's music plays again");
+        Assert.False(audio.EffectsMuted);
+    }
+
+    [Fact]
     public void TheTopBarCountsTheRunsCoinsAndGemsBesideTheirIcons()
     {
         using var world = new BattleWorld(BattleTutorialStep.DoorOpened, standInRoom: false);
