@@ -42,7 +42,7 @@
 //   boss1..boss4 (campaign): rows 0-27 by the boss point's level, at g = row; endless boss1_mode2..
 //   boss4_mode2 rows 0-23 by hero level / 5 as for mini-bosses. Factors: hp x 30 of an Enemy1,
 //   damage x 2, defence x 1.5; bosses 1-4 add 0, 10, 20, 30 % to hp. The campaign lists then take
-//   hp x 2 (a boss room is one long fight), and their map 1 rows (0-8) damage x 0.24: the first
+//   on map 1's rows (0-8) hp x 2 (a boss room is one long fight) and damage x 0.24: the first
 //   map's boss lands many small hits on a hero that has not grown inside the map (the hero of the
 //   map's end beats it in about 50-70 s with a third to a half of its HP left).
 // DesignExpIngame.csv  columns list, map, index, expLevel.
@@ -182,7 +182,10 @@ for (int b = 1; b <= 4; b++)
     for (int row = 0; row < campaignRows; row++)
     {
         var (hp, damage, def) = Boss(row, extra);
-        UnitRow(bosses, $"boss{b}", row, (hp * CampaignBossHp, damage * (row <= MapOneLastRow ? MapOneBossDamage : 1), def), 2, damageFirst: true);
+        // Maps 2 to 4 keep the rule's hp: their hero meets the boss after a map's worth of waves and
+        // must beat it within the level's four minutes (the bench's boss levels ran out of time at twice).
+        bool mapOne = row <= MapOneLastRow;
+        UnitRow(bosses, $"boss{b}", row, (hp * (mapOne ? CampaignBossHp : 1), damage * (mapOne ? MapOneBossDamage : 1), def), 2, damageFirst: true);
     }
     for (int r = 0; r < heroBands; r++) UnitRow(bosses, $"boss{b}_mode2", r, Boss(Band(r), extra), 2, damageFirst: true);
 }

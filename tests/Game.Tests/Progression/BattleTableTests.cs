@@ -69,12 +69,17 @@ public class BattleTableTests
                 Assert.True(F(row, column) > 0, $"{list} row {i}: {column}");
             Assert.InRange(F(row, "speedMove"), list.StartsWith("enemy9") ? 0f : 1f, 6f);
             if (i == 0) continue;
+            bool sameMap = MapOf(indexedBy, i) == MapOf(indexedBy, i - 1);
             foreach (var column in new[] { "hp", "def" })
+            {
+                // Map 1's campaign bosses stand twice the rule's hp (one long fight); the later maps' do not.
+                if (column == "hp" && !sameMap && list.StartsWith("boss", StringComparison.Ordinal) && indexedBy == "campaign") continue;
                 Assert.True(F(row, column) > F(table[i - 1], column), $"{list} row {i}: {column} must rise");
+            }
             // Each map's units are set against the hero that opens it, whose HP is far above the last
             // map's: a hit may take less where a row crosses into the next map, never inside one
             // (endless rows, two a level, may round to the same damage).
-            if (MapOf(indexedBy, i) == MapOf(indexedBy, i - 1))
+            if (sameMap)
                 Assert.True(F(row, "damage") >= F(table[i - 1], "damage"), $"{list} row {i}: damage must not fall within a map");
             // Skin rows stand for different maps; level rows grow step by step.
             if (indexedBy != "skin") Assert.True(F(row, "hp") <= F(table[i - 1], "hp") * 2.5f, $"{list} row {i}: hp must not jump");
