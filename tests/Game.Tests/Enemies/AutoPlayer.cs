@@ -137,7 +137,8 @@ internal sealed class AutoPlayer
                 dirn = d.Length() < 3.5f ? Vector2.Normalize(around - Vector2.Normalize(d)) : Vector2.Zero;
             }
             // A boss that closes in (a chaser in a flame aura) is kept at arm's length: it backs off round it.
-            if (nearest is not null && nearest.GameObject.GetComponent<BossUnitCore>() is not null && d.Length() < BossKeepAway && d != Vector2.Zero)
+            // Pinned (a wall at its back), it stands and shoots instead.
+            if (nearest is not null && nearest.GameObject.GetComponent<BossUnitCore>() is not null && d.Length() < BossKeepAway && d != Vector2.Zero && _stuck < 3)
             {
                 var around = Vector2.Normalize(new Vector2(-d.Y, d.X));
                 dirn = Vector2.Normalize(around - Vector2.Normalize(d) * 1.5f);
