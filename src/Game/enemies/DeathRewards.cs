@@ -59,14 +59,13 @@ public static class DeathRewards
         unit.InssEffExplosion();
         if (units.IsAlive()) units.isBoss = false;
         bool endless = run.IsAlive() && run.currentMode == 1;
-        var random = unit.Engine.Random;
         // A boss's stage ends before its coins are thrown; a mini-boss's wave goes on after it has left.
-        if (boss && endless) BossDeaths.EndlessFollowUp(run, random.Range(0, 100), stone: 2, unit.Transform, boss: true);
+        if (boss && endless) BossDeaths.EndlessFollowUp(run, stone: 2, unit.Transform, boss: true);
         unit.InssCoin();
         var (stone, item) = boss ? (BossController.StoneChance, BossController.ItemChance) : (MiniBossController.StoneChance, MiniBossController.ItemChance);
         if (run.IsAlive()) run.ItemDrop(unit.Transform, stone, item, true);
         unit.LeaveField();
-        if (!boss && endless) BossDeaths.EndlessFollowUp(run, random.Range(0, 100), stone: 1, unit.Transform);
+        if (!boss && endless) BossDeaths.EndlessFollowUp(run, stone: 1, unit.Transform);
         else if (!endless)
         {
             if (boss && unit is BossController ender) ender.EndFirstBattle();

@@ -391,4 +391,42 @@ public class EndlessBossTests
         Assert.Equal(1, world.Store.GetInt(QuestProgressKey.KILL_10_MINI_BOSS));
         Assert.False(mini.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    // the seed's chest roll at this death is 1: the lucky chest comes
+    [InlineData(103048, false, true)]
+    // the same roll, but the chest already came this run
+    [InlineData(103048, true, false)]
+    // a roll of 11, one past the chance
+    [InlineData(101, false, false)]
+    public void AnEndlessBossKillBringsTheLuckyChestOnALowRollOnceARun(int seed, bool alreadyThisRun, bool chest)
+    {
+        using var world = new BattleWorld(BattleTutorialStep.DoorOpened, standInRoom: false, beforeBattle: _ =>
+            Game.Core.DIContainer.GetModule<Game.Menu.IMapManager>().MODE = 1);
+        world.Ticks(200);
+        var map = MapController._instance!;
+        world.Hero.totalHpHero = world.Hero.crrHpHero = 1_000_000;
+        world.Hero.allAnim!.Enabled = false;
+        // The stage's last entry is its boss.
+        map.spawnMiniboss[^1].SetActive(true);
+        world.Ticks(60 * 3);
+        var boss = world.Enemies.Transform.Children.Select(c => c.GameObject.GetComponent<BossController>()).First(u => u is not null && u.GameObject.ActiveSelf)!;
+        world.Run.isInssChest = alreadyThisRun;
+        var go = ObjectPooler.Take(HeroController.ShotTag)!;
+        go.Transform.Position = boss.Transform.Position;
+        go.GetComponent<BulletWeaponControl>()!.damage = boss.totalHpBoss * 10;
+        go.SetActive(true);
+        world.Engine.Random.Reseed(seed);
+        boss.OnTriggerEnter2D(go.GetComponent<Collider2D>()!);
+        Assert.True(boss.isDie);
+        var panel = world.Run.chestLevelUp!;
+        Assert.Equal(chest, panel.ActiveSelf);
+        Assert.Equal(chest || alreadyThisRun, world.Run.isInssChest);
+        if (!chest) return;
+        world.Ticks(30);
+        var chests = ChestPanel.instance!;
+        Assert.False(chests.LevelUpChest);
+        Assert.Equal(Game.Core.LanguageManager.instance!.GetWords("ChestLuckyTitle"), chests.txtTitle!.Content);
+        Assert.True(chests.btnBack!.GameObject.ActiveSelf, "the lucky chest can be closed to go on");
+    }
 }
