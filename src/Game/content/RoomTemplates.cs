@@ -22,6 +22,8 @@ public static class RoomTemplates
     public const float BodyDamping = 8f;
     public const string EnemyFolder = "Enemy/";
 
+    public static readonly Color EnemyShotRing = new(0.6f, 0.04f, 0.08f, 0.95f);
+
     private static readonly Color[] ShotColours =
     {
         new(1f, 0.35f, 0.3f), new(1f, 1f, 1f), new(1f, 0.6f, 0.15f), new(0.85f, 0.3f, 1f), new(1f, 0.85f, 0.2f),
@@ -255,6 +257,10 @@ public static class RoomTemplates
                 var c = i == 1 || i == 2 ? new Color(1f, 0.45f, 0.1f) : colour;
                 Shape(v, ShapeKind.Circle, c, radius, order: 30);
                 Shape(Child(v, "Core"), ShapeKind.Circle, Color.White, radius * 0.45f, order: 31);
+                // A deep red ring marks every enemy shot as danger, apart from the hero's rimmed shots and the pickups.
+                var ring = Shape(Child(v, "DangerRing"), ShapeKind.Circle, EnemyShotRing, radius + 0.05f, order: 29);
+                ring.Filled = false;
+                ring.LineWidth = 0.07f;
                 v.SetActive(false);
                 list[i] = v;
             }

@@ -43,6 +43,11 @@ public class BattleLookTests
         var enemy = EngineObject.Instantiate(host.Engine.Resources.LoadTemplate("Enemy/" + Game.Enemies.PickupTags.BulletEne));
         Assert.NotNull(enemy);
         int lowestEnemyShot = enemy!.GetComponentsInChildren<ShapeRenderer>(true).Min(s => s.SortingOrder);
+        // Every enemy shot wears the deep red danger ring, which no hero shot or pickup has.
+        var enemyShot = enemy.GetComponent<Game.Enemies.BulletEnemyController>()!;
+        foreach (var v in enemyShot.bulletEne1.Concat(enemyShot.bulletEne3).Concat(enemyShot.bulletEne4).Concat(enemyShot.bulletEne5).Concat(enemyShot.bulletEne7).Concat(enemyShot.bulletEne8))
+            Assert.Contains(v.Transform.Children, c => c.GameObject.Name == "DangerRing" && c.GameObject.GetComponent<ShapeRenderer>()!.Color == RoomTemplates.EnemyShotRing);
+        Assert.DoesNotContain(hero.GetComponentsInChildren<ShapeRenderer>(true), s => s.Color == RoomTemplates.EnemyShotRing);
         Assert.True(lowestEnemyShot > highestHeroShot, $"enemy shots ({lowestEnemyShot}) draw above the hero's ({highestHeroShot})");
     }
 
