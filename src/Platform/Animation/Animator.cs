@@ -224,8 +224,9 @@ public sealed class Animator : Behaviour
     /// <summary>Enters the transition's target and plays the carried-over time; false when an event ended the tick.</summary>
     private bool Take(AnimatorTransition t, double carry)
     {
-        foreach (var c in t.Conditions)
-            if (_controller!.FindParameter(c.Parameter)?.Type == AnimatorParameterType.Trigger) _values[c.Parameter] = 0;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (_controller!.FindParameter(conditions[i].Parameter)?.Type == AnimatorParameterType.Trigger) _values[conditions[i].Parameter] = 0;
         Enter(_controller!.FindState(t.To)!, 0);
         return Advance(carry);
     }

@@ -109,7 +109,14 @@ public sealed class AudioSystem : IEngineSystem
         // A muted one-shot is inaudible for its whole short life, so it needn't take a voice.
         if (_effectsMuted) return true;
         float scale = Clamp01(volumeScale);
-        int voice = Safe(() => _backend.Play(clip, _effectsVolume * scale, false), -1, "play");
+        // No closure here: a one-shot plays many times a second in battle.
+        int voice;
+        try { voice = _backend.Play(clip, _effectsVolume * scale, false); }
+        catch (Exception e)
+        {
+            Failed("play", e);
+            voice = -1;
+        }
         if (voice >= 0) _effectVoices.Add((voice, scale));
         return true;
     }
