@@ -12,6 +12,40 @@ public partial class UIManagerGameplay
     /// <summary>The boosters taken in this run, in order (0 to 25, or -(v + 1) for VIP v).</summary>
     public readonly List<int> boostersTaken = new();
 
+    private bool _boosterHeld;
+
+    /// <summary>The result panel is up: nothing of the run is played any more.</summary>
+    public bool RunOver => _resultOpen || (panelFinishMap.IsAlive() && panelFinishMap.ActiveInHierarchy);
+
+    /// <summary>The hero lies fallen (the revival panel may be up, or about to come).</summary>
+    public static bool HeroFallen => HeroController._instance is var h && h.IsAlive() && h.IsDead;
+
+    /// <summary>
+    /// Per frame: a fallen hero takes no pick. An open roulette closes and waits, like a pick asked
+    /// meanwhile, until the hero stands again (a revival); the result panel drops it for good. A
+    /// campaign level-up's door waits for that pick, so it is never lost while the run goes on.
+    /// </summary>
+    public void HeldBoosterFrame()
+    {
+        bool open = boosterTable.IsAlive() && boosterTable.ActiveSelf;
+        if (RunOver)
+        {
+            if (open) boosterTable!.SetActive(false);
+            _boosterHeld = false;
+            return;
+        }
+        if (HeroFallen)
+        {
+            if (!open) return;
+            boosterTable!.SetActive(false);
+            _boosterHeld = true;
+            return;
+        }
+        if (!_boosterHeld) return;
+        _boosterHeld = false;
+        TableBoost();
+    }
+
     /// <summary>Adds the icon of a booster to the pause panel's list; values outside -7 to 25 do nothing.</summary>
     public void SetBoostPauseTable(int typeBoost)
     {

@@ -178,6 +178,7 @@ public partial class UIManagerGameplay
             _boosterPickIn -= Engine.Time.DeltaTime;
             if (_boosterPickIn < 0) BoosterPicked();
         }
+        HeldBoosterFrame();
     }
 
     private Func<int, int>? _barMaxAt;

@@ -369,9 +369,22 @@ public partial class UIManagerGameplay : Behaviour
         if (joystick.IsAlive()) joystick.Enabled = true;
     }
 
-    /// <summary>Opens the booster choice and stops the hero.</summary>
+    /// <summary>
+    /// Opens the booster choice and stops the hero. Once the run is over no pick opens; a pick asked
+    /// while the hero lies fallen waits for the revival (see <see cref="HeldBoosterFrame"/>).
+    /// </summary>
     public void TableBoost()
     {
+        if (RunOver)
+        {
+            Log.Info("Booster roulette: the run is over; no pick opens");
+            return;
+        }
+        if (HeroFallen)
+        {
+            _boosterHeld = true;
+            return;
+        }
         if (boosterTable.IsAlive()) boosterTable.SetActive(true);
         if (joystick.IsAlive()) joystick.SetupJoystickUI();
     }

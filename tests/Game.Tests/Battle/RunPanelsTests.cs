@@ -256,6 +256,109 @@ public sealed class RunPanelsTests
         Until(w, () => Shown(w.Run.revivalPanel) || Shown(w.Run.panelFinishMap), "the death's outcome", 200);
     }
 
+    /// <summary>Ticks <paramref name="ticks"/> frames; the booster roulette must stay shut on every one of them.</summary>
+    private static void NoPickFor(BattleWorld w, int ticks, string when)
+    {
+        for (int t = 0; t < ticks; t++)
+        {
+            w.Ticks(1);
+            Assert.False(Shown(w.Run.boosterTable), "no booster pick " + when);
+        }
+    }
+
+    [Fact]
+    public void AFallenHeroIsOfferedNoPickAndTheResultPanelsLevelUpChestChainsNone()
+    {
+        using var w = new BattleWorld();
+        w.StartAndPick();
+        // The room's experience is still running in when the hero falls: the bar keeps filling.
+        w.Run.expLevelHero = 10_000;
+        w.Ticks(2);
+        w.Hero.crrHpHero = 0;
+        w.Hero.CheckDie();
+        int level = w.Run.levelIngame;
+        for (int t = 0; t < 200 && !Shown(w.Run.revivalPanel); t++)
+        {
+            w.Ticks(1);
+            Assert.False(Shown(w.Run.boosterTable), "no booster pick for the fallen hero");
+        }
+        Assert.True(Shown(w.Run.revivalPanel));
+        Assert.True(w.Run.levelIngame > level, "level-ups came while the hero lay fallen");
+        Until(w, () => Shown(w.Run.panelFinishMap) || Shown(w.Run.boosterTable), "the countdown runs out", 400);
+        Assert.False(Shown(w.Run.boosterTable), "no booster pick over the revival panel");
+        // The run's experience fills the player-level bar: the level-up chest comes, and no pick after it.
+        w.Run.slLeveluser!.Value = w.Run.slLeveluser.MaxValue - 5;
+        for (int t = 0; t < 300 && !Shown(w.Run.chestLevelUp); t++)
+        {
+            w.Ticks(1);
+            Assert.False(Shown(w.Run.boosterTable), "no booster pick over the result panel");
+        }
+        Assert.True(Shown(w.Run.chestLevelUp), "the level-up chest");
+        var chest = ChestPanel.instance!;
+        w.Ticks(15);
+        Assert.True(w.Host.Tap(RunPanelsUi.ChestPrefix + "0"));
+        Until(w, () => !chest.isRunChest, "the free chest opens");
+        Assert.True(w.Host.Tap(RunPanelsUi.ChestPrefix + "1"));
+        w.Ticks(1);
+        Assert.True(w.Host.Tap(RunPanelsUi.ChestBackName));
+        NoPickFor(w, 120, "after the level-up chest");
+        Assert.False(Shown(w.Run.chestLevelUp));
+        Assert.True(Shown(w.Run.panelFinishMap));
+        Assert.True(w.Hero.IsDead);
+    }
+
+    [Fact]
+    public void APickAskedWhileTheHeroLiesFallenWaitsForTheRevivalAndItsPickOpensTheDoor()
+    {
+        using var w = new BattleWorld();
+        w.StartAndPick();
+        Wallet.AddResourceNeed("GEM", 10);
+        // Exactly one level-up's worth of experience is still to run in.
+        w.Run.expLevelHero = w.Run.inLevel.barMax - w.Run.inLevel.barValue;
+        w.Ticks(1);
+        w.Hero.crrHpHero = 0;
+        w.Hero.CheckDie();
+        for (int t = 0; t < 200 && !Shown(w.Run.revivalPanel); t++)
+        {
+            w.Ticks(1);
+            Assert.False(Shown(w.Run.boosterTable), "no booster pick for the fallen hero");
+        }
+        Assert.Equal(2, w.Run.levelIngame);
+        Assert.True(w.Run.upLevelIngame, "the door waits for the level-up's pick");
+        NoPickFor(w, 60, "over the revival panel");
+        Assert.True(w.Host.Tap(RunEndUi.ReviveGemName));
+        w.Ticks(1);
+        Assert.False(w.Hero.IsDead);
+        Until(w, () => Shown(w.Run.boosterTable), "the level-up's pick once the hero stands again", 120);
+        int taken = w.Run.boostersTaken.Count;
+        Assert.True(w.PickBooster());
+        Assert.Equal(taken + 1, w.Run.boostersTaken.Count);
+        Assert.False(w.Run.upLevelIngame, "the pick opened the door");
+        NoPickFor(w, 120, "after the one pick of the one level-up");
+    }
+
+    [Fact]
+    public void AnOpenRouletteClosesWhenTheHeroFallsAndOpensAfreshOnTheRevival()
+    {
+        using var w = new BattleWorld();
+        w.StartAndPick();
+        w.Run.TableBoost();
+        w.Ticks(1);
+        Assert.True(Shown(w.Run.boosterTable));
+        w.Hero.crrHpHero = 0;
+        w.Hero.CheckDie();
+        w.Ticks(1);
+        Assert.False(Shown(w.Run.boosterTable), "a fallen hero takes no pick");
+        Until(w, () => Shown(w.Run.revivalPanel), "the revival panel", 200);
+        Assert.False(Shown(w.Run.boosterTable));
+        Assert.True(w.Host.Tap(RunEndUi.ReviveVideoName));
+        WatchVideo(w);
+        Assert.False(w.Hero.IsDead);
+        Until(w, () => Shown(w.Run.boosterTable), "the pick once the hero stands again", 120);
+        Assert.True(w.PickBooster());
+        Assert.Equal(2, w.Run.boostersTaken.Count);
+    }
+
     [Fact]
     public void TheRevivalPanelRevivesForTenGemsTakenOnlyOnce()
     {
