@@ -193,6 +193,20 @@ public sealed class BoosterRulesTests
     }
 
     [Fact]
+    public void TheThreeDrawsAreIndependentSoOneKindMayFillTwoSlotsAndItsPickCountsOnce()
+    {
+        // Map 1's first slot is the serial shot; a later draw may land on it again (position 4 of the open kinds).
+        var run = Run(15);
+        var offers = BoosterRules.DrawOffers(run, 1, _ => BoosterRules.SerialShot);
+        Assert.Equal(new[] { BoosterRules.SerialShot, BoosterRules.SerialShot, BoosterRules.SerialShot }, offers);
+        var hero = Hero();
+        BoosterRules.Pick(run, ref hero, offers[1], 10);
+        Assert.Equal(1, run.numberBooster[BoosterRules.SerialShot].minIndex);
+        Assert.Equal(80, hero.damageHero, 3);
+        Assert.False(run.OnOffer(BoosterRules.SerialShot));
+    }
+
+    [Fact]
     public void TheDrawOffersWhatIsLeftAndNothingOnceEveryKindIsUsedUp()
     {
         var run = Run(15);
