@@ -255,7 +255,7 @@ public sealed class BoosterControl : Behaviour, IRewardedVideoRequester
             }
             else GameObject.SetActive(true);
         }
-        else if (run.upLevelIngame)
+        else if (run.upLevelIngame && !run.LevelUpPickQueued)
         {
             run.upLevelIngame = false;
             var map = MapController._instance;

@@ -13,6 +13,10 @@ public partial class UIManagerGameplay
     public readonly List<int> boostersTaken = new();
 
     private bool _boosterHeld;
+    private int _levelUpPicksQueued;
+
+    /// <summary>In-level level-ups whose pick waits for the one on screen; the door waits for the last of them.</summary>
+    public bool LevelUpPickQueued => _levelUpPicksQueued > 0;
 
     /// <summary>The result panel is up: nothing of the run is played any more.</summary>
     public bool RunOver => _resultOpen || (panelFinishMap.IsAlive() && panelFinishMap.ActiveInHierarchy);
@@ -24,6 +28,7 @@ public partial class UIManagerGameplay
     /// Per frame: a fallen hero takes no pick. An open roulette closes and waits, like a pick asked
     /// meanwhile, until the hero stands again (a revival); the result panel drops it for good. A
     /// campaign level-up's door waits for that pick, so it is never lost while the run goes on.
+    /// Level-ups queued behind an open roulette open theirs one after the other.
     /// </summary>
     public void HeldBoosterFrame()
     {
@@ -32,6 +37,7 @@ public partial class UIManagerGameplay
         {
             if (open) boosterTable!.SetActive(false);
             _boosterHeld = false;
+            _levelUpPicksQueued = 0;
             return;
         }
         if (HeroFallen)
@@ -41,8 +47,14 @@ public partial class UIManagerGameplay
             _boosterHeld = true;
             return;
         }
-        if (!_boosterHeld) return;
-        _boosterHeld = false;
+        if (_boosterHeld)
+        {
+            _boosterHeld = false;
+            TableBoost();
+            return;
+        }
+        if (open || _levelUpPicksQueued <= 0 || !boosterTable.IsAlive()) return;
+        _levelUpPicksQueued--;
         TableBoost();
     }
 

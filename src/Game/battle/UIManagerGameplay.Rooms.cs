@@ -169,7 +169,9 @@ public partial class UIManagerGameplay
             InssEffectLevelUp();
             var sound = SoundManager.instance;
             if (sound.IsAlive()) sound.UpLevel_Sound();
-            // Half a second later the booster choice opens; its pick opens the door.
+            // Half a second later the booster choice opens; its pick opens the door. A level-up
+            // whose choice is still to come waits in the queue, so each gets its own pick.
+            if (_boosterPickIn >= 0) _levelUpPicksQueued++;
             _boosterPickIn = BoosterDelay;
         }
         if ((step & InLevelExperience.Step.OpenDoor) != 0 && MapController._instance is var map && map.IsAlive() && map.IsAlive()) map.OpenDoor();
@@ -193,7 +195,8 @@ public partial class UIManagerGameplay
     {
         if (boosterTable.IsAlive())
         {
-            TableBoost();
+            if (boosterTable.ActiveSelf || _boosterHeld) _levelUpPicksQueued++;
+            else TableBoost();
             return;
         }
         if (currentMode == 0 && upLevelIngame)

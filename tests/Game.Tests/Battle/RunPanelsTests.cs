@@ -62,13 +62,37 @@ public sealed class RunPanelsTests
         Assert.Equal(1, w.Run.boosterConfirm!.Transform.ChildCount);
 
         // A level-up inside the room: the roulette opens half a second later, and the pick opens the door.
-        w.Run.expLevelHero = 10_000;
+        w.Run.expLevelHero = w.Run.inLevel.barMax - w.Run.inLevel.barValue;
         Until(w, () => Shown(w.Run.boosterTable), "the level-up's pick", 600);
         Assert.True(w.Run.levelIngame >= 2);
         Assert.True(w.PickBooster(1));
         Assert.False(Shown(w.Run.boosterTable));
         Assert.Equal(2, w.Run.boostersTaken.Count);
         Assert.False(w.Run.upLevelIngame);
+    }
+
+    [Fact]
+    public void ALevelUpWhileTheRouletteIsOpenGetsItsOwnPickAndTheDoorWaitsForTheLast()
+    {
+        using var w = new BattleWorld();
+        w.StartAndPick();
+        var exp = w.Run.inLevel;
+        w.Run.expLevelHero = exp.barMax - exp.barValue;
+        Until(w, () => Shown(w.Run.boosterTable), "the first level-up's pick", 600);
+        Assert.Equal(2, w.Run.levelIngame);
+        // A second level-up while the first pick is still open.
+        w.Run.expLevelHero = exp.barMax - exp.barValue;
+        Until(w, () => w.Run.levelIngame == 3, "the second level-up", 900);
+        w.Ticks(40);
+        Assert.True(Shown(w.Run.boosterTable));
+        Assert.True(w.PickBooster());
+        Assert.True(w.Run.upLevelIngame, "the door waits for the second level-up's pick");
+        Until(w, () => Shown(w.Run.boosterTable), "the second level-up's own pick", 10);
+        Assert.True(w.PickBooster(1));
+        Assert.Equal(3, w.Run.boostersTaken.Count);
+        Assert.False(w.Run.upLevelIngame, "the last pick opened the door");
+        NoPickFor(w, 120, "beyond one pick a level-up");
+        Assert.Equal(3, w.Run.boostersTaken.Count);
     }
 
     [Fact]
