@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform;
 using Platform.Physics;
@@ -30,8 +29,9 @@ public sealed class Boss3 : BossController
     public Transform? spawnBullet;
     public BoxCollider2D? boxAtk;
 
-    private readonly WaitForSeconds _first = new(0.1f), _between = new(0.1f);
+    public const float BoomerangsFirst = 0.1f, BoomerangsApart = 0.1f;
     private float _dashFor;
+    private TimedStages _boomerangs;
 
     protected override (float ShotSpeed, float MoveSpeed, float FirstTimer) Constants => (25f, 12f, 10f);
 
@@ -41,6 +41,7 @@ public sealed class Boss3 : BossController
         isMoveAtk = false;
         runTimeAtk = 5;
         _dashFor = 0;
+        _boomerangs.Stop();
         if (boxAtk.IsAlive()) boxAtk.Enabled = false;
     }
 
@@ -60,7 +61,7 @@ public sealed class Boss3 : BossController
 
     protected override void AttackStarted(int attack)
     {
-        if (attack == StatusBoomerang) StartCoroutine(InssBullet());
+        if (attack == StatusBoomerang) _boomerangs.Start(Engine.Time, BoomerangsFirst);
     }
 
     private void MoveEne()
@@ -106,17 +107,20 @@ public sealed class Boss3 : BossController
     }
 
     /// <summary>The boomerangs, one from each muzzle 0.1 s apart; they wait 1.2 s, fly, and come back to where the boss stood.</summary>
-    public IEnumerator InssBullet()
+    protected override void TimedStep()
     {
-        yield return _first;
-        delaySkillBumerang = BoomerangCooldown;
-        if (spawnBullet is null) yield break;
-        for (int i = 0; i < spawnBullet.ChildCount; i++)
+        int stage = _boomerangs.Due(Engine.Time);
+        if (stage == 0) return;
+        if (stage == 1) delaySkillBumerang = BoomerangCooldown;
+        int muzzle = stage - 1;
+        if (spawnBullet is null || muzzle >= spawnBullet.ChildCount)
         {
-            var muzzle = spawnBullet.GetChild(i);
-            Shot(KindName, muzzle.Position, muzzle.Rotation, 0, 1, Transform.Position, BoomerangDelay);
-            yield return _between;
+            _boomerangs.Stop();
+            return;
         }
+        var at = spawnBullet.GetChild(muzzle);
+        Shot(KindName, at.Position, at.Rotation, 0, 1, Transform.Position, BoomerangDelay);
+        _boomerangs.Then(Engine.Time, BoomerangsApart);
     }
 
     public void SetBox(bool on)

@@ -91,6 +91,7 @@ public abstract class BossController : BossUnitCore
 
     public override void Step()
     {
+        TimedStep();
         SkinStep();
         if (isDie)
         {

@@ -138,6 +138,9 @@ public abstract class BossUnitCore : Behaviour, ITriggerEnter2D, IContactDamage,
     /// <summary>The unit's frame, stepped by the enemy system with the other units.</summary>
     public abstract void Step();
 
+    /// <summary>The kind's timed sequences, first in every frame (dying or halted too, as a step routine would run).</summary>
+    protected virtual void TimedStep() { }
+
     protected override void Start()
     {
         if (_initDone) return;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Platform;
 
 namespace Game.Enemies;
@@ -19,7 +18,9 @@ public sealed class MiniBoss1 : MiniBossController
     public int typeAtk;
     public bool moveAtk;
 
-    private readonly WaitForSeconds _start = new(0.2f), _leg = new(1.5f);
+    public const float DashStart = 0.2f, DashLeg = 1.5f;
+    public const int DashLegs = 3;
+    private TimedStages _dash;
 
     protected override (float ShotSpeed, float MoveSpeed, float FirstTimer) Constants => (20f, 3f, 5f);
 
@@ -27,6 +28,7 @@ public sealed class MiniBoss1 : MiniBossController
     {
         moveAtk = false;
         typeAtk = 0;
+        _dash.Stop();
     }
 
     protected override bool StopsAiming(int status) => status is 1 or 2 or 3;
@@ -55,7 +57,7 @@ public sealed class MiniBoss1 : MiniBossController
                 typeAtk = 2;
                 SetStatus(StatusDash);
                 RotationTargetSkill();
-                StartCoroutine(Skill2());
+                _dash.Start(Engine.Time, DashStart);
                 break;
         }
     }
@@ -70,16 +72,19 @@ public sealed class MiniBoss1 : MiniBossController
             Fire(point_gunTip2[Engine.Random.Range(0, point_gunTip2.Length)], EnemyShotRules.Spread, 0, default, false, false, false, "miniboss1");
     }
 
-    public IEnumerator Skill2()
+    /// <summary>The dash: on after 0.2 s, then three legs of 1.5 s, re-aimed at the hero at the end of each; then it stops and the volleys resume.</summary>
+    protected override void TimedStep()
     {
-        yield return _start;
-        moveAtk = true;
-        yield return _leg;
-        RotationTargetSkill();
-        yield return _leg;
-        RotationTargetSkill();
-        yield return _leg;
-        RotationTargetSkill();
+        int stage = _dash.Due(Engine.Time);
+        if (stage == 0) return;
+        if (stage == 1) moveAtk = true;
+        else RotationTargetSkill();
+        if (stage <= DashLegs)
+        {
+            _dash.Then(Engine.Time, DashLeg);
+            return;
+        }
+        _dash.Stop();
         moveAtk = false;
         SetStatus(StatusDashEnd);
         typeAtk = 0;

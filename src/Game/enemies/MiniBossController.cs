@@ -83,6 +83,7 @@ public abstract class MiniBossController : BossUnitCore
 
     public override void Step()
     {
+        TimedStep();
         SkinStep();
         if (isDie) return;
         ReductHp_Effect();

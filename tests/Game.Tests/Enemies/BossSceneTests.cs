@@ -335,6 +335,43 @@ public class BossKindTests
     }
 
     [Fact]
+    public void TheThirdBossThrowsOneBoomerangPerMuzzleATenthOfASecondApartAndNoneWhilePaused()
+    {
+        var (world, boss) = Arena<Boss3>("Boss3");
+        using var _ = world;
+        world.Hero.allAnim!.Enabled = false;
+        boss.allAnim!.Enabled = false;
+        int Flying() => ObjectPooler.sharedInstance!.pooledObjects.Count(o => o.ActiveInHierarchy && o.Tag == BulletBossController.PoolTag);
+        world.Ticks(60 * 15);
+        Assert.Equal(0, Flying());
+        // The next aim ends in the boomerang throw.
+        boss.typeAtk = Boss3.StatusBoomerang;
+        boss.timeAtk = 0;
+        boss.allAnim.SetInteger("TypeStatus", BossUnitCore.StatusReady);
+        boss.allAnim.SetBool("Move", false);
+        world.Ticks(1);
+        Assert.Equal(Boss3.StatusBoomerang, boss.allAnim.GetInteger("TypeStatus"));
+        world.Engine.Time.TimeScale = 0;
+        world.Ticks(30);
+        Assert.Equal(0, Flying());
+        world.Engine.Time.TimeScale = 1;
+        var counts = new List<int>();
+        for (int f = 0; f < 60; f++)
+        {
+            world.Ticks(1);
+            counts.Add(Flying());
+        }
+        int muzzles = boss.spawnBullet!.ChildCount;
+        Assert.True(muzzles > 1);
+        Assert.Equal(muzzles, counts[^1]);
+        // The first after 0.1 s, then one every 0.1 s (six frames).
+        Assert.Equal(0, counts[4]);
+        Assert.Equal(1, counts[6]);
+        Assert.Equal(2, counts[12]);
+        Assert.InRange(boss.delaySkillBumerang, Boss3.BoomerangCooldown - 1.1f, Boss3.BoomerangCooldown);
+    }
+
+    [Fact]
     public void TheSummonerCallsAGroupAndComesBackHittableOnlyAfterItsTeleport()
     {
         var (world, mini) = Arena<MiniBoss2>("Miniboss1_2");
