@@ -20,6 +20,9 @@
 //             (after the hero's defence one hit takes 6 % of its HP at first, 11 % at the end)
 //   def     = 5 + 3 g                                    (hero penetration from talents and rings grows alike)
 //   speedAtk 1, powerStarts = hp / 10 + damage (neither acts in battle)
+// Map 1's campaign rows (g 0-8) and its mini-boss (skin 0) and boss rows (0-8) do not follow this
+// hero but the one that opens the map (see MapOneUnit below): a run is played from level 1 by a new
+// player's hero with its first weapon, and that hero grows only through the run's boosters.
 // Past the campaign (endless rows) the hero keeps growing as at the end of map 4.
 // Values are rounded to whole numbers.
 //
@@ -73,6 +76,8 @@ double Piece(string table, int id, int tier, int column)
     var row = Csv(table).First(r => r[0] == id.ToString(inv) && r[1] == tier.ToString(inv) && r[2] == (caps[tier] / 2).ToString(inv));
     return double.Parse(row[column], inv);
 }
+double Piece0(string table, int id, int column) =>
+    double.Parse(Csv(table).First(r => r[0] == id.ToString(inv) && r[1] == "0" && r[2] == "0")[column], inv);
 int[] mapStart = { 0, 9, 15, 20, 27 };
 int TierAt(double g) => g >= 20 ? 3 : g >= 15 ? 2 : g >= 9 ? 1 : 0;
 (double A, double H, double D) HeroAt(int g)
@@ -127,7 +132,29 @@ var heroAt = Enumerable.Range(0, 28).Select(HeroAt).ToArray();
 // its boosters.
 double BossHit(double g, double fd, bool boss = false) => g >= mapStart[1] ? fd / (boss ? 6 : 3) : fd;
 
-const int campaignRows = 28, endlessRows = 100, heroBands = 24;
+// Map 1's campaign rows (levels 1-9, g 0-8) are set against the hero that opens the map: a new
+// player's hero (row 0) holding its first weapon, a white bow at level 0 (attack 50 + 24, HP 500,
+// defence 10). A run's hero does not grow inside the map but through its boosters (a damage or
+// attack-speed pick about each level), so along the map a unit grows from 2 to 3 of that hero's
+// shots (times its kind's hp factor), and one hit takes from 2.5 % to 3 % of its HP after defence
+// (times its kind's damage factor; a melee chaser's swing a third, a shell half). Measured with the
+// balance bench: with the rule's 6-11 % a hit, the run's hero fell on level 3 to 5. (The endless
+// rows below g 9 keep the general rule.)
+double openingA = HeroCol(0, 2) + Piece0("DesignWeapon", 3, 5), openingH = HeroCol(0, 1), openingD = HeroCol(0, 3);
+(double Hp, double Damage, double Def) MapOneUnit(double g, double fh, double fd)
+{
+    double f = Math.Min(1, g / (mapStart[1] - 1.0));
+    return (fh * openingA * (2.05 + f), fd * openingH * (0.025 + 0.005 * f) * (openingD + 100) / 100, 5 + 3 * g);
+}
+
+const int campaignRows = 28, endlessRows = 100, heroBands = 24, MapOneLastRow = 8;
+// Map 1's mini-boss (level 5) and boss (level 9) are set against the map's opening hero as well:
+// the mini-boss has 0.8 of the rule's 12 enemies' HP and hits like one shooter (factor 1, not 1.5).
+// The chasers' swings land more often on map 1's bow hero than the rule assumes (it stands to shoot),
+// so there a swing takes two thirds of the rule's (a third of a shot). The shell thrower's shell lands
+// where the hero stood and, from level 5 on (skin 1), leaves a fire patch that burns again every 2 s
+// and at every new touch: on map 1 its damage factor is 0.6 instead of 1.2.
+const double MapOneMiniBossHp = 0.8, MapOneMiniBossDamage = 1, MapOneBossHp = 1, MapOneSwing = 2.0 / 3, MapOneShell = 0.5;
 double Band(int r) => (5 * r + 2) / 2.5;
 
 // Enemies ----------------------------------------------------------------------------------------
@@ -143,7 +170,8 @@ void UnitRow(StringBuilder sb, string list, int row, (double Hp, double Damage, 
 }
 for (int k = 0; k < kinds.Length; k++)
 {
-    for (int row = 0; row < campaignRows; row++) UnitRow(enemies, $"enemy{k + 1}", row, Unit(row, kinds[k].Hp, kinds[k].Damage), kinds[k].Speed);
+    for (int row = 0; row < campaignRows; row++)
+        UnitRow(enemies, $"enemy{k + 1}", row, row <= MapOneLastRow ? MapOneUnit(row, kinds[k].Hp, kinds[k].Damage * (k is 1 or 5 ? MapOneSwing : k == 2 ? MapOneShell : 1)) : Unit(row, kinds[k].Hp, kinds[k].Damage), kinds[k].Speed);
     for (int row = 0; row < endlessRows; row++) UnitRow(enemies, $"enemy{k + 1}_mode2", row, Unit(row / 2.0, kinds[k].Hp, kinds[k].Damage), kinds[k].Speed);
 }
 File.WriteAllText(Path.Combine(output, "DesignEnemies.csv"), enemies.ToString());
@@ -156,7 +184,7 @@ for (int m = 1; m <= 4; m++)
     double extra = 1 + 0.1 * (m - 1);
     for (int s = 0; s < 4; s++)
     {
-        var u = Unit(mapMiddle[s], 12 * extra, BossHit(mapMiddle[s], 1.5));
+        var u = s == 0 ? MapOneUnit(mapMiddle[s], 12 * extra * MapOneMiniBossHp, MapOneMiniBossDamage) : Unit(mapMiddle[s], 12 * extra, BossHit(mapMiddle[s], 1.5));
         UnitRow(minibosses, $"miniboss{m}", s, u, 2.5);
     }
     for (int r = 0; r < heroBands; r++) UnitRow(minibosses, $"miniboss{m}_mode2", r, Unit(Band(r), 12 * extra, BossHit(Band(r), 1.5)), 2.5);
@@ -170,10 +198,9 @@ var bosses = new StringBuilder("list,level,damage,hp,def,speedAtk,speedMove,powe
 // small hits (its explosions, beams and side shots) on a hero who has not grown inside the map, so
 // each takes a quarter of the rule's damage. Measured with the balance bench's boss fights.
 const double CampaignBossHp = 2, MapOneBossDamage = 0.24;
-const int MapOneLastRow = 8;
-(double, double, double) Boss(double g, double extra)
+(double, double, double) Boss(double g, double extra, bool mapOne = false)
 {
-    var u = Unit(g, 30 * extra, BossHit(g, 2, boss: true));
+    var u = mapOne ? MapOneUnit(g, 30 * extra * MapOneBossHp, 2) : Unit(g, 30 * extra, BossHit(g, 2, boss: true));
     return (u.Hp, u.Damage, u.Def * 1.5);
 }
 for (int b = 1; b <= 4; b++)
@@ -181,10 +208,10 @@ for (int b = 1; b <= 4; b++)
     double extra = 1 + 0.1 * (b - 1);
     for (int row = 0; row < campaignRows; row++)
     {
-        var (hp, damage, def) = Boss(row, extra);
         // Maps 2 to 4 keep the rule's hp: their hero meets the boss after a map's worth of waves and
         // must beat it within the level's four minutes (the bench's boss levels ran out of time at twice).
         bool mapOne = row <= MapOneLastRow;
+        var (hp, damage, def) = Boss(row, extra, mapOne);
         UnitRow(bosses, $"boss{b}", row, (hp * (mapOne ? CampaignBossHp : 1), damage * (mapOne ? MapOneBossDamage : 1), def), 2, damageFirst: true);
     }
     for (int r = 0; r < heroBands; r++) UnitRow(bosses, $"boss{b}_mode2", r, Boss(Band(r), extra), 2, damageFirst: true);

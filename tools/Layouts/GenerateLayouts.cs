@@ -21,7 +21,8 @@
 //   points       level 1: room r (0-based) has min(5, 1 + (L + r) / 3) spawn points; later levels
 //                min(3, 1 + (L - 2 + r) / 6) (one in the first rooms)
 //   waves        level 1: min(4, 2 + (L + 2r) / 5) rows on every point, later levels
-//                min(3, 2 + (L - 2 + r) / 7) (so every row is used); the finish
+//                2 (a third wave on levels 7 to 9 gave 15 to 19 units a level, more than the
+//                run's hero, who does not grow inside the map, lives through); the finish
 //                room fights one wave (its exit opens when its first wave is down), with one more point
 //   stop rows    in the first wave of a room with 3 or more points the last point sits out
 //   kind of row  drawn from the level's kinds with a fixed seed (1000 + 10 L + r); the newest
@@ -216,7 +217,7 @@ string Fire() => $"{{ \"kind\": \"FireBlue\", \"box\": {B(0, 1, 2, 1)} }}";
             int points = bossRoom is not null ? 0 : level == 1 ? Math.Min(5, 1 + (level + r) / 3 + (last ? 1 : 0))
                 : Math.Min(3, 1 + (level - 2 + r) / 6 + (last ? 1 : 0));
             int waves = last ? 1 : level == 1 ? Math.Min(4, 2 + (level + 2 * r) / 5)
-                : Math.Min(3, 2 + (level - 2 + r) / 7);
+                : 2;
             var rng = new Random(1000 + 10 * level + r);
             var pointText = new List<string>();
             for (int i = 0; i < points; i++)

@@ -72,6 +72,8 @@ internal sealed class AutoPlayer
     public const float DodgeLookAhead = 5f, DodgeWidth = 1.1f;
     /// <summary>A standing boss blast (explosion, beam foot) nearer than this is walked away from.</summary>
     public const float BossBlastReach = 2.2f;
+    /// <summary>A burning patch on the ground nearer than this (its radius and the hero's, and a margin) is stepped out of.</summary>
+    public const float FireReach = 1.6f;
     public const int StuckLimit = 20, SidestepTicks = 40;
     /// <summary>Ticks the nearest unit may stay unhurt before the player walks up to it.</summary>
     public const int UnhurtLimit = 180;
@@ -143,6 +145,9 @@ internal sealed class AutoPlayer
                 var around = Vector2.Normalize(new Vector2(-d.Y, d.X));
                 dirn = Vector2.Normalize(around - Vector2.Normalize(d) * 1.5f);
             }
+            // Nor does it walk back into a burning patch to close in (each new touch burns at once): it stands and shoots.
+            if (dirn != Vector2.Zero && NearestFire(me) is { } fire && Vector2.Distance(fire, me) < FireReach + 0.8f && Vector2.Dot(dirn, fire - me) > 0)
+                dirn = Vector2.Zero;
             var dodge = _dodges ? Dodge(me) : Vector2.Zero;
             if (dodge != Vector2.Zero) dirn = dodge;
         }
@@ -189,6 +194,18 @@ internal sealed class AutoPlayer
         return nearest;
     }
 
+    /// <summary>The burning patch nearest to a place, or null.</summary>
+    private static Vector2? NearestFire(Vector2 me)
+    {
+        Vector2? best = null;
+        if (ObjectPooler.sharedInstance is not { } pool) return null;
+        foreach (var o in pool.pooledObjects)
+            if (o.ActiveInHierarchy && o.Tag == PickupTags.ParticleAtkEnemies
+                && (best is null || Vector2.DistanceSquared(o.Transform.Position, me) < Vector2.DistanceSquared(best.Value, me)))
+                best = o.Transform.Position;
+        return best;
+    }
+
     /// <summary>The step across the line of the nearest enemy shot coming at the hero, or zero.</summary>
     private static Vector2 Dodge(Vector2 me)
     {
@@ -199,6 +216,17 @@ internal sealed class AutoPlayer
         foreach (var o in pool.pooledObjects)
         {
             if (!o.ActiveInHierarchy) continue;
+            // A burning patch a fire shell left: a player does not stand in it, it steps out.
+            if (o.Tag == PickupTags.ParticleAtkEnemies)
+            {
+                var off = me - o.Transform.Position;
+                if (off.Length() < FireReach && off.Length() < best)
+                {
+                    best = off.Length();
+                    step = off.LengthSquared() > 1e-6f ? Vector2.Normalize(off) : Vector2.UnitX;
+                }
+                continue;
+            }
             // A boss shot: stepped out of when it stands (an explosion or a beam) close by, dodged like any other when it flies.
             if (o.Tag == BulletBossController.PoolTag && o.GetComponent<BulletBossController>() is { } big)
             {
@@ -445,10 +473,22 @@ internal static class BalanceRun
         int t = 0;
         bool dead = false, finished = false;
         int revivals = 0, downFor = 0;
+        float hpBefore = hero.crrHpHero;
+        var taken = new SortedDictionary<string, float>();
         for (; t < LevelTickLimit; t++)
         {
             pilot.Steer();
             host.Tick();
+            if (Trace && hero.crrHpHero < hpBefore)
+            {
+                // Who hurt the hero: the nearest unit's kind (its shot or its swing), by the HP it took.
+                var near = SpawmEnemy._instance is { } live ? AutoPlayer.NearestUnit(live, hero.Transform.Position) : null;
+                string kind = near is null ? "(none)" : near.GameObject.Name;
+                if (ObjectPooler.sharedInstance!.pooledObjects.Any(o => o.ActiveInHierarchy && o.Tag == PickupTags.ParticleAtkEnemies
+                    && Vector2.Distance(o.Transform.Position, hero.Transform.Position) < AutoPlayer.FireReach)) kind += " (fire)";
+                taken[kind] = taken.GetValueOrDefault(kind) + hpBefore - hero.crrHpHero;
+            }
+            hpBefore = hero.crrHpHero;
             if (Trace && t % 120 == 0)
                 Console.WriteLine($"    t {t / 60} hp {hero.crrHpHero:F0} units {string.Join(" ", SpawmEnemy._instance!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name))} shots {ObjectPooler.sharedInstance!.pooledObjects.Count(o => o.ActiveInHierarchy && o.Tag == HeroController.EnemyShotTag)}");
             if (hero.crrHpHero <= 0 || hero.IsDead)
@@ -464,6 +504,8 @@ internal static class BalanceRun
             }
             if (done()) { finished = true; break; }
         }
+        if (Trace)
+            Console.WriteLine($"    {name}: hero hp max {hero.totalHpHero:F0}, damage {hero.damageHero:F0}; taken " + string.Join(", ", taken.Select(k => $"{k.Key} {k.Value:F0}")));
         if (!dead && !finished && MapController._instance is { } stuck)
             Stuck = $"hero {hero.Transform.Position}, room {stuck.crrRoom}, door {stuck.isDoor}, gate {stuck.gateNextLevel?.ActiveSelf}, units "
                 + string.Join(" ", SpawmEnemy._instance!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name + "@" + c.Position));

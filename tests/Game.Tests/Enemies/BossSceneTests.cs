@@ -88,7 +88,7 @@ public class BossSceneTests
         Assert.IsType<MiniBoss1>(mini);
         Assert.True(barShown, "the shared bar showed the mini-boss");
         Assert.Equal(mini!.totalHpMiniboss, barMax);
-        Assert.Equal(3658f, mini.totalHpMiniboss);
+        Assert.Equal(1812f, mini.totalHpMiniboss);
         Assert.Equal(1, world.Store.GetInt(QuestProgressKey.KILL_10_MINI_BOSS));
         // Its death is the battle's one notification, told apart by its rank; the enemies' are the same.
         Assert.Same(mini, Assert.Single(deaths, d => d.Rank == UnitRank.MiniBoss).Unit);

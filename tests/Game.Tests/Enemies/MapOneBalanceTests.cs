@@ -15,8 +15,9 @@ public class MapOneBalanceTests
     {
         var first = BalanceRun.PlayMapOne(HeroSetup.Fresh, seed: 1, levels: 1)[0];
         Assert.True(first.Cleared, BalanceRun.Describe(first));
-        // The opening boosters soften the first level, but it still costs a good share of health.
-        Assert.InRange(first.HpLeft, 1, first.HpMax * 0.8f);
+        // Map 1 opens gently (its units are set against this hero, who grows only by boosters), but
+        // punching up close still costs health.
+        Assert.InRange(first.HpLeft, 1, first.HpMax * 0.95f);
         Assert.Equal(4, first.Kills);
     }
 

@@ -122,22 +122,22 @@ public class BattleTableTests
         var hero = DesignDataHero.Load().hero1;
         var items = new GameObject("ItemDataBase").AddComponent<ItemDataBase>();
         int tier = map - 1, level = new[] { 4, 9, 19, 29 }[tier] / 2;
-        // Maps 2 to 4 are played in one run by the hero that opens them: their units take fewer of its
-        // shots and a hit takes less of its HP than map 1's took of a new player's.
-        // Map 1's boss lands many small hits (explosions, beams, side shots): each takes 1.5 to 10 %.
-        var (shotsMin, shotsMax, hitMin, hitMax, bossMin, bossMax) = map == 1 ? (2f, 10f, 0.03f, 0.2f, 0.015f, 0.1f) : (1.5f, 5f, 0.002f, 0.02f, 0.001f, 0.05f);
+        // Every map is played in one run by the hero that opens it, which grows only through the run's
+        // boosters: map 1's units take 2 to 5 of a new player's bow shots (by kind) and a hit (a chaser's swing, a
+        // shell) 1 to 10 % of its HP; maps 2 to 4 take fewer of their opening hero's shots and less of its HP.
+        // Map 1's boss lands many small hits (explosions, beams, side shots): each takes 1 to 10 %.
+        var (shotsMin, shotsMax, hitMin, hitMax, bossMin, bossMax) = map == 1 ? (1.8f, 5f, 0.01f, 0.1f, 0.01f, 0.1f) : (1.5f, 5f, 0.002f, 0.02f, 0.001f, 0.05f);
         foreach (int g in new[] { first, last })
         {
-            // The hero a player has there: hero level 1.5 g with a bow, a vest, a ring and an
-            // amulet of the map's colour tier at half their level cap; on map 1 a new player starts
-            // with none of them and wears them all by the last level (g / 8 of their worth). A run
-            // of maps 2 to 4 keeps the hero of the map's opening.
-            var h = hero[(int)Math.Round(1.5 * (map == 1 ? g : first))];
-            float worn = map == 1 ? g / 8f : 1f;
+            // The hero that opens the map: on map 1 a new player's (hero row 0) holding a white bow at
+            // level 0; on maps 2 to 4 hero level 1.5 g of the map's first level with a bow, a vest, a ring
+            // and an amulet of the map's colour tier at half their level cap.
+            var h = hero[map == 1 ? 0 : (int)Math.Round(1.5 * first)];
             var vest = items.dataArmor.GetRow(0, tier, level)!.Value;
-            float attack = h.atk + worn * (items.dataWeapon.GetRow(3, tier, level)!.Value.damage
-                + items.dataRing.GetRow(0, tier, level)!.Value.damage + items.dataAmulet.GetRow(0, tier, level)!.Value.damage);
-            float hp = h.hp + worn * vest.hp, k = 100f / (h.def + worn * vest.def + 100f);
+            float attack = map == 1 ? h.atk + items.dataWeapon.GetRow(3, 0, 0)!.Value.damage
+                : h.atk + items.dataWeapon.GetRow(3, tier, level)!.Value.damage + items.dataRing.GetRow(0, tier, level)!.Value.damage
+                    + items.dataAmulet.GetRow(0, tier, level)!.Value.damage;
+            float hp = map == 1 ? h.hp : h.hp + vest.hp, k = 100f / (h.def + (map == 1 ? 0 : vest.def) + 100f);
             for (int kind = 1; kind <= 9; kind++)
             {
                 var e = enemies[$"enemy{kind}"][g];
