@@ -200,21 +200,54 @@ public class MenuTutorialDriverTests
     }
 }
 
-/// <summary>A new player's first menu with a trusted date: the login calendar comes up over the forging phase.</summary>
+/// <summary>
+/// A new player's first menu with a trusted date: both login calendars come up over the forging phase. Each closes under its own
+/// claim popup, and the tutorial goes on only when the last calendar and its popup are gone.
+/// </summary>
 public class TutorialAndCalendarTests
 {
+    private static bool OnScreen(Behaviour? b) => b.IsAlive() && b.GameObject.ActiveInHierarchy;
+
     [Fact]
-    public void TheCalendarRestsTheFirstPhaseAndClosingItStartsTheForge()
+    public void EachCalendarClosesUnderItsOwnClaimPopupAndTheForgeStartsWithNothingOverIt()
     {
         var store = Players.PastFirstBattle();
         MenuTutorialManager.WriteCheckpoint(store, 0);
         using var w = new Game.Tests.Rewards.DayWorld(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc), store);
-        var calendar = Game.Rewards.LoginCalendar.Picked(w.Engine);
+        var month = Game.Rewards.UIDailyLogin.instance!;
+        var week = Game.Rewards.UIDailyLogin2.instance!;
         var driver = MenuTutorialManager.instance!;
-        Assert.True(calendar.IsAlive() && calendar.GameObject.ActiveInHierarchy, "the first day's calendar is open");
-        Assert.False(driver.GameObject.ActiveSelf, "the calendar rests the tutorial");
-        calendar.HideUI();
+        Assert.True(OnScreen(month) && OnScreen(week), "the first day opens both calendars");
+        Assert.False(driver.GameObject.ActiveSelf, "the calendars rest the tutorial");
+
+        // Back on the first week (on top): its day 1 is claimed, and the popup of that gift shows over the first week itself.
+        Assert.True(w.Host.Tap(PanelTemplate.BackButtonName));
+        w.Tick(60);
+        var weekGift = Game.Rewards.DailyPopup.latest;
+        Assert.True(OnScreen(weekGift), "the first week's claim popup");
+        Assert.Equal(week.dailyPanel!.slots[0].value!.Content, weekGift!.value!.Content);
+        Assert.True(OnScreen(week) && !week.IsHiding, "the first week stays under its claim popup");
+        Assert.False(driver.GameObject.ActiveSelf);
+
+        Assert.True(w.Host.Tap(Game.Rewards.CalendarTemplates.OkButtonName));
+        w.Tick(60);
+        Assert.False(OnScreen(weekGift));
+        Assert.False(OnScreen(week), "the first week closes with its popup");
+        Assert.True(OnScreen(month));
+        Assert.False(driver.GameObject.ActiveSelf, "the other calendar still rests the tutorial");
+
+        // Back on the 30-day calendar: the same, then the forge's unlock popup with no claim popup left over it.
+        Assert.True(w.Host.Tap(PanelTemplate.BackButtonName));
+        w.Tick(60);
+        var monthGift = Game.Rewards.DailyPopup.latest;
+        Assert.True(OnScreen(monthGift) && OnScreen(month) && !month.IsHiding, "the 30-day calendar under its claim popup");
+        Assert.Equal(month.dailyPanel!.slots[0].value!.Content, monthGift!.value!.Content);
+        Assert.False(driver.GameObject.ActiveSelf, "the tutorial rests while the claim popup shows");
+
+        Assert.True(w.Host.Tap(Game.Rewards.CalendarTemplates.OkButtonName));
         w.Tick(90);
+        Assert.False(OnScreen(month));
+        Assert.False(OnScreen(monthGift));
         Assert.True(driver.GameObject.ActiveSelf);
         Assert.True(driver.blackSmithRunning);
         Assert.Equal(0, driver.currentTutorial!.Order);

@@ -105,8 +105,11 @@ public class LoginCalendarTests
         w.Tick(30);
         var shown = DailyPopup.latest!;
         Assert.Equal(first.dailyPanel.slots[0].value!.Content, shown.value!.Content);
+        // The claim closes the calendar only with its popup: the popup never sits over the other calendar.
+        Assert.True(first.GameObject.ActiveInHierarchy && !first.IsHiding && shown.GameObject.ActiveInHierarchy, "the first week stays under its claim popup");
         shown.HidePopup();
-        w.Tick(30);
+        w.Tick(60);
+        Assert.False(first.GameObject.ActiveInHierarchy, "the first week closed with its popup");
 
         // Closing the other calendar claims its day 1: the popup shows that day, not the claim before it.
         var calendar = UIDailyLogin.instance!;

@@ -79,8 +79,48 @@ public abstract class LoginCalendar : UIBase, ILoginCalendar
     /// <summary>Opens the calendar; slots never loaded are loaded first, so it never shows (nor later stores) defaults.</summary>
     public override void ShowUI()
     {
+        StopCoroutine(_closeAfterClaims);
+        _closeAfterClaims = null;
         if (dailyPanel.IsAlive() && !dailyPanel.Loaded) dailyPanel.LoadData();
         base.ShowUI();
+    }
+
+    // The claim popups this calendar's claims showed; the calendar stays under them until they are closed.
+    private readonly List<BasePopup> _claimPopups = new();
+    private Routine? _closeAfterClaims;
+
+    /// <summary>True while a claim popup of this calendar is on screen.</summary>
+    public bool ShowsClaimPopup
+    {
+        get
+        {
+            _claimPopups.RemoveAll(p => !p.IsAlive() || !p.GameObject.ActiveInHierarchy);
+            return _claimPopups.Count > 0;
+        }
+    }
+
+    /// <summary>
+    /// Closes the calendar. What is still open is claimed first, while the calendar is on screen, and
+    /// the calendar goes only once its claim popups are closed: a claim popup never stays over what
+    /// the calendar's close uncovers (the other calendar, the menu tutorial that rests meanwhile).
+    /// </summary>
+    public override void HideUI()
+    {
+        if (!GameObject.ActiveInHierarchy || IsHiding || _closeAfterClaims is not null) return;
+        dailyPanel_AutoRecieve();
+        if (!ShowsClaimPopup)
+        {
+            base.HideUI();
+            return;
+        }
+        _closeAfterClaims = StartCoroutine(CloseAfterClaimPopups());
+    }
+
+    private IEnumerator CloseAfterClaimPopups()
+    {
+        yield return new WaitUntil(() => !ShowsClaimPopup);
+        _closeAfterClaims = null;
+        base.HideUI();
     }
 
     protected virtual bool Retired => IndexReward > SlotCount - 1;
@@ -209,6 +249,7 @@ public abstract class LoginCalendar : UIBase, ILoginCalendar
         curPick = slot;
         slot.IsRecieve = true;
         slot.RecieveReward();
+        if (DailyPopup.latest is { } popup && popup.IsAlive() && !_claimPopups.Contains(popup)) _claimPopups.Add(popup);
         AfterClaim(slot);
         SaveSlots();
     }
@@ -265,6 +306,7 @@ public abstract class LoginCalendar : UIBase, ILoginCalendar
 
     protected override void OnDisable()
     {
+        _closeAfterClaims = null;
         var tutorial = _restingTutorial;
         _restingTutorial = null;
         if (tutorial.IsAlive()) tutorial.GameObject.SetActive(true);
