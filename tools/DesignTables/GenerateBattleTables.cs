@@ -136,7 +136,7 @@ double BossHit(double g, double fd, bool boss = false) => g >= mapStart[1] ? fd 
 // player's hero (row 0) holding its first weapon, a white bow at level 0 (attack 50 + 24, HP 500,
 // defence 10). A run's hero does not grow inside the map but through its boosters (a damage or
 // attack-speed pick about each level), so along the map a unit grows from 2 to 3 of that hero's
-// shots (times its kind's hp factor), and one hit takes from 2.5 % to 3 % of its HP after defence
+// shots (times its kind's hp factor), and one hit takes from 2.2 % to 2.7 % of its HP after defence
 // (times its kind's damage factor; a melee chaser's swing a third, a shell half). Measured with the
 // balance bench: with the rule's 6-11 % a hit, the run's hero fell on level 3 to 5. (The endless
 // rows below g 9 keep the general rule.)
@@ -144,17 +144,18 @@ double openingA = HeroCol(0, 2) + Piece0("DesignWeapon", 3, 5), openingH = HeroC
 (double Hp, double Damage, double Def) MapOneUnit(double g, double fh, double fd)
 {
     double f = Math.Min(1, g / (mapStart[1] - 1.0));
-    return (fh * openingA * (2.05 + f), fd * openingH * (0.025 + 0.005 * f) * (openingD + 100) / 100, 5 + 3 * g);
+    return (fh * openingA * (2.05 + f), fd * openingH * (0.022 + 0.005 * f) * (openingD + 100) / 100, 5 + 3 * g);
 }
 
 const int campaignRows = 28, endlessRows = 100, heroBands = 24, MapOneLastRow = 8;
 // Map 1's mini-boss (level 5) and boss (level 9) are set against the map's opening hero as well:
-// the mini-boss has 0.8 of the rule's 12 enemies' HP and hits like one shooter (factor 1, not 1.5).
+// the mini-boss has 0.8 of the rule's 12 enemies' HP and hits like one shooter (factor 1, not 1.5);
+// the boss 0.7 of the rule's 30 (the bow hero that opens the map fell in the boss fight with 1).
 // The chasers' swings land more often on map 1's bow hero than the rule assumes (it stands to shoot),
 // so there a swing takes two thirds of the rule's (a third of a shot). The shell thrower's shell lands
 // where the hero stood and, from level 5 on (skin 1), leaves a fire patch that burns again every 2 s
 // and at every new touch: on map 1 its damage factor is 0.6 instead of 1.2.
-const double MapOneMiniBossHp = 0.8, MapOneMiniBossDamage = 1, MapOneBossHp = 1, MapOneSwing = 2.0 / 3, MapOneShell = 0.5;
+const double MapOneMiniBossHp = 0.8, MapOneMiniBossDamage = 1, MapOneBossHp = 0.7, MapOneSwing = 2.0 / 3, MapOneShell = 0.5;
 double Band(int r) => (5 * r + 2) / 2.5;
 
 // Enemies ----------------------------------------------------------------------------------------

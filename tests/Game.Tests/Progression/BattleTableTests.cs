@@ -124,9 +124,9 @@ public class BattleTableTests
         int tier = map - 1, level = new[] { 4, 9, 19, 29 }[tier] / 2;
         // Every map is played in one run by the hero that opens it, which grows only through the run's
         // boosters: map 1's units take 2 to 5 of a new player's bow shots (by kind) and a hit (a chaser's swing, a
-        // shell) 1 to 10 % of its HP; maps 2 to 4 take fewer of their opening hero's shots and less of its HP.
+        // shell) 0.8 to 10 % of its HP; maps 2 to 4 take fewer of their opening hero's shots and less of its HP.
         // Map 1's boss lands many small hits (explosions, beams, side shots): each takes 1 to 10 %.
-        var (shotsMin, shotsMax, hitMin, hitMax, bossMin, bossMax) = map == 1 ? (1.8f, 5f, 0.01f, 0.1f, 0.01f, 0.1f) : (1.5f, 5f, 0.002f, 0.02f, 0.001f, 0.05f);
+        var (shotsMin, shotsMax, hitMin, hitMax, bossMin, bossMax) = map == 1 ? (1.8f, 5f, 0.008f, 0.1f, 0.01f, 0.1f) : (1.5f, 5f, 0.002f, 0.02f, 0.001f, 0.05f);
         foreach (int g in new[] { first, last })
         {
             // The hero that opens the map: on map 1 a new player's (hero row 0) holding a white bow at
