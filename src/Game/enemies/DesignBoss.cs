@@ -40,12 +40,7 @@ public sealed class DesignBoss
     public static DesignBoss Parse(string? text)
     {
         var table = new DesignBoss();
-        var lists = UnitListReader.Read(text, "Boss table", Names);
-        if (lists is null) return table;
-        var all = table.All;
-        for (int i = 0; i < Names.Length; i++)
-            foreach (var v in lists[Names[i]])
-                all[i].Add(new Index { hp = v[0], damage = v[1], def = v[2], speedAtk = v[3], speedMove = v[4], powerStarts = v[5] });
+        UnitListReader.Fill(text, "Boss table", Names, table.All, v => new Index { hp = v[0], damage = v[1], def = v[2], speedAtk = v[3], speedMove = v[4], powerStarts = v[5] });
         return table;
     }
 

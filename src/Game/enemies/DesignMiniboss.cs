@@ -60,12 +60,7 @@ public sealed class DesignMiniboss
     public static DesignMiniboss Parse(string? text)
     {
         var table = new DesignMiniboss();
-        var lists = UnitListReader.Read(text, "Mini-boss table", Names);
-        if (lists is null) return table;
-        var all = table.All;
-        for (int i = 0; i < Names.Length; i++)
-            foreach (var v in lists[Names[i]])
-                all[i].Add(new Index { hp = v[0], damage = v[1], def = v[2], speedAtk = v[3], speedMove = v[4], powerStarts = v[5] });
+        UnitListReader.Fill(text, "Mini-boss table", Names, table.All, v => new Index { hp = v[0], damage = v[1], def = v[2], speedAtk = v[3], speedMove = v[4], powerStarts = v[5] });
         return table;
     }
 

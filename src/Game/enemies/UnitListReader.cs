@@ -55,6 +55,19 @@ public static class UnitListReader
     }
 
     /// <summary>
+    /// Reads the table and adds each named list's rows (made by <paramref name="make"/> from the values in
+    /// <see cref="Columns"/> order) to the list at the same place in <paramref name="into"/>; a refused table adds nothing.
+    /// </summary>
+    public static void Fill<T>(string? text, string table, string[] names, List<T>[] into, Func<float[], T> make)
+    {
+        var lists = Read(text, table, names);
+        if (lists is null) return;
+        for (int i = 0; i < names.Length; i++)
+            foreach (var v in lists[names[i]])
+                into[i].Add(make(v));
+    }
+
+    /// <summary>
     /// Row <paramref name="index"/> of <paramref name="list"/>; a row past the end (or before it) is
     /// clamped with a warning said once per list; null (said once) when the list is empty.
     /// </summary>
