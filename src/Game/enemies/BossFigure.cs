@@ -35,7 +35,7 @@ public sealed class BossFigure : Renderer
         if (_flash > 0) _flash -= dt;
     }
 
-    private int SkinIndex => Skeleton.IsAlive() ? Skeleton.Skin switch { "skin2" => 1, "skin3" => 2, "skin4" => 3, _ => 0 } : 0;
+    private int SkinIndex => UnitSkin.Index(Skeleton);
 
     protected override void Draw(WorldDrawContext context)
     {

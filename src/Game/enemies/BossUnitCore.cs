@@ -159,12 +159,7 @@ public abstract class BossUnitCore : Behaviour, ITriggerEnter2D, IContactDamage,
         flameBuff = StatusStrength.FlameBuff(band, run.greaterBurn_vip, flameBuff);
     }
 
-    public void CheckSkin()
-    {
-        if (!allSkin.IsAlive() || typeSkin < 0 || typeSkin > 3) return;
-        allSkin.SetSkin("skin" + (typeSkin + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        allSkin.SetSlotsToSetupPose();
-    }
+    public void CheckSkin() => UnitSkin.Apply(allSkin, typeSkin);
 
     /// <summary>The skin switch a moment after the release; the kinds call it first in their frame.</summary>
     protected void SkinStep()

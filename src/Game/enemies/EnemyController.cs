@@ -180,12 +180,7 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage, Enemy
         flameBuff = StatusStrength.FlameBuff(band, run.greaterBurn_vip, flameBuff);
     }
 
-    public void CheckSkinEne()
-    {
-        if (!allSkin.IsAlive() || typeSkin < 0 || typeSkin > 3) return;
-        allSkin.SetSkin("skin" + (typeSkin + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        allSkin.SetSlotsToSetupPose();
-    }
+    public void CheckSkinEne() => UnitSkin.Apply(allSkin, typeSkin);
 
     /// <summary>The run state of the unit's session (null before its first release).</summary>
     protected RunState? Run => _session?.State;
