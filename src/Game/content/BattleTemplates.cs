@@ -86,6 +86,22 @@ public static class BattleTemplates
         return go;
     }
 
+    /// <summary>
+    /// A melee hit box: a child at (0, <paramref name="y"/>) on <paramref name="layer"/> (with <paramref name="tag"/>
+    /// when given) holding a trigger box of <paramref name="size"/> that starts off.
+    /// </summary>
+    internal static BoxCollider2D HitBox(GameObject parent, string name, float y, int layer, Vector2 size, string? tag = null)
+    {
+        var box = Child(parent, name, 0, y);
+        if (tag is not null) box.Tag = tag;
+        box.Layer = layer;
+        var collider = box.AddComponent<BoxCollider2D>();
+        collider.Size = size;
+        collider.IsTrigger = true;
+        collider.Enabled = false;
+        return collider;
+    }
+
     internal static ShapeRenderer Shape(GameObject go, ShapeKind kind, Color colour, float radius = 0.5f, Vector2? size = null, bool filled = true, int order = 5)
     {
         var s = go.AddComponent<ShapeRenderer>();

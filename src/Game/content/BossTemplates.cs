@@ -228,13 +228,8 @@ public static class BossTemplates
                 var spawn = BattleTemplates.Child(root, "SpawnBullet");
                 Muzzles(spawn, "Boomerang", Fan(3, 50, 1.6f));
                 b3.spawnBullet = spawn.Transform;
-                var box = BattleTemplates.Child(root, HeroController.BoxBossAttackName, 0, 1.5f);
-                box.Layer = PhysicsLayers.EnemyShot;
-                var collider = box.AddComponent<BoxCollider2D>();
-                collider.Size = new Vector2(2.6f, 1.6f);
-                collider.IsTrigger = true;
-                collider.Enabled = false;
-                box.AddComponent<BoxBossAttack>()._boss = b3;
+                var collider = BattleTemplates.HitBox(root, HeroController.BoxBossAttackName, 1.5f, PhysicsLayers.EnemyShot, new Vector2(2.6f, 1.6f));
+                collider.GameObject.AddComponent<BoxBossAttack>()._boss = b3;
                 b3.boxAtk = collider;
                 break;
             }

@@ -216,14 +216,8 @@ public static class RoomTemplates
                 agent.StopDistance = 0.8f;
                 agent.CanMove = false;
                 chaser._speedAI = agent;
-                var box = Child(root, "BoxAtk", 0, 0.7f);
-                box.Tag = HeroController.BoxEneAttackTag;
-                box.Layer = root.Layer;
-                var collider = box.AddComponent<BoxCollider2D>();
-                collider.Size = new Vector2(1.1f, 0.9f);
-                collider.IsTrigger = true;
-                collider.Enabled = false;
-                box.AddComponent<BoxAttackEne>()._enemy = chaser;
+                var collider = BattleTemplates.HitBox(root, "BoxAtk", 0.7f, root.Layer, new Vector2(1.1f, 0.9f), HeroController.BoxEneAttackTag);
+                collider.GameObject.AddComponent<BoxAttackEne>()._enemy = chaser;
                 chaser.boxAtk = collider;
                 break;
             }
