@@ -27,14 +27,21 @@ public static class RunPanelsUi
         BuildRating(canvas, run);
     }
 
+    /// <summary>A placed image that lets clicks through to what lies under it.</summary>
+    private static Image Picture(UiParent parent, string name, string? sprite, Color colour, AnchorPreset anchor, float width, float height, float x, float y)
+    {
+        var image = Ui.CreateImage(parent, name, sprite, colour);
+        image.Place(anchor, width, height, x, y);
+        image.RaycastTarget = false;
+        return image;
+    }
+
     private static void BuildGenie(UiParent canvas, UIManagerGameplay run)
     {
         var panel = RunScreenLook.Backdrop(canvas, "GenieTable", 920, 1300, "GenieTitle", out var board);
         var genie = panel.GameObject.AddComponent<GenieControl>();
         genie.uigamecontrol = run;
-        var figure = Ui.CreateImage(board, "Genie", BoosterSprites.Genie, Color.White);
-        figure.Place(AnchorPreset.Top, 360, 360, 0, -140);
-        figure.RaycastTarget = false;
+        Picture(board, "Genie", BoosterSprites.Genie, Color.White, AnchorPreset.Top, 360, 360, 0, -140);
         PopupTemplate.Label(board, "Offer", "GenieOffer", 42, UiLook.BodyText).Place(AnchorPreset.Top, 820, 80, 0, -510);
         var card = Ui.CreateImage(board, "BgItem", BoosterSprites.Background(2), Color.White);
         card.Place(AnchorPreset.Top, 220, 220, -220, -600);
@@ -58,9 +65,7 @@ public static class RunPanelsUi
         var panel = RunScreenLook.Backdrop(canvas, "SpinLuckyTable", 1000, 1200, "SpinTitle", out var board);
         var spin = panel.GameObject.AddComponent<JackpotControl>();
         spin.uigamecontrol = run;
-        var machine = Ui.CreateImage(board, "Machine", BoosterSprites.SpinMachine, Color.White);
-        machine.Place(AnchorPreset.Top, 220, 220, 0, -130);
-        machine.RaycastTarget = false;
+        Picture(board, "Machine", BoosterSprites.SpinMachine, Color.White, AnchorPreset.Top, 220, 220, 0, -130);
         var rail = Ui.CreatePanel(board, "Rail", new Color(0.05f, 0.06f, 0.1f));
         rail.Place(AnchorPreset.Center, 940, 440, 0, 40);
         var ball = Ui.CreateImage(rail, "TranBall", null, Color.Clear);
@@ -78,9 +83,7 @@ public static class RunPanelsUi
             slot.Place(AnchorPreset.Center, 120, 120, (i - 2) * JackpotControl.SlotGap, -70);
             var amount = Ui.CreateText(slot, "Amount", "", 40, Color.White);
             amount.Place(AnchorPreset.Bottom, 180, 50, 0, -60);
-            var light = Ui.CreateImage(slot, "Highlight", SpriteNames.Frame, new Color(1f, 0.9f, 0.3f));
-            light.Place(AnchorPreset.Center, 170, 210, 0, -20);
-            light.RaycastTarget = false;
+            var light = Picture(slot, "Highlight", SpriteNames.Frame, new Color(1f, 0.9f, 0.3f), AnchorPreset.Center, 170, 210, 0, -20);
             light.GameObject.SetActive(false);
             icons[i] = slot;
             texts[i] = amount;
@@ -151,9 +154,7 @@ public static class RunPanelsUi
         for (int i = 0; i < ChestRules.Chests; i++)
         {
             int index = i;
-            var image = Ui.CreateImage(board, "Chest" + i.ToString(CultureInfo.InvariantCulture), BoosterSprites.ChestClosed, Color.White);
-            image.Place(AnchorPreset.Center, 280, 280, (i - 1) * 310, 180);
-            image.RaycastTarget = false;
+            var image = Picture(board, "Chest" + i.ToString(CultureInfo.InvariantCulture), BoosterSprites.ChestClosed, Color.White, AnchorPreset.Center, 280, 280, (i - 1) * 310, 180);
             var button = Ui.CreateButton(image, ChestPrefix + i.ToString(CultureInfo.InvariantCulture), null, SpriteNames.White, Color.Clear);
             button.Stretch();
             button.OnClick.AddListener(() => chest.BtnChooseGift(index));
@@ -165,9 +166,7 @@ public static class RunPanelsUi
         var hint = PopupTemplate.Label(board, "TxtLbl", "ChestHint", 46, UiLook.BodyText);
         hint.Place(AnchorPreset.Center, 880, 90, 0, -10);
         chest.txtLbl = hint.GameObject;
-        var end = Ui.CreateImage(board, "EndTrans", null, Color.Clear);
-        end.Place(AnchorPreset.Center, 10, 10, 0, -150);
-        end.RaycastTarget = false;
+        var end = Picture(board, "EndTrans", null, Color.Clear, AnchorPreset.Center, 10, 10, 0, -150);
         chest.endTrans = end;
         chest.giftParent = board;
         var video = RunScreenLook.VideoButton(board, ChestVideoName, "ChestVideo", chest.BtnRewardGift, 560);
