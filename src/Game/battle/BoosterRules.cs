@@ -87,6 +87,13 @@ public static class BoosterRules
         _ => unchanged,
     };
 
+    /// <summary>A damage booster: its part joins the run's damage bonus and the hero gains that whole bonus on its base damage.</summary>
+    private static void AddDamage(RunState run, ref BoosterHeroStats hero, float part)
+    {
+        run.plusDamage += part;
+        hero.damageHero += hero.damageHero_original * run.plusDamage;
+    }
+
     /// <summary>One pick of kind <paramref name="kind"/>: counts it and applies its effect.</summary>
     public static BoosterOutcome Pick(RunState run, ref BoosterHeroStats hero, int kind, int levelUser)
     {
@@ -123,8 +130,7 @@ public static class BoosterRules
                 hero.totalHpHero += hero.originalHpHero * run.plusTotalHp;
                 return BoosterOutcome.RedrawHealth | BoosterOutcome.HealEffect | BoosterOutcome.RecoverySound;
             case Damage:
-                run.plusDamage += ByBand(levelUser, 0.1f, 0.15f, 0.2f, 0f);
-                hero.damageHero += hero.damageHero_original * run.plusDamage;
+                AddDamage(run, ref hero, ByBand(levelUser, 0.1f, 0.15f, 0.2f, 0f));
                 break;
             case CritChance: run.critDamage += run.critDamage <= 10f ? 10f : 5f; break;
             case AttackSpeed: run.upSpeedAtkHero += ByBand(levelUser, 0.01f, 0.02f, 0.03f, 0f); break;
@@ -156,8 +162,7 @@ public static class BoosterRules
         {
             case VipRevival: run.revival_vip = true; break;
             case VipDamage:
-                run.plusDamage += ByBand(levelUser, 0.2f, 0.3f, 0.4f, 0f);
-                hero.damageHero += hero.damageHero_original * run.plusDamage;
+                AddDamage(run, ref hero, ByBand(levelUser, 0.2f, 0.3f, 0.4f, 0f));
                 break;
             case VipMaxHp:
                 run.plusTotalHp = ByBand(levelUser, 0.2f, 0.3f, 0.4f, run.plusTotalHp);
