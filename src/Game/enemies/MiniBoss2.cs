@@ -26,13 +26,7 @@ public sealed class MiniBoss2 : MiniBossController
 
     protected override void Shoot()
     {
-        if (targetAtk is null || StopsAiming(Status)) return;
-        if (timeAtk > AimEnd)
-        {
-            timeAtk -= 5 * Dt;
-            AimAtHero(AimTurn * Dt);
-            return;
-        }
+        if (HoldsAttack()) return;
         if (timeAtk > 0)
         {
             timeAtk -= 5 * Dt;

@@ -128,16 +128,23 @@ public abstract class MiniBossController : BossUnitCore
     protected virtual float AimEnd => 0f;
     protected virtual float AimTurn => 5f;
 
+    /// <summary>
+    /// True while the attack waits: no target, a status that does not aim, or (one aim step taken) the
+    /// timer still above the kind's end.
+    /// </summary>
+    protected bool HoldsAttack()
+    {
+        if (targetAtk is null || StopsAiming(Status)) return true;
+        if (!(timeAtk > AimEnd)) return false;
+        timeAtk -= 5 * Dt;
+        AimAtHero(AimTurn * Dt);
+        return true;
+    }
+
     /// <summary>Aims while the timer runs down to the kind's end, then starts its attack.</summary>
     protected virtual void Shoot()
     {
-        if (targetAtk is null || StopsAiming(Status)) return;
-        if (timeAtk > AimEnd)
-        {
-            timeAtk -= 5 * Dt;
-            AimAtHero(AimTurn * Dt);
-            return;
-        }
+        if (HoldsAttack()) return;
         AttackStart();
     }
 
