@@ -102,18 +102,19 @@ public static class StarterWeaponUi
         run.itemWeapontuto = icon;
         run.txtNameweapon = Ui.CreateText(board, "TxtNameweapon", "", 54, Color.White);
         run.txtNameweapon.Place(AnchorPreset.Top, 740, 80, 0, -460);
-        PopupTemplate.Label(board, "DamageLabel", "StarterDamage", 40, UiLook.BodyText, TextAnchor.MiddleRight).Place(AnchorPreset.Top, 280, 70, -240, -560);
-        run.txtDamage = Ui.CreateText(board, "TxtDamage", "", 40, new Color(1f, 0.6f, 0.45f), TextAnchor.MiddleLeft);
-        run.txtDamage.Place(AnchorPreset.Top, 470, 70, 145, -560);
-        run.txtDamage.WordWrap = false;
-        run.txtDamage.BestFit = true;
-        run.txtDamage.MinSize = 24;
-        PopupTemplate.Label(board, "FireRateLabel", "StarterFireRate", 40, UiLook.BodyText, TextAnchor.MiddleRight).Place(AnchorPreset.Top, 280, 70, -240, -640);
-        run.txtFirerate = Ui.CreateText(board, "TxtFirerate", "", 40, new Color(0.6f, 0.85f, 1f), TextAnchor.MiddleLeft);
-        run.txtFirerate.Place(AnchorPreset.Top, 470, 70, 145, -640);
-        run.txtFirerate.WordWrap = false;
-        run.txtFirerate.BestFit = true;
-        run.txtFirerate.MinSize = 24;
+        // A stat row: its label on the left, its value (one line, shrunk to fit) on the right.
+        Text Stat(string label, string key, string value, Color colour, float y)
+        {
+            PopupTemplate.Label(board, label, key, 40, UiLook.BodyText, TextAnchor.MiddleRight).Place(AnchorPreset.Top, 280, 70, -240, y);
+            var text = Ui.CreateText(board, value, "", 40, colour, TextAnchor.MiddleLeft);
+            text.Place(AnchorPreset.Top, 470, 70, 145, y);
+            text.WordWrap = false;
+            text.BestFit = true;
+            text.MinSize = 24;
+            return text;
+        }
+        run.txtDamage = Stat("DamageLabel", "StarterDamage", "TxtDamage", new Color(1f, 0.6f, 0.45f), -560);
+        run.txtFirerate = Stat("FireRateLabel", "StarterFireRate", "TxtFirerate", new Color(0.6f, 0.85f, 1f), -640);
         var equip = PopupTemplate.TextButton(board, EquipButtonName, "StarterEquip", run.BtnEquipTuto, null, 420, 130);
         equip.Place(AnchorPreset.Bottom, 420, 130, 0, 60);
         table.GameObject.SetActive(false);
