@@ -14,7 +14,7 @@
 // (Forest, Desert, Ice, Volcano), which the game draws procedurally (tiles, walls, props).
 //
 // Map 1 (Moss Forest), level L (1..9), kept as tuned:
-//   rooms        2 + L / 3 (integer division): 2, 2, 3, 3, 3, 4, 4, 4, and 4 on level 9; triggers "Room1" ..
+//   rooms        2 + L / 3 (integer division): 2, 2, 3, 3, 3, 4, 4, 4, and 3 on level 9; triggers "Room1" ..
 //                and "RoomFinish" for the last room; every room 12 x 14
 //   kinds        the first min(9, L + 1) of the unlock order Enemy1, Enemy2, Enemy3, Enemy8,
 //                Enemy9, Enemy7, Enemy4, Enemy5, Enemy6 (one new kind a level)
@@ -175,8 +175,8 @@ string Fire() => $"{{ \"kind\": \"FireBlue\", \"box\": {B(0, 1, 2, 1)} }}";
     int[] unlock = { 0, 1, 2, 7, 8, 6, 3, 4, 5 };
     for (int level = 1; level <= 9; level++)
     {
-        // The boss level has one room fewer before its boss room (16 units before the boss were too many).
-        int rooms = level == 9 ? 4 : 2 + level / 3;
+        // The boss level has one room fewer before its boss room (12 or 16 units before the boss were more than the run's hero lived through).
+        int rooms = level == 9 ? 3 : 2 + level / 3;
         int kindCount = Math.Min(9, level + 1);
         var kinds = unlock.Take(kindCount).ToArray();
         int newest = kinds[^1];
