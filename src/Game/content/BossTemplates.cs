@@ -310,12 +310,6 @@ public static class BossTemplates
 
     // Banners and the HUD ------------------------------------------------------------------------
 
-    /// <summary>The banner sprite of mini-boss type 0-3 with skin 0-3, or of boss type 0-3.</summary>
-    public static string MiniBossBanner(int type, int skin) =>
-        "IntroBoss/Miniboss" + (type + 1).ToString(CultureInfo.InvariantCulture) + "_" + (skin + 1).ToString(CultureInfo.InvariantCulture);
-
-    public static string BossBanner(int type) => "IntroBoss/Boss" + (type + 1).ToString(CultureInfo.InvariantCulture);
-
     private static void RegisterBanners(Engine engine)
     {
         var lib = SpriteLibrary.For(engine);
@@ -324,10 +318,10 @@ public static class BossTemplates
             for (int skin = 0; skin < 4; skin++)
             {
                 int u = type, s = skin;
-                lib.Register(MiniBossBanner(type, skin), new SpriteRecipe((g, r, tint) => DrawBanner(g, r, tint, u, s)) { NativeSize = new(900, 420) });
+                lib.Register(BossPoint.MiniBossBanner(type, skin), new SpriteRecipe((g, r, tint) => DrawBanner(g, r, tint, u, s)) { NativeSize = new(900, 420) });
             }
             int b = type;
-            lib.Register(BossBanner(type), new SpriteRecipe((g, r, tint) => DrawBanner(g, r, tint, 4 + b, 0)) { NativeSize = new(900, 420) });
+            lib.Register(BossPoint.BossBanner(type), new SpriteRecipe((g, r, tint) => DrawBanner(g, r, tint, 4 + b, 0)) { NativeSize = new(900, 420) });
         }
     }
 
@@ -357,7 +351,7 @@ public static class BossTemplates
         bar.GameObject.SetActive(false);
         run.slHealthBoss = bar;
 
-        var image = Ui.CreateImage(canvas, "ImgIntroboss", BossBanner(0), Color.White);
+        var image = Ui.CreateImage(canvas, "ImgIntroboss", BossPoint.BossBanner(0), Color.White);
         image.Place(AnchorPreset.Center, 900, 420, 0, 420);
         image.RaycastTarget = false;
         var title = PopupTemplate.Label(image, "Title", "IntroBoss1", 64, new Color(1f, 0.95f, 0.8f));

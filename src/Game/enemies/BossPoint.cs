@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Game.Battle;
 using Game.Core;
 using Platform;
@@ -17,6 +18,13 @@ public abstract class BossPoint : Behaviour
     public const float FirstWait = 0.5f;
     public const string IntroState = "AnimIntroboss";
     public const string IntroFolder = "IntroBoss/";
+
+    /// <summary>The banner sprite of mini-boss type 0-3 with skin 0-3.</summary>
+    public static string MiniBossBanner(int type, int skin) =>
+        IntroFolder + "Miniboss" + (type + 1).ToString(CultureInfo.InvariantCulture) + "_" + (skin + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The banner sprite of boss type 0-3.</summary>
+    public static string BossBanner(int type) => IntroFolder + "Boss" + (type + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The intro's length after its first half second (half before the effect, half after).</summary>
     public float timeInssMiniboss = 2f;

@@ -29,7 +29,7 @@ public sealed class PointInssBoss : BossPoint
 
     protected override void Awake() => Slot.Value = this;
 
-    protected override string? BannerSprite => typeBoss is >= 0 and <= 3 ? IntroFolder + "Boss" + (typeBoss + 1).ToString(CultureInfo.InvariantCulture) : null;
+    protected override string? BannerSprite => typeBoss is >= 0 and <= 3 ? BossBanner(typeBoss) : null;
 
     protected override string? BannerTitle => typeBoss is >= 0 and <= 3 ? "IntroBoss" + (typeBoss + 1).ToString(CultureInfo.InvariantCulture) : null;
 

@@ -29,7 +29,7 @@ public sealed class PointInssMiniBoss : BossPoint
     protected override void Awake() => Slot.Value = this;
 
     protected override string? BannerSprite => typeMiniBoss is >= 0 and <= 3 && typeSkinMiniBoss is >= 0 and <= 3
-        ? IntroFolder + "Miniboss" + (typeMiniBoss + 1).ToString(CultureInfo.InvariantCulture) + "_" + (typeSkinMiniBoss + 1).ToString(CultureInfo.InvariantCulture)
+        ? MiniBossBanner(typeMiniBoss, typeSkinMiniBoss)
         : null;
 
     protected override string? BannerTitle => typeMiniBoss is >= 0 and <= 3 ? "IntroMiniboss" + (typeMiniBoss + 1).ToString(CultureInfo.InvariantCulture) : null;
