@@ -88,7 +88,7 @@ public static class BoosterRules
     };
 
     /// <summary>A damage booster: its part joins the run's damage bonus and the hero gains that whole bonus on its base damage.</summary>
-    private static void AddDamage(RunState run, ref BoosterHeroStats hero, float part)
+    internal static void AddDamage(RunState run, ref BoosterHeroStats hero, float part)
     {
         run.plusDamage += part;
         hero.damageHero += hero.damageHero_original * run.plusDamage;

@@ -59,10 +59,7 @@ public static class LuckySpinRules
         switch (buff)
         {
             case AttackSpeedBuff: run.upSpeedAtkHero += 0.05f; break;
-            case DamageBuff:
-                run.plusDamage += 0.025f;
-                hero.damageHero += hero.damageHero_original * run.plusDamage;
-                break;
+            case DamageBuff: BoosterRules.AddDamage(run, ref hero, 0.025f); break;
             case CritBuff: run.critDamage += 2.5f; break;
         }
     }
