@@ -11,33 +11,14 @@ namespace Game.Enemies;
 /// along its facing (its up axis), and a pose taken from its animation state (a bob while it
 /// walks, a swell while it attacks, blue while frozen, white for a moment when hit).
 /// </summary>
-public sealed class EnemyFigure : Renderer
+public sealed class EnemyFigure : UnitFigure
 {
-    public const float FlashSeconds = 0.08f;
-
     private readonly Vector2[] _local = new Vector2[8];
     private readonly Vector2[] _screen = new Vector2[8];
-    private float _flash;
-    private float _clock;
 
     /// <summary>Kind 0 ("Enemy1") to 8.</summary>
     public int Kind { get; set; }
-    /// <summary>The unit's skeleton: its skin ("skin1" to "skin4") picks the colours.</summary>
-    public SkeletonAnimation? Skeleton { get; set; }
-    /// <summary>The unit's state machine: its state gives the pose; disabled means frozen.</summary>
-    public Animator? Animator { get; set; }
     public float Size { get; set; } = 0.55f;
-
-    public void Flash() => _flash = FlashSeconds;
-
-    protected override void Update()
-    {
-        float dt = Engine.Time.DeltaTime;
-        _clock += dt;
-        if (_flash > 0) _flash -= dt;
-    }
-
-    private int SkinIndex => UnitSkin.Index(Skeleton);
 
     protected override void Draw(WorldDrawContext context)
     {
@@ -47,9 +28,9 @@ public sealed class EnemyFigure : Renderer
         bool frozen = Animator.IsAlive() && !Animator.Enabled;
         string? state = Animator.IsAlive() ? Animator.CurrentStateName : null;
         float swell = state == "Attack" || state == "Charge" ? 1.12f : 1f;
-        float bob = state is "Walk" or "Run" ? MathF.Sin(_clock * 14f) * 0.05f : 0f;
+        float bob = state is "Walk" or "Run" ? MathF.Sin(Clock * 14f) * 0.05f : 0f;
         if (frozen) body = new Color(0.55f, 0.8f, 1f);
-        if (_flash > 0) body = Color.White;
+        if (Flashing) body = Color.White;
 
         var t = Transform;
         float s = Size * swell * MathF.Max(MathF.Abs(t.LossyScale.X), MathF.Abs(t.LossyScale.Y));
