@@ -36,7 +36,8 @@
 //   delay        0.5 + 0.35 x point index seconds
 //   obstacles    from level 2 two crates in each room, from level 6 a pillar in the middle (not in a boss room)
 //   slow ground  from level 3 a "Dirt" patch in every second room
-//   genie        levels 4 and 8: comes when room 1 is cleared (roomIndexGenie 1)
+//   genie        levels 4 and 8: comes when room 1 is cleared (roomIndexGenie 1); level 9: when the
+//                room before the boss room is cleared (roomIndexGenie 2)
 //
 // Maps 2 to 4 (Red Desert 6 levels, Ice Cavern 5, Volcano 7), level L of n:
 //   rooms        3 + 2 (L - 1) / n (integer division), one more on the map's last level, at most 4
@@ -245,9 +246,12 @@ string Fire() => $"{{ \"kind\": \"FireBlue\", \"box\": {B(0, 1, 2, 1)} }}";
             bottom = y1;
         }
 
-        int genieRoom = level is 4 or 8 ? 1 : -1;
-        float firstRoomTop = lobbyH + corridor + roomH;
-        string genie = genieRoom >= 0 ? P(-4, firstRoomTop - 2.5f) : "null";
+        // Level 9's genie comes when its last room before the boss room is cleared: the run's hero
+        // meets the boss on the HP it carries, so the heal stands at the boss room's door.
+        int genieRoom = level is 4 or 8 ? 1 : level == 9 ? rooms - 1 : -1;
+        float genieRoomTop = lobbyH + genieRoom * (corridor + roomH);
+        // Levels 8 and 9 set it on the middle line, the way to the next room, so it is met on the way.
+        string genie = genieRoom >= 0 ? P(level >= 8 ? 0 : -4, genieRoomTop - 2.5f) : "null";
         File.WriteAllText(Path.Combine(dir, $"Map1-Level{Num(level)}.json"),
             LayoutJson("Forest", genieRoom, walls, floors, roomText, B(0, exitY, 3, 2), null, genie, P(4, bottom - 2.5f), hazards, bossText));
     }
