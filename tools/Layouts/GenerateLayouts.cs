@@ -37,7 +37,8 @@
 //   obstacles    from level 2 two crates in each room, from level 6 a pillar in the middle (not in a boss room)
 //   slow ground  from level 3 a "Dirt" patch in every second room
 //   genie        levels 4 and 8: comes when room 1 is cleared (roomIndexGenie 1); level 9: when the
-//                room before the boss room is cleared (roomIndexGenie 2)
+//                room before the boss room is cleared (roomIndexGenie 2); it stands 2.5 below its room's
+//                top wall, at x = -4 on level 4 and on the middle line (the way on) on levels 8 and 9
 //
 // Maps 2 to 4 (Red Desert 6 levels, Ice Cavern 5, Volcano 7), level L of n:
 //   rooms        3 + 2 (L - 1) / n (integer division), one more on the map's last level, at most 4
