@@ -15,7 +15,8 @@ namespace Bench;
 /// hero holding a white bow; maps 2-4: data/README.md's hero of the map's first level).
 /// Run alone with `dotnet run -c Release --project bench/Bench -- balance [seed]`;
 /// BALANCE_MAPS=234E plays only those maps (E: one endless cycle of each stage), BALANCE_FRESH=1 gives full HP at each level's start, BALANCE_FROM=L starts each map at level L,
-/// BALANCE_TRACE=1 prints the hero's HP and the live units every two seconds.
+/// BALANCE_TRACE=1 prints the hero's HP and the live units every two seconds, each change of the damage of one shot
+/// (the serial, double and three-way shots lower it for more shots) and the boosters taken in each level.
 /// </summary>
 public static class BalanceBench
 {

@@ -470,10 +470,11 @@ internal static class BalanceRun
     private static LevelOutcome Play(HeadlessHost host, MemoryKeyValueStore store, HeroController hero, AutoPlayer pilot, string name, Func<bool> done)
     {
         int killsBefore = store.GetInt("KILL_500_ENEMY");
+        int picksBefore = UIManagerGameplay.Instance?.boostersTaken.Count ?? 0, picksAtDamage = picksBefore;
         int t = 0;
         bool dead = false, finished = false;
         int revivals = 0, downFor = 0;
-        float hpBefore = hero.crrHpHero;
+        float hpBefore = hero.crrHpHero, damageBefore = hero.damageHero;
         var taken = new SortedDictionary<string, float>();
         for (; t < LevelTickLimit; t++)
         {
@@ -489,6 +490,14 @@ internal static class BalanceRun
                 taken[kind] = taken.GetValueOrDefault(kind) + hpBefore - hero.crrHpHero;
             }
             hpBefore = hero.crrHpHero;
+            if (Trace && hero.damageHero != damageBefore)
+            {
+                // By the boosters taken since the last change (none: the genie's or the lucky spin's gift).
+                string by = PicksSince(picksAtDamage);
+                Console.WriteLine($"    t {t / 60f:F1} damage a shot {damageBefore:F1} -> {hero.damageHero:F1} ({(by.Length > 0 ? by : "a gift")})");
+                damageBefore = hero.damageHero;
+                picksAtDamage = UIManagerGameplay.Instance?.boostersTaken.Count ?? 0;
+            }
             if (Trace && t % 120 == 0)
                 Console.WriteLine($"    t {t / 60} hp {hero.crrHpHero:F0} units {string.Join(" ", SpawmEnemy._instance!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name))} shots {ObjectPooler.sharedInstance!.pooledObjects.Count(o => o.ActiveInHierarchy && o.Tag == HeroController.EnemyShotTag)}");
             if (hero.crrHpHero <= 0 || hero.IsDead)
@@ -505,11 +514,28 @@ internal static class BalanceRun
             if (done()) { finished = true; break; }
         }
         if (Trace)
-            Console.WriteLine($"    {name}: hero hp max {hero.totalHpHero:F0}, damage {hero.damageHero:F0}; taken " + string.Join(", ", taken.Select(k => $"{k.Key} {k.Value:F0}")));
+        {
+            // The damage of one shot: the serial, double and three-way shots trade it for more shots.
+            Console.WriteLine($"    {name}: hero hp max {hero.totalHpHero:F0}, damage a shot {hero.damageHero:F0} (assembled {hero.damageHero_original:F0}); taken "
+                + string.Join(", ", taken.Select(k => $"{k.Key} {k.Value:F0}")));
+            Console.WriteLine($"      boosters: {PicksSince(picksBefore)}");
+        }
         if (!dead && !finished && MapController._instance is { } stuck)
             Stuck = $"hero {hero.Transform.Position}, room {stuck.crrRoom}, door {stuck.isDoor}, gate {stuck.gateNextLevel?.ActiveSelf}, units "
                 + string.Join(" ", SpawmEnemy._instance!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name + "@" + c.Position));
         return new LevelOutcome(name, finished, t / 60f, Math.Max(0, hero.crrHpHero), hero.totalHpHero, store.GetInt("KILL_500_ENEMY") - killsBefore, revivals);
+    }
+
+    // The boosters taken since pick <paramref name="from"/> of the run, by their captions.
+    private static string PicksSince(int from)
+    {
+        var run = UIManagerGameplay.Instance;
+        var roulette = BoosterControl.instance;
+        if (run is null || roulette is null) return "";
+        var names = run.boostersTaken.Skip(from).Select(k => k >= 0
+            ? DatalanguageGameplay.Caption(roulette.captions.namebooster, k, run.indexLanguage)
+            : "VIP " + DatalanguageGameplay.Caption(roulette.captions.namebooster_vip, -k - 1, run.indexLanguage));
+        return string.Join(", ", names);
     }
 
     private static void Equip(int id)
