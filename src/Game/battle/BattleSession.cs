@@ -62,11 +62,11 @@ public sealed class BattleSession
         }
     }
 
-    /// <summary>The hero a released unit needs; its absence is an error at release, named for <paramref name="who"/>.</summary>
-    public HeroController RequireHero(string who)
+    /// <summary>The hero a released unit needs; its absence is an error at release, naming the unit (<paramref name="kind"/> before its quoted <paramref name="name"/>).</summary>
+    public HeroController RequireHero(string kind, string name)
     {
         var hero = Hero;
-        return hero.IsAlive() ? hero : throw new InvalidOperationException($"{who} was released with no hero in the battle");
+        return hero.IsAlive() ? hero : throw new InvalidOperationException($"{kind}'{name}' was released with no hero in the battle");
     }
 
     /// <summary>Raised once per unit death, after the unit has left the field.</summary>

@@ -27,6 +27,6 @@ public sealed class HeroFigureSync : Behaviour
             : "idle";
         if (wanted == _shown) return;
         _shown = wanted;
-        _figure.SetAnimation(0, wanted, wanted != "die");
+        _figure.Play(0, wanted, wanted != "die");
     }
 }

@@ -92,7 +92,7 @@ public abstract class BossUnitCore : Behaviour, ITriggerEnter2D, IContactDamage,
     /// <summary>Wired once at release from the battle's session: its run controller, its hero (an error when there is none) and the hero as target.</summary>
     protected void WireRelease(BattleSession session, string name)
     {
-        heroGame = session.RequireHero($"'{name}'");
+        heroGame = session.RequireHero("", name);
         _session = session;
         uigamecontrol = session.Run;
         targetAtk = heroGame.Transform;

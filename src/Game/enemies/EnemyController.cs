@@ -106,7 +106,7 @@ public class EnemyController : Behaviour, ITriggerEnter2D, IContactDamage, Enemy
     /// </summary>
     public void Release(BattleSession session, string name, int level, int skin)
     {
-        var hero = session.RequireHero($"Unit '{name}'");
+        var hero = session.RequireHero("Unit ", name);
         _session = session;
         heroGame = hero;
         uigamecontrol = session.Run;

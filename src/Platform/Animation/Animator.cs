@@ -180,6 +180,18 @@ public sealed class Animator : Behaviour
 
     // Lifecycle -----------------------------------------------------------------------------
 
+    // The receivers of every event are found when the build ends, so a first event (a pool copy's, mid-fight) makes nothing.
+    internal override void OnLifecycleBuilt()
+    {
+        if (_controller is null) return;
+        var states = _controller.States;
+        for (int i = 0; i < states.Count; i++)
+        {
+            var events = states[i].Events;
+            for (int j = 0; j < events.Count; j++) ReceiversOf(events[j].Function);
+        }
+    }
+
     protected internal override void OnEnable()
     {
         if (_resetOnEnable)

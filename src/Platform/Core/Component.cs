@@ -27,4 +27,6 @@ public abstract class Component : EngineObject
     internal virtual void OnLifecycleEnable() { }
     internal virtual void OnLifecycleDisable() { }
     internal virtual void OnLifecycleDestroy() { }
+    /// <summary>Called once when the build that made the component ends, active or not: work a first activation would do can be done here.</summary>
+    internal virtual void OnLifecycleBuilt() { }
 }

@@ -351,6 +351,13 @@ public sealed class Engine
         foreach (var go in made) go.UnderConstruction = false;
         foreach (var go in made)
             if (!go.IsDestroyed && go.ActiveInHierarchy) WakeComponents(go);
+        foreach (var go in made)
+        {
+            if (go.IsDestroyed) continue;
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (!components[i].IsDestroyed) components[i].OnLifecycleBuilt();
+        }
     }
 
     /// <summary>Builds a template's tree; null (logged, nothing left behind) when its builder fails.</summary>

@@ -14,6 +14,7 @@ public abstract class Collider2D : Behaviour
     private static int _nextId;
     private PhysicsSystem? _system;
     private bool _bound;
+    private bool _prebound;
 
     protected Collider2D() => TakeNewId();
 
@@ -71,6 +72,43 @@ public abstract class Collider2D : Behaviour
         _bound = true;
     }
 
+    // A collider built inactive binds when its build ends, so its first join (a pool copy's first
+    // use, mid-fight) only checks that its handlers are still the same and makes nothing.
+    internal override void OnLifecycleBuilt()
+    {
+        if (_bound || _prebound) return;
+        RebindHandlers();
+        _bound = false;
+        _prebound = true;
+    }
+
+    private bool StillBound()
+    {
+        var own = GameObject;
+        var body = FindBody();
+        var bodyObject = body.IsAlive() ? body.GameObject : null;
+        return Same(TriggerEnterHandlers, own, bodyObject) && Same(TriggerStayHandlers, own, bodyObject)
+            && Same(TriggerExitHandlers, own, bodyObject) && Same(CollisionEnterHandlers, own, bodyObject)
+            && Same(CollisionStayHandlers, own, bodyObject) && Same(CollisionExitHandlers, own, bodyObject);
+    }
+
+    /// <summary>Whether <see cref="Collect"/> would give <paramref name="bound"/> again, without making a list.</summary>
+    private static bool Same<T>(T[] bound, GameObject own, GameObject? bodyObject) where T : class
+    {
+        int n = 0;
+        if (!Matches(bound, own, ref n)) return false;
+        if (bodyObject.IsAlive() && !ReferenceEquals(bodyObject, own) && !Matches(bound, bodyObject, ref n)) return false;
+        return n == bound.Length;
+    }
+
+    private static bool Matches<T>(T[] bound, GameObject go, ref int n) where T : class
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed && (n >= bound.Length || !ReferenceEquals(bound[n++], t))) return false;
+        return true;
+    }
+
     private static T[] Collect<T>(GameObject own, GameObject? bodyObject) where T : class
     {
         var list = own.GetComponents<T>();
@@ -93,7 +131,8 @@ public abstract class Collider2D : Behaviour
 
     internal override void OnLifecycleEnable()
     {
-        if (!_bound) RebindHandlers();
+        if (!_bound && !(_prebound && StillBound())) RebindHandlers();
+        _bound = true;
         Body = FindBody();
         _system ??= PhysicsSystem.For(Engine);
         _system.AddCollider(this);

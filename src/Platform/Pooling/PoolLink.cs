@@ -33,7 +33,7 @@ internal sealed class PoolLink
         if (MadeAhead)
         {
             MadeAhead = false;
-            foreach (var collider in GameObject.GetComponentsInChildren<Physics.Collider2D>(includeInactive: true)) collider.TakeNewId();
+            Renumber(GameObject);
         }
         if (State == Use.Free) _entry.MarkTaken(Slot);
         State = Use.Out;
@@ -42,6 +42,15 @@ internal sealed class PoolLink
             try { _hooks[i].OnSpawn(); }
             catch (Exception e) { Log.Error($"Spawn hook of {_hooks[i].GetType().Name} on '{GameObject.Name}' failed: {e}"); }
         }
+    }
+
+    // The colliders of the tree in the order GetComponentsInChildren gives them, walked without a list.
+    private static void Renumber(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Physics.Collider2D collider && !collider.IsDestroyed) collider.TakeNewId();
+        for (int i = 0; i < go.Transform.ChildCount; i++) Renumber(go.Transform.GetChild(i).GameObject);
     }
 
     internal void Deactivated()

@@ -59,12 +59,33 @@ public sealed class SkeletonAnimation : Renderer
             return null;
         }
         while (_tracks.Count <= track) _tracks.Add(null);
-        var entry = new TrackEntry(track, name, length, loop);
+        var entry = new TrackEntry(track, name, length, loop) { HandedOut = true };
         _tracks[track] = entry;
         return entry;
     }
 
-    public TrackEntry? GetCurrent(int track) => track >= 0 && track < _tracks.Count ? _tracks[track] : null;
+    /// <summary>
+    /// Plays an animation on a track from its start, as <see cref="SetAnimation"/> does, for a
+    /// caller that keeps no entry: the track's entry is reused when nobody was handed it, so a
+    /// figure that switches animations every few frames makes nothing.
+    /// </summary>
+    public void Play(int track, string name, bool loop)
+    {
+        if (track < 0 || track >= _tracks.Count || _tracks[track] is not { HandedOut: false } entry
+            || Data is null || !Data.TryGetAnimationLength(name, out float length))
+        {
+            if (SetAnimation(track, name, loop) is { } made) made.HandedOut = false;
+            return;
+        }
+        entry.Restart(name, length, loop);
+    }
+
+    public TrackEntry? GetCurrent(int track)
+    {
+        var entry = track >= 0 && track < _tracks.Count ? _tracks[track] : null;
+        if (entry is not null) entry.HandedOut = true;
+        return entry;
+    }
 
     public void ClearTrack(int track)
     {
@@ -117,7 +138,7 @@ public sealed class SkeletonAnimation : Renderer
         var g = context.Graphics;
         float ppu = context.PixelsPerUnit;
         float size = FigureSize * MathF.Max(MathF.Abs(Transform.LossyScale.X), MathF.Abs(Transform.LossyScale.Y));
-        var entry = GetCurrent(0);
+        var entry = _tracks.Count > 0 ? _tracks[0] : null;
         float phase = entry is null ? 0f : entry.Progress * MathF.Tau;
         // Walks swing the arms, attacks push the item forward, anything else breathes.
         string anim = entry?.Name ?? "";

@@ -12,10 +12,23 @@ public sealed class TrackEntry
     }
 
     public int Track { get; }
-    public string Name { get; }
+    public string Name { get; private set; }
     /// <summary>The animation's length in seconds.</summary>
-    public float Duration { get; }
-    public bool Loop { get; }
+    public float Duration { get; private set; }
+    public bool Loop { get; private set; }
+
+    /// <summary>Whether a caller may hold this entry (it was returned to one); one that no caller holds may be restarted in place.</summary>
+    internal bool HandedOut;
+
+    /// <summary>Starts another animation in this entry, as a new entry would start it.</summary>
+    internal void Restart(string name, float duration, bool loop)
+    {
+        Name = name;
+        Duration = duration;
+        Loop = loop;
+        TrackTime = 0;
+        CompletedPasses = 0;
+    }
     /// <summary>Seconds played since it was set.</summary>
     public float TrackTime { get; internal set; }
     /// <summary>Passes finished (a once-only animation stops at 1).</summary>
