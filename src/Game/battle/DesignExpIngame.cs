@@ -29,14 +29,15 @@ public sealed class DesignExpIngame
     public List<TypeExp> expRoom = new();
 
     /// <summary>The bar's maximum at in-level level <paramref name="level"/> on map <paramref name="map"/>; clamped with a log line.</summary>
-    public int BarMax(int map, int level) => Entry(expMax, map - 1, level, "In-level bar");
+    public int BarMax(int map, int level) => Entry(expMax, map - 1, level, "In-level bar", "In-level bar lists");
 
     /// <summary>The experience one room yields on campaign level <paramref name="level"/>; clamped with a log line.</summary>
-    public int RoomExp(int level) => Entry(expRoom, 0, level - 1, "Room experience");
+    public int RoomExp(int level) => Entry(expRoom, 0, level - 1, "Room experience", "Room experience lists");
 
-    private static int Entry(List<TypeExp> lists, int list, int index, string what)
+    // Both names are given whole, so a read builds no text.
+    private static int Entry(List<TypeExp> lists, int list, int index, string what, string whatLists)
     {
-        int l = TableIndex.Clamp(list, lists.Count, what + " lists");
+        int l = TableIndex.Clamp(list, lists.Count, whatLists);
         if (l < 0) return 0;
         int i = TableIndex.Clamp(index, lists[l].indexLevel.Count, what);
         return i < 0 ? 0 : lists[l].indexLevel[i].expLevel;

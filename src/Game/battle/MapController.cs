@@ -87,6 +87,13 @@ public sealed class MapController : Behaviour, ILevelController
         _fireBlue = parts.fireBlue;
         spawnMiniboss = parts.spawnMiniboss;
         _cycle = new RoomCycle(parts.roomIndexGenie);
+        // The rooms' lists sized for the largest room now, so entering a room grows none of them.
+        int most = 0;
+        foreach (var room in allRoomLevel) most = Math.Max(most, room.ChildCount);
+        foreach (var spots in pointDataEne) most = Math.Max(most, spots.ChildCount);
+        if (_roomRows.Capacity < most) _roomRows.Capacity = most;
+        if (_order.Capacity < most) _order.Capacity = most;
+        if (crrPointRoomSave.Capacity < most) crrPointRoomSave.Capacity = most;
     }
 
     protected override void Awake()
@@ -233,15 +240,14 @@ public sealed class MapController : Behaviour, ILevelController
         foreach (int i in _order) crrPointRoomSave.Add(spots.GetChild(i));
     }
 
-    /// <summary>The spawn points of wave room <paramref name="room"/>, in child order.</summary>
-    public List<PointInssEne> PointsOf(int room)
+    /// <summary>The wave rows of wave room <paramref name="room"/>'s spawn points, in child order, into the room's row list.</summary>
+    private void FillRoomRows(int room)
     {
-        var points = new List<PointInssEne>();
-        if (room < 0 || room >= allRoomLevel.Count) return points;
+        _roomRows.Clear();
+        if (room < 0 || room >= allRoomLevel.Count) return;
         var entry = allRoomLevel[room];
         for (int i = 0; i < entry.ChildCount; i++)
-            if (entry.GetChild(i).GameObject.GetComponent<PointInssEne>() is var p && p.IsAlive()) points.Add(p);
-        return points;
+            if (entry.GetChild(i).GameObject.GetComponent<PointInssEne>() is var p && p.IsAlive()) _roomRows.Add(p.indexList);
     }
 
     /// <summary>
@@ -251,9 +257,7 @@ public sealed class MapController : Behaviour, ILevelController
     public void WakeRoom(int room)
     {
         if (room < 0 || room >= allRoomLevel.Count) return;
-        var points = PointsOf(room);
-        _roomRows.Clear();
-        foreach (var p in points) _roomRows.Add(p.indexList);
+        FillRoomRows(room);
         var run = Run;
         bool campaign = !(run.IsAlive() && run.currentMode != 0);
         if (campaign && WaveRelease.SkipSilentWaves(_roomRows, campaign))
@@ -296,8 +300,7 @@ public sealed class MapController : Behaviour, ILevelController
             return;
         }
         int room = _cycle.currentRoom - 1;
-        _roomRows.Clear();
-        foreach (var p in PointsOf(room)) _roomRows.Add(p.indexList);
+        FillRoomRows(room);
         if (isBoss) return;
         if (!isWin) RanSpawmEne();
         var turn = _cycle.CheckTurnCampaign(isBoss, isWin, _roomRows);

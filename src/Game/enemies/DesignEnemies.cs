@@ -57,10 +57,14 @@ public sealed class DesignEnemies
     {
         var list = List(kind, endless);
         if (list is null) return null;
-        string name = (UnitKindName.Enemy(kind) ?? "?") + (endless ? " endless rows" : " rows");
+        string name = (endless ? EndlessRowNames : RowNames)[kind];
         int row = TableIndex.Clamp(endless ? levelEneMode2 - 1 : levelEne, list.Count, name);
         return row < 0 ? null : list[row];
     }
+
+    // The lists' names in log lines, made once so a read builds no text.
+    private static readonly string[] RowNames = UnitKindName.AllEnemies.Select(n => n + " rows").ToArray();
+    private static readonly string[] EndlessRowNames = UnitKindName.AllEnemies.Select(n => n + " endless rows").ToArray();
 
     private static readonly string[] Names = Enumerable.Range(1, 9)
         .SelectMany(k => new[] { $"enemy{k}", $"enemy{k}_mode2" }).ToArray();

@@ -12,7 +12,8 @@ public sealed class AnimationSystem : IEngineSystem
     private readonly List<Animator?> _animators = new();
     private int _count;
     private bool _holes;
-    private Animator[] _buffer = Array.Empty<Animator>();
+    // Room for a level's animators from the start, so a wave's first one grows nothing mid-fight.
+    private Animator[] _buffer = new Animator[64];
 
     private AnimationSystem(Engine engine) => _engine = engine;
 

@@ -32,7 +32,8 @@ public sealed class Rigidbody2D : Behaviour
 
     // Dense slot in the system's body array; -1 while not registered.
     internal int Slot = -1;
-    internal readonly List<Collider2D> Colliders = new();
+    // Sized as a first collider would size it, when the body is made rather than when it first joins.
+    internal readonly List<Collider2D> Colliders = new(4);
 
     // The last two step positions and rotations, for drawing in between.
     internal Vector2 PreviousPosition, StepPosition;

@@ -7,49 +7,67 @@ namespace Platform.Storage;
 /// </summary>
 public abstract class CachedKeyValueStore : IKeyValueStore
 {
-    protected readonly Dictionary<string, (ValueKind Kind, object Value)> Values = new(StringComparer.Ordinal);
+    /// <summary>A held value: numbers kept unboxed, so writing a new one makes nothing.</summary>
+    protected readonly record struct Held(ValueKind Kind, int Int, float Float, string? Text)
+    {
+        /// <summary>The value as an object of its kind (boxed for the numbers).</summary>
+        public object Value => Kind switch
+        {
+            ValueKind.Int => Int,
+            ValueKind.Float => Float,
+            _ => Text ?? "",
+        };
+
+        public static Held Of(ValueKind kind, object value) => kind switch
+        {
+            ValueKind.Int => new Held(kind, (int)value, 0f, null),
+            ValueKind.Float => new Held(kind, 0, (float)value, null),
+            _ => new Held(kind, 0, 0f, (string)value),
+        };
+    }
+
+    protected readonly Dictionary<string, Held> Values = new(StringComparer.Ordinal);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        Values.TryGetValue(key, out var v) && v.Kind == ValueKind.Int ? (int)v.Value : defaultValue;
+        Values.TryGetValue(key, out var v) && v.Kind == ValueKind.Int ? v.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        Values.TryGetValue(key, out var v) && v.Kind == ValueKind.Float ? (float)v.Value : defaultValue;
+        Values.TryGetValue(key, out var v) && v.Kind == ValueKind.Float ? v.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        Values.TryGetValue(key, out var v) && v.Kind == ValueKind.String ? (string)v.Value : defaultValue;
+        Values.TryGetValue(key, out var v) && v.Kind == ValueKind.String ? v.Text ?? "" : defaultValue;
 
-    // An unchanged value is recognised before it is boxed, so rewriting it allocates nothing.
+    // An unchanged value is recognised and writes nothing; a changed number is held unboxed.
     public void SetInt(string key, int value)
     {
-        if (Holds(key, ValueKind.Int, out var old) && (int)old == value) return;
-        Put(key, ValueKind.Int, value);
+        if (Holds(key, ValueKind.Int, out var old) && old.Int == value) return;
+        Put(key, new Held(ValueKind.Int, value, 0f, null));
     }
 
     // Bitwise for floats, so that -0 replaces 0 like any other change (and NaN rewrites nothing).
     public void SetFloat(string key, float value)
     {
-        if (Holds(key, ValueKind.Float, out var old) && BitConverter.SingleToInt32Bits((float)old) == BitConverter.SingleToInt32Bits(value)) return;
-        Put(key, ValueKind.Float, value);
+        if (Holds(key, ValueKind.Float, out var old) && BitConverter.SingleToInt32Bits(old.Float) == BitConverter.SingleToInt32Bits(value)) return;
+        Put(key, new Held(ValueKind.Float, 0, value, null));
     }
 
     public void SetString(string key, string value)
     {
         value ??= "";
-        if (Holds(key, ValueKind.String, out var old) && (string)old == value) return;
-        Put(key, ValueKind.String, value);
+        if (Holds(key, ValueKind.String, out var old) && old.Text == value) return;
+        Put(key, new Held(ValueKind.String, 0, 0f, value));
     }
 
-    private bool Holds(string key, ValueKind kind, out object value)
+    private bool Holds(string key, ValueKind kind, out Held value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        bool found = Values.TryGetValue(key, out var entry) && entry.Kind == kind;
-        value = entry.Value;
+        bool found = Values.TryGetValue(key, out value) && value.Kind == kind;
         return found;
     }
 
-    private void Put(string key, ValueKind kind, object value)
+    private void Put(string key, Held value)
     {
-        Values[key] = (kind, value);
+        Values[key] = value;
         OnChanged(key);
     }
 

@@ -681,7 +681,7 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore, IDisposable
             Log.Warning($"Store: the row '{LogText.Escape(key)}' held {Describe(raw)} under kind {kind}; read it as {StoredValue.Show(entry.Value)} and stored it back as {entry.Kind}.");
             _changed.Add(key);
         }
-        Values[key] = (entry.Kind, entry.Value);
+        Values[key] = Held.Of(entry.Kind, entry.Value);
     }
 
     private void SkipRow(string? key, object shown, string why, string file)
