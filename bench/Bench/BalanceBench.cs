@@ -14,7 +14,7 @@ namespace Bench;
 /// Then each map from its first level in one run with the hero of its opening (map 1: the fresh
 /// hero holding a white bow; maps 2-4: data/README.md's hero of the map's first level).
 /// Run alone with `dotnet run -c Release --project bench/Bench -- balance [seed]`;
-/// BALANCE_MAPS=234E plays only those maps (E: one endless cycle of each stage), BALANCE_FRESH=1 gives full HP at each level's start, BALANCE_FROM=L starts each map at level L,
+/// BALANCE_MAPS=234E plays only those maps (E: a whole endless run, both stages to the final boss, with map 4's opening hero), BALANCE_FRESH=1 gives full HP at each level's start, BALANCE_FROM=L starts each map at level L,
 /// BALANCE_TRACE=1 prints the hero's HP and the live units every two seconds, each change of the damage of one shot
 /// (the serial, double and three-way shots lower it for more shots) and the boosters taken in each level.
 /// </summary>
@@ -65,12 +65,25 @@ public static class BalanceBench
             foreach (var o in BalanceRun.PlayMap(map, setup, seed, freshEachLevel: fresh, firstLevel: from)) Console.WriteLine("  " + BalanceRun.Describe(o));
             if (BalanceRun.Stuck.Length > 0) Console.WriteLine("  out of time: " + BalanceRun.Stuck);
         }
-        if (which.Contains('E'))
-        {
-            var opening = HeroSetup.MapOpening(4);
-            for (int stage = 0; stage <= 1; stage++)
-                Console.WriteLine("  " + BalanceRun.Describe(BalanceRun.PlayEndlessCycle(stage, opening, seed)) + $" (map 4 opening hero, waves {BalanceRun.WavesSeen})");
-        }
+        if (which.Contains('E')) Endless(seed);
         return 0;
+    }
+
+    /// <summary>A whole endless run (both stages to the final boss) with map 4's opening hero, a line per cycle.</summary>
+    private static void Endless(int seed)
+    {
+        var opening = HeroSetup.MapOpening(4);
+        Console.WriteLine($"endless, {opening.Name} (hp {opening.Hp}, attack {opening.Damage}, defence {opening.Defence}, level {opening.HeroLevel}), seed {seed}, one run:");
+        var run = BalanceRun.PlayEndless(opening, seed);
+        float[] stageSeconds = new float[2];
+        foreach (var c in run.Cycles)
+        {
+            stageSeconds[c.Stage] += c.Outcome.Seconds;
+            Console.WriteLine($"  {BalanceRun.Describe(c.Outcome)}  lowest {100 * c.LowestHp:F0} %  {(c.Boss.Length > 0 ? c.Boss : "(no boss came)"),-12} fight {c.FightSeconds,5:F1} s  picks: {(c.Picks.Count > 0 ? string.Join(", ", c.Picks) : "-")}");
+        }
+        var last = run.Cycles.Count > 0 ? run.Cycles[^1].Outcome : null;
+        Console.WriteLine($"  stage 0 {stageSeconds[0]:F0} s, stage 1 {stageSeconds[1]:F0} s; final boss {(run.FinalBossReached ? "reached" : "not reached")}, {(run.FinalBossBeaten ? "beaten" : "not beaten")}"
+            + (last is null ? "" : $", hp at the end {100 * last.HpLeft / Math.Max(1, last.HpMax):F0} %"));
+        if (BalanceRun.Stuck.Length > 0 && last is { Cleared: false, HpLeft: > 0 }) Console.WriteLine("  out of time: " + BalanceRun.Stuck);
     }
 }

@@ -75,7 +75,7 @@
 // points stand on a ring around the arena's centre; each has one row (endless waves always read
 // row 0): stage 0 draws Enemy1 to Enemy5, stage 1 all nine kinds, skin = stage, delay 0.6 + 0.15 x
 // point index. Stage 0 is a 14 x 18 forest arena with four pillars, stage 1 a 16 x 18 volcano
-// arena with four corner blocks. The genie stands near the top; two mini-boss entries and a final
+// arena with four blocks, each at least two units from the walls. The genie stands near the top; two mini-boss entries and a final
 // boss entry stand at the centre, with the spots of the boss-point rules below.
 
 using System.Globalization;
@@ -453,11 +453,13 @@ for (int m = 0; m < maps.Length; m++)
         float doorY = Corridor(walls, floors, lobbyH);
         float y0 = lobbyH + corridor, y1 = y0 + h, cy = (y0 + y1) / 2;
         RoomWalls(walls, w, h, y0, closedTop: true);
+        // The pillars and blocks stand two units and more from the walls: in a narrower gap a hero
+        // backing away from a mini-boss was pinned, its shots meeting the block.
         if (stage == 0)
-            foreach (var (x, y) in new[] { (-5.5f, -6f), (5.5f, -6f), (-5.5f, 6f), (5.5f, 6f) })
+            foreach (var (x, y) in new[] { (-4f, -5f), (4f, -5f), (-4f, 5.5f), (4f, 5.5f) })
                 walls.Add(B(x, cy + y, 1.2f, 1.2f));
         else
-            foreach (var (x, y) in new[] { (-6.2f, -7.2f), (6.2f, -7.2f), (-6.2f, 7.2f), (6.2f, 7.2f) })
+            foreach (var (x, y) in new[] { (-5f, -5.5f), (5f, -5.5f), (-5f, 5.5f), (5f, 5.5f) })
                 walls.Add(B(x, cy + y, 1.6f, 1.6f));
         var points = new List<string>();
         var positions = new List<string>();
@@ -469,7 +471,7 @@ for (int m = 0; m < maps.Length; m++)
             string kinds = stage == 0 ? "E1-5" : "E1-9";
             points.Add($"[\"{kinds} s{Num(stage)} l0 t{N(0.6f + 0.15f * i)}\"]");
         }
-        var patrol = new List<string> { P(-4, y0 + 3), P(4, y0 + 3), P(-4, y1 - 3), P(4, y1 - 3), P(0, cy + 2), P(0, y0 + 5) };
+        var patrol = new List<string> { P(-2, y0 + 3), P(2, y0 + 3), P(-2, y1 - 3), P(2, y1 - 3), P(0, cy + 2), P(0, y0 + 5) };
         string Boss(bool isBoss, int type) => BossPoint(isBoss, type, stage, 0, 0, cy + 2, w, h, stage == 0 ? "E1-5" : "E1-9");
         var room = RoomJson("Room1", w, h, y0, doorY, positions, patrol, points);
         string entries = string.Join(",\n    ", new[] { Boss(false, 2 * stage), Boss(false, 2 * stage + 1), Boss(true, stage) });

@@ -124,6 +124,11 @@ public sealed class MapController : Behaviour, ILevelController
         bool due = _cycle.Tick(dt);
         if (_cycle.timerTurnEne <= 0 && Run is var run && run.IsAlive() && run.IsAlive()) run.finishWave = false;
         if (due) OpenDoor();
+        if (_endlessTurnDue && _cycle.timerTurnEne <= 0)
+        {
+            _endlessTurnDue = false;
+            if (EndlessWaveDown()) CheckTurnEne();
+        }
         if (Countdown(ref _soundGoldIn, dt)) Play(static s => s.GoldDrop());
         if (Countdown(ref _doorIn, dt)) DelayDoor();
         if (Countdown(ref _shakeIn, dt)) ShakeCam();
@@ -325,7 +330,16 @@ public sealed class MapController : Behaviour, ILevelController
             || (run.panelFinishMap.IsAlive() && run.panelFinishMap.ActiveInHierarchy)
             || (run.revivalPanel.IsAlive() && run.revivalPanel.ActiveInHierarchy);
         int wave = run.currentWave, level = run.levelEneMode2;
-        if (!_cycle.CheckTurnEndless(isBoss, blocked, ref wave, ref level, out bool genieWave, out bool finish)) return;
+        // (After the genie wave, wave 0, the next wave waits for the boss the genie brings.)
+        bool locked = !isBoss && !blocked && _cycle.timerTurnEne > 0 && run.currentWave > 0;
+        if (!_cycle.CheckTurnEndless(isBoss, blocked, ref wave, ref level, out bool genieWave, out bool finish))
+        {
+            // Every unit fell within the lock of the wave's start: the hand-over is made when the lock
+            // runs out (the fourth wave has no clock to call it, and the run would stand still).
+            if (locked) _endlessTurnDue = true;
+            return;
+        }
+        _endlessTurnDue = false;
         bool firstMessage = beginMode2 == 0;
         if (run.currentWave <= 3) ShowLabel(run, firstMessage);
         run.currentWave = wave;
@@ -337,18 +351,32 @@ public sealed class MapController : Behaviour, ILevelController
             if (genieObject.IsAlive())
             {
                 genieObject.SetActive(true);
+                // The last claim switched its box off; each genie wave's genie can be touched again.
+                foreach (var c in genieObject.Components)
+                    if (c is Platform.Physics.Collider2D box) box.Enabled = true;
                 Play(static s => s.Genie_Sound());
             }
             return;
         }
         spawnEne.Clear();
-        if (allRoomLevel.Count > 0)
-        {
-            var entry = allRoomLevel[0];
-            foreach (int i in RoomCycle.EndlessWavePoints(entry.ChildCount, Engine.Random)) spawnEne.Add(entry.GetChild(i).GameObject);
-        }
+        // The wave is drawn among the arena's spawn points only (its entry also holds the units' patrol
+        // points: drawn with them, a wave released a few units or none, and a fourth wave of none, with
+        // no clock to end it, stood still for good).
+        var points = PointsOf(0);
+        foreach (int i in RoomCycle.EndlessWavePoints(points.Count, Engine.Random)) spawnEne.Add(points[i].GameObject);
         foreach (var p in spawnEne) p.SetActive(true);
         if (container.IsAlive()) container.totalTimeSec = 35;
+    }
+
+    private bool _endlessTurnDue;
+
+    // No endless spawn point is still to release its unit and no unit is up.
+    private bool EndlessWaveDown()
+    {
+        foreach (var p in PointsOf(0))
+            if (p.GameObject.ActiveSelf) return false;
+        var container = SpawmEnemy._instance;
+        return !container.IsAlive() || container.CheckRecallEne(0);
     }
 
     private void ShowLabel(UIManagerGameplay run, bool first)

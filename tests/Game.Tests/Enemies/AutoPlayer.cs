@@ -14,7 +14,8 @@ using Game.Tests.Support;
 namespace Game.Balance;
 
 /// <summary>The hero a balance run starts with.</summary>
-internal sealed record HeroSetup(string Name, int WeaponId = -1, float Hp = 0, float Damage = 0, float Defence = 0)
+/// <param name="HeroLevel">The hero's level (the endless mini-bosses and bosses are read by it); -1 keeps the store's.</param>
+internal sealed record HeroSetup(string Name, int WeaponId = -1, float Hp = 0, float Damage = 0, float Defence = 0, int HeroLevel = -1)
 {
     /// <summary>A new player's hero: no weapon (it punches), the first hero row.</summary>
     public static readonly HeroSetup Fresh = new("fresh");
@@ -47,15 +48,25 @@ internal sealed record HeroSetup(string Name, int WeaponId = -1, float Hp = 0, f
         float Col(string[] row, int c) => float.Parse(row[c], System.Globalization.CultureInfo.InvariantCulture);
         string[] Piece(string table, int id) => Row(table, r => r[0] == id.ToString() && r[1] == tier.ToString() && r[2] == (caps[tier] / 2).ToString());
         var heroRows = File.ReadLines(Path.Combine(root, "DesignDataHero.csv")).Skip(1).Select(l => l.Split(',')).ToList();
-        var hero = heroRows[Math.Min((int)Math.Round(1.5 * g), heroRows.Count - 1)];
+        int level = Math.Min((int)Math.Round(1.5 * g), heroRows.Count - 1);
+        var hero = heroRows[level];
         var vest = Piece("DesignDataArmor", 0);
         float attack = Col(hero, 2) + Col(Piece("DesignWeapon", 3), 5) + Col(Piece("DesignRing", 0), 5) + Col(Piece("DesignNecklet", 0), 5);
-        return new HeroSetup($"map {map} opening", 3, Col(hero, 1) + Col(vest, 5), attack, Col(hero, 3) + Col(vest, 6));
+        return new HeroSetup($"map {map} opening", 3, Col(hero, 1) + Col(vest, 5), attack, Col(hero, 3) + Col(vest, 6), level);
     }
 }
 
 /// <summary>What one level of a run came to.</summary>
 internal sealed record LevelOutcome(string Level, bool Cleared, float Seconds, float HpLeft, float HpMax, int Kills, int Revivals = 0);
+
+/// <summary>
+/// One cycle of an endless run: its stage (0, 1) and number from 1, the mini-boss or boss the genie
+/// brought, the play, the picks in it, the lowest share of HP in it and the seconds of its boss fight.
+/// </summary>
+internal sealed record EndlessCycle(int Stage, int Cycle, string Boss, LevelOutcome Outcome, List<string> Picks, float LowestHp, float FightSeconds);
+
+/// <summary>A whole endless run: its cycles in order, and whether the final boss came and fell (the result panel followed).</summary>
+internal sealed record EndlessRun(List<EndlessCycle> Cycles, bool FinalBossReached, bool FinalBossBeaten);
 
 /// <summary>
 /// A scripted player for balance runs, headless and seeded. While a room is shut it picks the
@@ -157,6 +168,11 @@ internal sealed class AutoPlayer
             // On the middle line: straight on to the next room's entrance (a little past it, so it is crossed).
             dirn = Vector2.Normalize(entrance + new Vector2(0, 1.5f) - me);
         }
+        if (map.isDoor && EndlessGenie(map, units) is { } genie)
+        {
+            // The endless arena's genie after the fourth wave, no unit left: it walks up to it.
+            dirn = Vector2.Distance(genie, me) > 0.3f ? Vector2.Normalize(genie - me) : Vector2.Zero;
+        }
         bool stalled = dirn != Vector2.Zero && Vector2.Distance(me, _lastPlace) < 0.01f;
         _stuck = stalled ? _stuck + 1 : 0;
         _lastPlace = me;
@@ -167,6 +183,13 @@ internal sealed class AutoPlayer
             dirn = Vector2.Normalize(new Vector2(dirn.Y, -dirn.X) + dirn * 0.2f);
         }
         _engine.Input.SetDirection(dirn);
+    }
+
+    /// <summary>Where the endless arena's genie stands while it waits to be touched and no unit is up, or null.</summary>
+    private static Vector2? EndlessGenie(MapController map, SpawmEnemy units)
+    {
+        if (UIManagerGameplay.Instance is not { currentMode: 1 } || map.genieObject is not { } genie || !genie.IsAlive() || !genie.ActiveSelf) return null;
+        return NearestUnit(units, genie.Transform.Position) is null ? genie.Transform.Position : null;
     }
 
     /// <summary>The lowest room entrance above <paramref name="me"/> (rooms are stacked upward), or null.</summary>
@@ -275,6 +298,9 @@ internal static class RunPanelPolicy
     public const int SpinStopTicks = 40;
     private static int _spinTicks;
 
+    /// <summary>The boosters and genie claims taken so far (English names), for the bench's report.</summary>
+    public static readonly List<string> Picks = new();
+
     /// <summary>Take the revival panel's video (a second life per run) instead of declining.</summary>
     public static bool ReviveByVideo { get; set; }
 
@@ -301,13 +327,29 @@ internal static class RunPanelPolicy
         {
             var roulette = BoosterControl.instance;
             if (roulette is not null && roulette.btnSelectboost.Length > 0 && roulette.btnSelectboost[0].GameObject.ActiveSelf && roulette.Offers.Count > 0)
-                roulette.BtnSelectBooster(Choose(roulette.Offers, share));
+            {
+                int pick = Choose(roulette.Offers, share);
+                Picks.Add(DatalanguageGameplay.Caption(roulette.captions.namebooster, roulette.Offers[pick], 1));
+                roulette.BtnSelectBooster(pick);
+            }
             return true;
         }
         if (Showing(run.genieTable))
         {
             var genie = GenieControl.instance;
-            if (genie is not null) genie.BtnClaim(share < 0.6f ? 0 : 1);
+            if (genie is not null)
+            {
+                Picks.Add(share < 0.6f ? "genie heal" : "genie gift");
+                genie.BtnClaim(share < 0.6f ? 0 : 1);
+            }
+            return true;
+        }
+        // The endless lucky chest after a mini-boss or boss: the free chest, then back to the waves.
+        if (run.currentMode == 1 && Showing(run.chestLevelUp) && ChestPanel.instance is { } chest)
+        {
+            if (chest.isRunChest) return true;
+            if (chest.numberReward >= ChestRules.Chests) chest.BtnChooseGift(0);
+            else chest.BtnBack();
             return true;
         }
         if (Showing(run.spinLuckyTable))
@@ -395,6 +437,80 @@ internal static class BalanceRun
         });
     }
 
+    /// <summary>How long one endless cycle (four waves, the genie and its mini-boss or boss) may take.</summary>
+    public const int CycleTickLimit = 60 * 60 * 6;
+
+    /// <summary>
+    /// Plays a whole endless run as the game runs it: stage 0 from the arena's entrance through its
+    /// cycles (four waves, the genie, the mini-boss or boss the genie's claim wakes), its boss's death
+    /// into stage 1, and stage 1's cycles to its final boss and the result panel. Each cycle's outcome
+    /// is cleared when its mini-boss or boss fell; the run stops at the hero's death or a cycle's time limit.
+    /// </summary>
+    /// <param name="firstStage">The stage the run starts in (a run of the game starts in 0; 1 looks at the last stage alone).</param>
+    /// <param name="eachTick">Called every tick with the layout in play (a test's shortcut through the cycle).</param>
+    public static EndlessRun PlayEndless(HeroSetup setup, int seed, int firstStage = 0, Action<MapController, UIManagerGameplay>? eachTick = null)
+    {
+        using var host = Start(1, firstStage, setup, seed, out var store);
+        var hero = HeroController._instance!;
+        var pilot = new AutoPlayer(host.Engine, hero.typeWeapon == WeaponKind.Punch);
+        var units = SpawmEnemy._instance!;
+        var run = UIManagerGameplay.Instance!;
+        var cycles = new List<EndlessCycle>();
+        bool finalReached = false, finalBeaten = false;
+        int stage = firstStage, cycle = 0;
+        RunPanelPolicy.Picks.Clear();
+        while (stage <= 1)
+        {
+            cycle++;
+            string layout = LevelLayoutPaths.Endless(stage), boss = "";
+            bool seen = false;
+            int picksBefore = RunPanelPolicy.Picks.Count, ticks = 0, bossTicks = 0;
+            float lowest = hero.crrHpHero / Math.Max(1, hero.totalHpHero);
+            var o = Play(host, store, hero, pilot, $"stage {stage} cycle {cycle}", () =>
+            {
+                lowest = Math.Min(lowest, Math.Max(0, hero.crrHpHero) / Math.Max(1, hero.totalHpHero));
+                ticks++;
+                if (MapController._instance is { } now) eachTick?.Invoke(now, run);
+                // The next stage's layout comes a few seconds after the last boss fell.
+                if (MapController._instance is not { } m || m.GameObject.Name != layout) return false;
+                if (units.isBoss)
+                {
+                    if (!seen) bossTicks = ticks;
+                    seen = true;
+                    if (boss.Length == 0) boss = BossName(units);
+                    finalReached |= run.isFinishMode2;
+                }
+                return seen && !units.isBoss;
+            }, CycleTickLimit);
+            float fight = seen ? (ticks - bossTicks) / 60f : 0;
+            cycles.Add(new EndlessCycle(stage, cycle, boss, o, RunPanelPolicy.Picks.Skip(picksBefore).ToList(), Math.Min(lowest, o.HpLeft / Math.Max(1, o.HpMax)), fight));
+            if (!o.Cleared) break;
+            if (run.isFinishMode2)
+            {
+                // The final boss fell: the result panel ends the run.
+                var end = Play(host, store, hero, pilot, "result", () => run.panelFinishMap.IsAlive() && run.panelFinishMap.ActiveSelf, 60 * 10);
+                finalBeaten = end.Cleared;
+                break;
+            }
+            if (MapController._instance is { } map && map.GameObject.Name == layout && map.spawnMiniboss.Count == 0)
+            {
+                stage++;
+                cycle = 0;
+            }
+        }
+        return new EndlessRun(cycles, finalReached, finalBeaten);
+    }
+
+    private static string BossName(SpawmEnemy units)
+    {
+        for (int i = 0; i < units.Transform.ChildCount; i++)
+        {
+            var u = units.Transform.GetChild(i);
+            if (u.GameObject.ActiveSelf && u.GameObject.GetComponent<BossUnitCore>() is not null) return u.GameObject.Name;
+        }
+        return "?";
+    }
+
     /// <summary>
     /// Plays map 1 level <paramref name="level"/> up to its mini-boss or boss, gives the hero its full
     /// HP when the unit comes, and plays the fight to its end: the outcome's time and HP are the
@@ -463,11 +579,12 @@ internal static class BalanceRun
         if (setup.Damage > 0) hero.damageHero = hero.damageHero_original = setup.Damage;
         if (setup.Hp > 0) hero.originalHpHero = setup.Hp;
         if (setup.Defence > 0) hero.defHero = setup.Defence;
+        if (setup.HeroLevel >= 0 && UIManagerGameplay.Instance is { character: { } character }) character.level = setup.HeroLevel;
         return host;
     }
 
     // Steers and ticks until done() (cleared), the hero's death or the time limit.
-    private static LevelOutcome Play(HeadlessHost host, MemoryKeyValueStore store, HeroController hero, AutoPlayer pilot, string name, Func<bool> done)
+    private static LevelOutcome Play(HeadlessHost host, MemoryKeyValueStore store, HeroController hero, AutoPlayer pilot, string name, Func<bool> done, int tickLimit = LevelTickLimit)
     {
         int killsBefore = store.GetInt("KILL_500_ENEMY");
         int picksBefore = UIManagerGameplay.Instance?.boostersTaken.Count ?? 0, picksAtDamage = picksBefore;
@@ -476,7 +593,7 @@ internal static class BalanceRun
         int revivals = 0, downFor = 0;
         float hpBefore = hero.crrHpHero, damageBefore = hero.damageHero;
         var taken = new SortedDictionary<string, float>();
-        for (; t < LevelTickLimit; t++)
+        for (; t < tickLimit; t++)
         {
             pilot.Steer();
             host.Tick();

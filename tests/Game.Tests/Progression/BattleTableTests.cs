@@ -92,7 +92,7 @@ public class BattleTableTests
         double g = indexedBy switch
         {
             "campaign" => row,
-            "endless" => row / 2.0,
+            "endless" => row / 1.2,
             "hero" => (5 * row + 2) / 2.5,
             _ => new[] { 4, 12, 17, 24 }[Math.Min(row, 3)],
         };

@@ -1,13 +1,14 @@
 using Game.Balance;
 using Game.Battle;
+using Game.Enemies;
 
 namespace Game.Tests.Battle.Layouts;
 
 /// <summary>
 /// The later maps and the endless mode played headless by the scripted player (seeded): the first
 /// level of maps 2 to 4 from its lobby to the next level, each of those maps through its mini-boss
-/// and boss rooms to the result panel, and one endless cycle of each stage from
-/// the arena's entrance through its four waves to the genie. The hero is geared well past the
+/// and boss rooms to the result panel, one endless cycle of each stage from
+/// the arena's entrance through its four waves to the genie, and the end of an endless run. The hero is geared well past the
 /// maps, so a fault of the layouts (a room that never ends, a unit out of reach, an exit that
 /// never opens) fails the run rather than the hero.
 /// </summary>
@@ -41,6 +42,44 @@ public class LaterMapsRunTests
         var levels = BalanceRun.PlayMap(map, Geared, seed: 4);
         Assert.Equal(Enumerable.Range(1, LevelLayoutPaths.LastLevel(map)).Select(l => LevelLayoutPaths.Campaign(map, l)), levels.Select(l => l.Level));
         Assert.All(levels, l => Assert.True(l.Cleared, BalanceRun.Describe(l) + " " + BalanceRun.Stuck));
+    }
+
+    /// <summary>
+    /// The end of an endless run with a shortcut through its cycles: each wave that starts is taken
+    /// as the fourth (so the genie follows it) and each stage keeps only its last <paramref name="entries"/>
+    /// boss entries. From stage 0 its boss leads into stage 1's arena, whose final boss ends the run at
+    /// the result panel; from stage 1 with two entries the second genie of the arena (its box was
+    /// switched off by the first claim) must be touchable again to bring the final boss.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1, new[] { "Boss1", "Boss2" })]
+    [InlineData(1, 2, new[] { "Miniboss2", "Boss2" })]
+    public void AnEndlessRunsLastBossEntriesLeadToTheNextStageAndTheResultPanel(int firstStage, int entries, string[] bosses)
+    {
+        var trimmed = new HashSet<MapController>();
+        var waves = new List<int>();
+        var run = BalanceRun.PlayEndless(Geared, seed: 6, firstStage, (map, game) =>
+        {
+            if (trimmed.Add(map))
+                while (map.spawnMiniboss.Count > entries) map.spawnMiniboss.RemoveAt(0);
+            if (game.currentWave is > 0 and < RoomCycle.GenieWave)
+            {
+                // A wave draws 5 to 7 of the arena's spawn points (never its patrol points).
+                waves.Add(map.spawnEne.Count(p => p.GetComponent<PointInssEne>() is not null));
+                game.currentWave = RoomCycle.GenieWave;
+            }
+        });
+        string played = string.Join("; ", run.Cycles.Select(c => $"{c.Boss} {BalanceRun.Describe(c.Outcome)}")) + " " + BalanceRun.Stuck;
+        Assert.True(bosses.Length == run.Cycles.Count, played);
+        for (int i = 0; i < bosses.Length; i++)
+        {
+            Assert.True(run.Cycles[i].Outcome.Cleared, played);
+            Assert.StartsWith(bosses[i], run.Cycles[i].Boss);
+        }
+        Assert.Equal(firstStage == 0 ? new[] { 0, 1 } : new[] { 1, 1 }, run.Cycles.Select(c => c.Stage));
+        Assert.True(run.FinalBossReached && run.FinalBossBeaten, played);
+        Assert.Equal(bosses.Length, waves.Count);
+        Assert.All(waves, n => Assert.InRange(n, RoomCycle.EndlessWaveMin, RoomCycle.EndlessWaveMax));
     }
 
     [Theory]
