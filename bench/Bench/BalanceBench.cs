@@ -79,7 +79,7 @@ public static class BalanceBench
         foreach (var c in run.Cycles)
         {
             stageSeconds[c.Stage] += c.Outcome.Seconds;
-            Console.WriteLine($"  {BalanceRun.Describe(c.Outcome)}  lowest {100 * c.LowestHp:F0} %  {(c.Boss.Length > 0 ? c.Boss : "(no boss came)"),-12} fight {c.FightSeconds,5:F1} s  picks: {(c.Picks.Count > 0 ? string.Join(", ", c.Picks) : "-")}");
+            Console.WriteLine($"  {BalanceRun.Describe(c.Outcome)}  lowest {100 * c.LowestHp:F0} %  {(c.Boss.Length > 0 ? c.Boss : "(no boss came)"),-12} fight {c.FightSeconds,5:F1} s  picks: {(c.Picks.Length > 0 ? c.Picks : "-")}");
         }
         var last = run.Cycles.Count > 0 ? run.Cycles[^1].Outcome : null;
         Console.WriteLine($"  stage 0 {stageSeconds[0]:F0} s, stage 1 {stageSeconds[1]:F0} s; final boss {(run.FinalBossReached ? "reached" : "not reached")}, {(run.FinalBossBeaten ? "beaten" : "not beaten")}"

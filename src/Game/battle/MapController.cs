@@ -362,19 +362,31 @@ public sealed class MapController : Behaviour, ILevelController
         // The wave is drawn among the arena's spawn points only (its entry also holds the units' patrol
         // points: drawn with them, a wave released a few units or none, and a fourth wave of none, with
         // no clock to end it, stood still for good).
-        var points = PointsOf(0);
-        foreach (int i in RoomCycle.EndlessWavePoints(points.Count, Engine.Random)) spawnEne.Add(points[i].GameObject);
+        EndlessPoints();
+        foreach (int i in RoomCycle.EndlessWavePoints(_endlessPoints.Count, Engine.Random)) spawnEne.Add(_endlessPoints[i]);
         foreach (var p in spawnEne) p.SetActive(true);
         if (container.IsAlive()) container.totalTimeSec = 35;
     }
 
     private bool _endlessTurnDue;
+    private readonly List<GameObject> _endlessPoints = new();
+
+    // The spawn points of the endless arena (entry 0), in child order.
+    private void EndlessPoints()
+    {
+        _endlessPoints.Clear();
+        if (allRoomLevel.Count == 0) return;
+        var entry = allRoomLevel[0];
+        for (int i = 0; i < entry.ChildCount; i++)
+            if (entry.GetChild(i).GameObject is var child && child.GetComponent<PointInssEne>().IsAlive()) _endlessPoints.Add(child);
+    }
 
     // No endless spawn point is still to release its unit and no unit is up.
     private bool EndlessWaveDown()
     {
-        foreach (var p in PointsOf(0))
-            if (p.GameObject.ActiveSelf) return false;
+        EndlessPoints();
+        foreach (var p in _endlessPoints)
+            if (p.ActiveSelf) return false;
         var container = SpawmEnemy._instance;
         return !container.IsAlive() || container.CheckRecallEne(0);
     }

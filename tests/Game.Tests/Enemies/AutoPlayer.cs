@@ -63,7 +63,7 @@ internal sealed record LevelOutcome(string Level, bool Cleared, float Seconds, f
 /// One cycle of an endless run: its stage (0, 1) and number from 1, the mini-boss or boss the genie
 /// brought, the play, the picks in it, the lowest share of HP in it and the seconds of its boss fight.
 /// </summary>
-internal sealed record EndlessCycle(int Stage, int Cycle, string Boss, LevelOutcome Outcome, List<string> Picks, float LowestHp, float FightSeconds);
+internal sealed record EndlessCycle(int Stage, int Cycle, string Boss, LevelOutcome Outcome, string Picks, float LowestHp, float FightSeconds);
 
 /// <summary>A whole endless run: its cycles in order, and whether the final boss came and fell (the result panel followed).</summary>
 internal sealed record EndlessRun(List<EndlessCycle> Cycles, bool FinalBossReached, bool FinalBossBeaten);
@@ -298,9 +298,6 @@ internal static class RunPanelPolicy
     public const int SpinStopTicks = 40;
     private static int _spinTicks;
 
-    /// <summary>The boosters and genie claims taken so far (English names), for the bench's report.</summary>
-    public static readonly List<string> Picks = new();
-
     /// <summary>Take the revival panel's video (a second life per run) instead of declining.</summary>
     public static bool ReviveByVideo { get; set; }
 
@@ -327,21 +324,13 @@ internal static class RunPanelPolicy
         {
             var roulette = BoosterControl.instance;
             if (roulette is not null && roulette.btnSelectboost.Length > 0 && roulette.btnSelectboost[0].GameObject.ActiveSelf && roulette.Offers.Count > 0)
-            {
-                int pick = Choose(roulette.Offers, share);
-                Picks.Add(DatalanguageGameplay.Caption(roulette.captions.namebooster, roulette.Offers[pick], 1));
-                roulette.BtnSelectBooster(pick);
-            }
+                roulette.BtnSelectBooster(Choose(roulette.Offers, share));
             return true;
         }
         if (Showing(run.genieTable))
         {
             var genie = GenieControl.instance;
-            if (genie is not null)
-            {
-                Picks.Add(share < 0.6f ? "genie heal" : "genie gift");
-                genie.BtnClaim(share < 0.6f ? 0 : 1);
-            }
+            if (genie is not null) genie.BtnClaim(share < 0.6f ? 0 : 1);
             return true;
         }
         // The endless lucky chest after a mini-boss or boss: the free chest, then back to the waves.
@@ -458,13 +447,12 @@ internal static class BalanceRun
         var cycles = new List<EndlessCycle>();
         bool finalReached = false, finalBeaten = false;
         int stage = firstStage, cycle = 0;
-        RunPanelPolicy.Picks.Clear();
         while (stage <= 1)
         {
             cycle++;
             string layout = LevelLayoutPaths.Endless(stage), boss = "";
             bool seen = false;
-            int picksBefore = RunPanelPolicy.Picks.Count, ticks = 0, bossTicks = 0;
+            int picksBefore = run.boostersTaken.Count, ticks = 0, bossTicks = 0;
             float lowest = hero.crrHpHero / Math.Max(1, hero.totalHpHero);
             var o = Play(host, store, hero, pilot, $"stage {stage} cycle {cycle}", () =>
             {
@@ -483,7 +471,7 @@ internal static class BalanceRun
                 return seen && !units.isBoss;
             }, CycleTickLimit);
             float fight = seen ? (ticks - bossTicks) / 60f : 0;
-            cycles.Add(new EndlessCycle(stage, cycle, boss, o, RunPanelPolicy.Picks.Skip(picksBefore).ToList(), Math.Min(lowest, o.HpLeft / Math.Max(1, o.HpMax)), fight));
+            cycles.Add(new EndlessCycle(stage, cycle, boss, o, PicksSince(picksBefore), Math.Min(lowest, o.HpLeft / Math.Max(1, o.HpMax)), fight));
             if (!o.Cleared) break;
             if (run.isFinishMode2)
             {
