@@ -15,8 +15,8 @@ namespace Bench;
 /// walled training room, enemies' bodies wandering the room (each a kinematic body with a solid circle
 /// on the enemy layer, touching the hero now and then) and 300 live hero shots from the pool,
 /// flying and bouncing off the walls for good, all through the physics system. Two loads: 60
-/// enemies, then 500. Goals: under 1 ms and under 2 ms per logic tick, 0 bytes allocated per
-/// tick in steady state.
+/// enemies, then 500. Goals: under 1 ms per logic tick for both, 0 bytes allocated per tick in
+/// steady state.
 /// </summary>
 public static class HeroBattleBench
 {
@@ -47,7 +47,7 @@ public static class HeroBattleBench
     public static void Run(int ticks)
     {
         Measure(60, ticks, "1 ms");
-        Measure(500, ticks, "2 ms");
+        Measure(500, ticks, "1 ms");
     }
 
     private static void Measure(int enemies, int ticks, string goal)

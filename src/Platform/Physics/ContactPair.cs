@@ -12,5 +12,5 @@ internal struct ContactPair
     public Vector2 Point;
     public Vector2 RelativeVelocity;
 
-    public static long KeyOf(Collider2D a, Collider2D b) => ((long)a.Id << 32) | (uint)b.Id;
+    public static long KeyOf(int a, int b) => ((long)a << 32) | (uint)b;
 }

@@ -36,6 +36,17 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
     private uint[] _meets = new uint[64];
     private int[] _layerBits = new int[64];
     private Rigidbody2D?[] _movers = new Rigidbody2D?[64];
+    private int[] _bodyOf = new int[64]; // the body's slot, -1: static
+    private byte[] _flags = new byte[64];
+    private int[] _ids = new int[64];
+    private const byte TriggerFlag = 1, ReportsFlag = 2, DynamicFlag = 4;
+    // The shapes' bounds alone, packed for the broad phase (kept equal to the shapes' during a step).
+    private Bounds[] _boxes = new Bounds[64];
+
+    private struct Bounds
+    {
+        public Vector2 Min, Max;
+    }
     private int _colliderCount;
     private int _stamp;
 
@@ -130,6 +141,10 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
             Array.Resize(ref _meets, n);
             Array.Resize(ref _layerBits, n);
             Array.Resize(ref _movers, n);
+            Array.Resize(ref _bodyOf, n);
+            Array.Resize(ref _flags, n);
+            Array.Resize(ref _ids, n);
+            Array.Resize(ref _boxes, n);
         }
         c.Slot = _colliderCount;
         _colliders[_colliderCount] = c;
@@ -152,6 +167,10 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
             _meets[slot] = _meets[last];
             _layerBits[slot] = _layerBits[last];
             _movers[slot] = _movers[last];
+            _bodyOf[slot] = _bodyOf[last];
+            _flags[slot] = _flags[last];
+            _ids[slot] = _ids[last];
+            _boxes[slot] = _boxes[last];
             _colliders[slot].Slot = slot;
         }
         _colliders[last] = null!;
@@ -256,7 +275,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
         Integrate(dt);
         RefreshShapes();
         FindContacts();
-        SortByKey(_current, _currentCount);
+        SortByKey(ref _current, ref _currentSpare, _currentCount);
         RecordStepPositions();
         BuildEvents();
         (_previous, _current) = (_current, _previous);
@@ -265,15 +284,24 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
         Dispatch();
     }
 
-    private long[] _sortKeys = new long[64];
+    private readonly KeyOrder _order = new();
+    private ContactPair[] _currentSpare = new ContactPair[1024];
+    private ContactPair[] _endedSpare = new ContactPair[16];
 
-    // Sorting plain keys with the pairs alongside is several times faster than a comparison delegate.
-    private void SortByKey(ContactPair[] pairs, int count)
+    // The pairs in key order: the keys are sorted alone, then the pairs are copied once in that
+    // order into the spare array, which swaps places with the unsorted one.
+    private void SortByKey(ref ContactPair[] pairs, ref ContactPair[] spare, int count)
     {
         if (count < 2) return;
-        if (_sortKeys.Length < count) _sortKeys = new long[Math.Max(count, _sortKeys.Length * 2)];
-        for (int i = 0; i < count; i++) _sortKeys[i] = pairs[i].Key;
-        Array.Sort(_sortKeys, pairs, 0, count);
+        var keys = _order.Keys(count);
+        for (int i = 0; i < count; i++) keys[i] = pairs[i].Key;
+        var order = _order.Sort(count);
+        if (spare.Length < pairs.Length) spare = new ContactPair[pairs.Length];
+        var sorted = spare;
+        for (int i = 0; i < count; i++) sorted[i] = pairs[order[i]];
+        Array.Clear(pairs, 0, count);
+        spare = pairs;
+        pairs = sorted;
     }
 
     private void Integrate(float dt)
@@ -304,17 +332,23 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
     private void RefreshShapes()
     {
         _edgePoints.Clear();
-        _grid.Clear();
+        _grid.Begin(_colliderCount);
         for (int i = 0; i < _colliderCount; i++)
         {
             var c = _colliders[i];
             c.WriteShape(ref _shapes[i], _edgePoints);
-            _grid.Insert(i, _shapes[i].Min, _shapes[i].Max);
             int layer = LayerOf(c);
             _layerBits[i] = 1 << layer;
             _meets[i] = _matrix[layer];
-            _movers[i] = c.Body is var body && body.IsAlive() && body.Slot >= 0 ? body : null;
+            var mover = c.Body is var body && body.IsAlive() && body.Slot >= 0 ? body : null;
+            _movers[i] = mover;
+            _bodyOf[i] = mover is null ? -1 : mover.Slot;
+            _flags[i] = (byte)((c.IsTrigger ? TriggerFlag : 0) | (c.ReportsTriggers ? ReportsFlag : 0) | (mover is not null && mover.IsDynamic ? DynamicFlag : 0));
+            _ids[i] = c.Id;
+            _boxes[i] = new Bounds { Min = _shapes[i].Min, Max = _shapes[i].Max };
+            _grid.Add(_shapes[i].Min, _shapes[i].Max, (uint)_layerBits[i], _bodyOf[i]);
         }
+        _grid.Build();
         _shapesFrame = _engine.Time.FrameCount;
         _shapesDirty = false;
     }
@@ -325,67 +359,108 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
         if (_shapesDirty || _shapesFrame != _engine.Time.FrameCount) RefreshShapes();
     }
 
-    private struct PairVisitor : IGridVisitor
-    {
-        public PhysicsSystem System;
-        public int Slot;
-        public void Visit(int other) => System.TestPair(Slot, other);
-    }
-
+    // Each moving collider, in slot order, meets the shapes of the cells its bounds cover as they
+    // stand when its turn comes (a push earlier in the step may have moved it): the oversized
+    // ones, then cell by cell, each cell's shapes from the highest slot down, each shape in the
+    // first of its cells that the turn meets. A pair of moving colliders belongs to the lower
+    // slot's turn. Pushes land in that order.
     private void FindContacts()
     {
         _currentCount = 0;
-        var visitor = new PairVisitor { System = this };
+        var oversized = _grid.OversizedSlots;
         for (int i = 0; i < _colliderCount; i++)
         {
             if (_movers[i] is null) continue;
-            _stamp++;
-            _stamps[i] = _stamp;
-            visitor.Slot = i;
-            _grid.Query(_shapes[i].Min, _shapes[i].Max, ref visitor);
+            int body = _bodyOf[i];
+            uint meets = _meets[i];
+            for (int k = 0; k < oversized.Length; k++)
+            {
+                int j = oversized[k];
+                if (_bodyOf[j] >= 0 && (j < i || _bodyOf[j] == body)) continue;
+                if ((meets & (uint)_layerBits[j]) == 0) continue;
+                Consider(i, j);
+            }
+            if (!_grid.CellRange(_shapes[i].Min, _shapes[i].Max, out int x0, out int x1, out int y0, out int y1)) continue;
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int b = SpatialGrid.Bucket(x, y);
+                    var still = _grid.StillIn(b);
+                    var moving = _grid.MovingIn(b);
+                    if (still.Length == 0)
+                    {
+                        // Moving entries at or below this slot belong to earlier turns.
+                        for (int m0 = 0; m0 < moving.Length; m0++)
+                        {
+                            ref readonly var e = ref moving[m0];
+                            if (e.Slot <= i) break;
+                            if (Meets(e, x, y, x0, y0, meets) && e.Body != body) Consider(i, e.Slot);
+                        }
+                        continue;
+                    }
+                    int s = 0, m = 0;
+                    while (true)
+                    {
+                        bool movingLeft = m < moving.Length && moving[m].Slot > i;
+                        if (s < still.Length && (!movingLeft || still[s].Slot > moving[m].Slot))
+                        {
+                            ref readonly var e = ref still[s++];
+                            if (Meets(e, x, y, x0, y0, meets)) Consider(i, e.Slot);
+                        }
+                        else if (movingLeft)
+                        {
+                            ref readonly var e = ref moving[m++];
+                            if (Meets(e, x, y, x0, y0, meets) && e.Body != body) Consider(i, e.Slot);
+                        }
+                        else break;
+                    }
+                }
         }
+    }
+
+    // An entry of this cell, on a layer the turn meets, met here for the first time in the turn:
+    // the turn's cells run row by row from (x0, y0), so a shape is first met in the cell where
+    // its own first row and column, or the turn's, begin.
+    private static bool Meets(in SpatialGrid.Entry e, int x, int y, int x0, int y0, uint meets) =>
+        (e.X == x) & (e.Y == y) & ((e.X == e.X0) | (x == x0)) & ((e.Y == e.Y0) | (y == y0)) & ((meets & e.LayerBit) != 0);
+
+    private void Consider(int i, int j)
+    {
+        ref readonly var a = ref _boxes[i];
+        ref readonly var b = ref _boxes[j];
+        if (a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y) TestPair(i, j);
     }
 
     private void TestPair(int i, int j)
     {
-        if (_stamps[j] == _stamp) return;
-        _stamps[j] = _stamp;
-        var bodyB = _movers[j];
-        if (bodyB.IsAlive() && (j < i || ReferenceEquals(_movers[i], bodyB))) return; // the lower slot's query owns the pair
-        if ((_meets[i] & (uint)_layerBits[j]) == 0) return;
-        if (!_shapes[i].BoundsOverlap(_shapes[j])) return;
-        var a = _colliders[i];
-        var b = _colliders[j];
+        int flags = _flags[i] | _flags[j];
+        bool trigger = (flags & TriggerFlag) != 0;
+        if (trigger && (_flags[i] & _flags[j] & ReportsFlag) == 0) return;
         var edges = CollectionsMarshal.AsSpan(_edgePoints);
         if (!ShapeMath.Overlap(_shapes[i], _shapes[j], edges, out var normal, out float depth, out var point)) return;
 
-        bool trigger = a.IsTrigger || b.IsTrigger;
-        if (trigger && !(a.ReportsTriggers && b.ReportsTriggers)) return;
-        var va = _movers[i]!.Velocity;
-        var vb = bodyB.IsAlive() ? bodyB.Velocity : Vector2.Zero;
-        if (!trigger) Resolve(a, b, normal, depth);
+        var bodyA = _movers[i]!;
+        var bodyB = _movers[j];
+        var va = bodyA.Velocity;
+        var vb = bodyB is null ? Vector2.Zero : bodyB.Velocity;
+        if (!trigger && (flags & DynamicFlag) != 0) Resolve(bodyA, bodyB, (_flags[i] & DynamicFlag) != 0, (_flags[j] & DynamicFlag) != 0, normal, depth);
 
         if (_currentCount == _current.Length) Array.Resize(ref _current, _current.Length * 2);
-        bool aFirst = a.Id < b.Id;
-        _current[_currentCount++] = new ContactPair
-        {
-            A = aFirst ? a : b,
-            B = aFirst ? b : a,
-            Key = aFirst ? ContactPair.KeyOf(a, b) : ContactPair.KeyOf(b, a),
-            Trigger = trigger,
-            Normal = aFirst ? normal : -normal,
-            Point = point,
-            RelativeVelocity = aFirst ? va - vb : vb - va,
-        };
+        int idA = _ids[i], idB = _ids[j];
+        bool aFirst = idA < idB;
+        ref var pair = ref _current[_currentCount++];
+        pair.A = _colliders[aFirst ? i : j];
+        pair.B = _colliders[aFirst ? j : i];
+        pair.Key = aFirst ? ContactPair.KeyOf(idA, idB) : ContactPair.KeyOf(idB, idA);
+        pair.Trigger = trigger;
+        pair.Normal = aFirst ? normal : -normal;
+        pair.Point = point;
+        pair.RelativeVelocity = aFirst ? va - vb : vb - va;
     }
 
     // Pushes dynamic bodies apart along the normal (from b toward a) and takes away the velocity into each other.
-    private void Resolve(Collider2D a, Collider2D b, Vector2 normal, float depth)
+    private void Resolve(Rigidbody2D bodyA, Rigidbody2D? bodyB, bool aDyn, bool bDyn, Vector2 normal, float depth)
     {
-        var bodyA = a.Body!;
-        var bodyB = b.Body is var bb && bb.IsAlive() && bb.Slot >= 0 ? bb : null;
-        bool aDyn = bodyA.IsDynamic;
-        bool bDyn = bodyB.IsAlive() && bodyB.IsDynamic;
         if (aDyn && bDyn)
         {
             Push(bodyA, normal * (depth * 0.5f), normal);
@@ -410,6 +485,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
             shape.Center += delta;
             shape.Min += delta;
             shape.Max += delta;
+            _boxes[s] = new Bounds { Min = shape.Min, Max = shape.Max };
             if (shape.Kind == ShapeKind2D.Edge)
                 for (int e = 0; e < shape.EdgeCount; e++) _edgePoints[shape.EdgeStart + e] += delta;
         }
@@ -432,7 +508,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
     private void BuildEvents()
     {
         _eventCount = 0;
-        if (_endedCount > 1) SortByKey(_ended, _endedCount);
+        if (_endedCount > 1) SortByKey(ref _ended, ref _endedSpare, _endedCount);
         for (int i = 0; i < _endedCount; i++) AddEvent(_ended[i], ContactEventKind.Exit);
         Array.Clear(_ended, 0, _endedCount);
         _endedCount = 0;

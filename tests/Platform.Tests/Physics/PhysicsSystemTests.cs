@@ -125,6 +125,74 @@ public sealed class PhysicsSystemTests
         Assert.Equal(0, Physics.ContactCount);
     }
 
+    [Theory]
+    [InlineData(1, 0.5f)]
+    [InlineData(2, 2f)]
+    [InlineData(3, 0.7f)]
+    public void ACrowdMeetsEveryOverlappingPairOnceWhateverTheCellsTheyShare(int seed, float cellSize)
+    {
+        // Still boxes, still and moving circles of many sizes (one wider than the grid keeps
+        // in cells), packed so that most shapes span several cells and share them.
+        Physics.CellSize = cellSize;
+        var random = new Random(seed);
+        var shapes = new List<(GameObject Go, Vector2 At, float Radius, bool Moves)>();
+        for (int i = 0; i < 60; i++)
+        {
+            var at = new Vector2((float)random.NextDouble() * 12 - 6, (float)random.NextDouble() * 12 - 6);
+            float radius = i == 7 ? 40f : 0.1f + (float)random.NextDouble() * (i % 5 == 0 ? 2.5f : 0.8f);
+            bool moves = i % 4 != 0;
+            var go = Circle($"S{i}", at, radius, body: moves);
+            if (moves) go.GetComponent<Rigidbody2D>()!.BodyType = RigidbodyType2D.Kinematic;
+            shapes.Add((go, at, radius, moves));
+        }
+        var lines = new List<string>();
+        foreach (var s in shapes)
+        {
+            var journal = s.Go.GetComponent<ContactJournal>()!;
+            journal.Shared = lines;
+            journal.RecordStay = false;
+        }
+        Ticks(3);
+
+        var expected = new List<string>();
+        for (int a = 0; a < shapes.Count; a++)
+            for (int b = 0; b < shapes.Count; b++)
+            {
+                if (a == b || !(shapes[a].Moves || shapes[b].Moves)) continue;
+                if (Vector2.Distance(shapes[a].At, shapes[b].At) < shapes[a].Radius + shapes[b].Radius)
+                    expected.Add($"hit {shapes[a].Go.Name} {shapes[b].Go.Name}");
+            }
+        Assert.True(expected.Count > 100, $"only {expected.Count} touches");
+        Assert.Equal(expected.OrderBy(l => l, StringComparer.Ordinal), lines.OrderBy(l => l, StringComparer.Ordinal));
+        Assert.Equal(expected.Count / 2, Physics.ContactCount);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(23)]
+    [InlineData(24)]
+    [InlineData(3000)]
+    public void ContactKeysComeOutInAscendingOrderWithTheirPlaces(int count)
+    {
+        // Negative keys, keys that differ only in high or only in low bytes, and plain spread ones.
+        var random = new Random(count);
+        var keys = new long[count];
+        for (int i = 0; i < count; i++)
+            keys[i] = (i % 3) switch
+            {
+                0 => ((long)random.Next(-5, 5) << 32) | (uint)random.Next(),
+                1 => ((long)random.Next(1, 300000) << 32) | (uint)(1000 + i),
+                _ => random.NextInt64(long.MinValue, long.MaxValue),
+            };
+        keys = keys.Distinct().ToArray();
+        var order = new KeyOrder();
+        keys.CopyTo(order.Keys(keys.Length));
+        var places = order.Sort(keys.Length).ToArray();
+        Assert.Equal(keys.Order(), places.Select(p => keys[p]));
+        Assert.Equal(Enumerable.Range(0, keys.Length), places.Order());
+    }
+
     // Layers ---------------------------------------------------------------------------------
 
     [Theory]

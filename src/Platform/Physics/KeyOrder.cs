@@ -1,0 +1,103 @@
+namespace Platform.Physics;
+
+/// <summary>
+/// Puts places in the order of their 64-bit keys (each key unique), with a byte-wise radix sort
+/// that skips the bytes all keys share: a step's contact pairs are sorted without moving the
+/// pairs themselves, which are many times larger than a key.
+/// </summary>
+internal sealed class KeyOrder
+{
+    private const int SmallCount = 24; // below this, a plain insertion sort is quicker
+    private ulong[] _keys = new ulong[64], _keysSwap = new ulong[64];
+    private int[] _order = new int[64], _orderSwap = new int[64];
+    private readonly int[] _counts = new int[8 * 256];
+
+    /// <summary>Room for <paramref name="count"/> keys, to be filled before <see cref="Sort"/>.</summary>
+    public Span<long> Keys(int count)
+    {
+        if (_keys.Length < count)
+        {
+            int n = Math.Max(count, _keys.Length * 2);
+            _keys = new ulong[n];
+            _keysSwap = new ulong[n];
+            _order = new int[n];
+            _orderSwap = new int[n];
+        }
+        return System.Runtime.InteropServices.MemoryMarshal.Cast<ulong, long>(_keys.AsSpan(0, count));
+    }
+
+    /// <summary>The places 0 to count - 1 in ascending order of the keys written through <see cref="Keys"/>.</summary>
+    public ReadOnlySpan<int> Sort(int count)
+    {
+        var keys = _keys;
+        var order = _order;
+        // Signed order becomes unsigned order once the sign bit is turned over.
+        for (int i = 0; i < count; i++)
+        {
+            keys[i] ^= 1UL << 63;
+            order[i] = i;
+        }
+        if (count < SmallCount)
+        {
+            InsertionSort(keys, order, count);
+            return order.AsSpan(0, count);
+        }
+
+        var counts = _counts;
+        Array.Clear(counts);
+        for (int i = 0; i < count; i++)
+        {
+            ulong k = keys[i];
+            for (int b = 0; b < 8; b++) counts[(b << 8) | (int)((k >> (b * 8)) & 0xFF)]++;
+        }
+
+        var keysSwap = _keysSwap;
+        var orderSwap = _orderSwap;
+        for (int b = 0; b < 8; b++)
+        {
+            var digit = counts.AsSpan(b << 8, 256);
+            int first = (int)((keys[0] >> (b * 8)) & 0xFF);
+            if (digit[first] == count) continue; // every key has this byte
+            int sum = 0;
+            for (int d = 0; d < 256; d++)
+            {
+                int c = digit[d];
+                digit[d] = sum;
+                sum += c;
+            }
+            int shift = b * 8;
+            for (int i = 0; i < count; i++)
+            {
+                ulong k = keys[i];
+                int at = digit[(int)((k >> shift) & 0xFF)]++;
+                keysSwap[at] = k;
+                orderSwap[at] = order[i];
+            }
+            (keys, keysSwap) = (keysSwap, keys);
+            (order, orderSwap) = (orderSwap, order);
+        }
+        _keys = keys;
+        _keysSwap = keysSwap;
+        _order = order;
+        _orderSwap = orderSwap;
+        return order.AsSpan(0, count);
+    }
+
+    private static void InsertionSort(ulong[] keys, int[] order, int count)
+    {
+        for (int i = 1; i < count; i++)
+        {
+            ulong k = keys[i];
+            int o = order[i];
+            int j = i - 1;
+            while (j >= 0 && keys[j] > k)
+            {
+                keys[j + 1] = keys[j];
+                order[j + 1] = order[j];
+                j--;
+            }
+            keys[j + 1] = k;
+            order[j + 1] = o;
+        }
+    }
+}
