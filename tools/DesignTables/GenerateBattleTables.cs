@@ -28,11 +28,12 @@
 //
 // DesignEnemies.csv  columns list, level, hp, damage, def, speedAtk, speedMove, powerStarts.
 //   enemy1..enemy9 (campaign): rows 0-27 at g = row.
-//   enemy1_mode2..enemy9_mode2 (endless, row = endless level - 1): rows 0-99 at g = row / 1.2.
+//   enemy1_mode2..enemy9_mode2 (endless, row = endless level - 1): rows 0-99 at g = 26 row / 24.
 //   An endless run is two stages of three cycles of four waves (rows 1-12 and 13-24): its first
-//   wave meets map 1's units, its last (row 24) those of map 4's first level, so the run rises
-//   from a new player's strength to map 4's opening hero at its final boss (rows past 24 are never
-//   read by a run and keep growing at the same rate).
+//   wave meets map 1's units, its last (row 24) those of map 4's last level, so the run rises from
+//   a new player's strength to a match for map 4's opening hero with a run's boosters (eleven picks
+//   and three genie gifts a stage) at its final boss (rows past 24 are never read by a run and
+//   keep growing at the same rate).
 //   Kind factors (fh, fd, speedMove): Enemy1 (1, 1, 2.5), Enemy2 (1, 0.6, 3), Enemy3 (0.9, 1.2, 2),
 //   Enemy4 (1, 1.3, 2.2), Enemy5 (1.5, 1.1, 2), Enemy6 (1.4, 0.65, 3.2), Enemy7 (1.1, 1, 2.4),
 //   Enemy8 (1.2, 1.3, 3.5), Enemy9 (1.6, 0.9, 0; a turret). The melee chasers Enemy2 and Enemy6
@@ -41,8 +42,8 @@
 // DesignMiniboss.csv  same columns; lists miniboss1, miniboss1_mode2, miniboss1_type2_mode2, ...
 //   Campaign rows are picked by the mini-boss's skin 0-3: skin s is tuned for map s + 1, at the
 //   strength of that map's middle (g = 4, 12, 17, 24). Endless rows are picked by hero level / 5
-//   (rows 0-23): row r at g = (5 r + 2) / 2.5 (hero level 30, map 4's opening, reads row 6 at
-//   g 12.8: a run's boss fights stay within two minutes while its waves grow to map 4's).
+//   (rows 0-23): row r at g = (5 r + 2) / 2 (hero level 30, map 4's opening, reads row 6 at
+//   g 16: its endless boss fights last 10 s to 2 minutes while the waves grow to map 4's).
 //   Factors: hp x 12 of an Enemy1, damage x 1.5;
 //   the type2 lists (skins 1-3 in the endless mode) hp x 14, damage x 1.7; kinds 1-4 add
 //   0, 10, 20, 30 % to hp.
@@ -153,8 +154,8 @@ double openingA = HeroCol(0, 2) + Piece0("DesignWeapon", 3, 5), openingH = HeroC
 }
 
 const int campaignRows = 28, endlessRows = 100, heroBands = 24, MapOneLastRow = 8;
-// Endless enemy rows per campaign level of strength: the run's last wave (row 24) meets map 4's first level (g 20).
-const double EndlessRowsPerLevel = 1.2;
+// Endless enemy rows per campaign level of strength: the run's last wave (row 24) meets map 4's last level (g 26).
+const double EndlessRowsPerLevel = 24.0 / 26;
 // Map 1's mini-boss (level 5) and boss (level 9) are set against the map's opening hero as well:
 // the mini-boss has 0.8 of the rule's 12 enemies' HP and hits like one shooter (factor 1, not 1.5);
 // the boss 0.7 of the rule's 30 (the bow hero that opens the map fell in the boss fight with 1).
@@ -163,7 +164,7 @@ const double EndlessRowsPerLevel = 1.2;
 // where the hero stood and, from level 5 on (skin 1), leaves a fire patch that burns again every 2 s
 // and at every new touch: on map 1 its damage factor is 0.6 instead of 1.2.
 const double MapOneMiniBossHp = 0.8, MapOneMiniBossDamage = 1, MapOneBossHp = 0.7, MapOneSwing = 2.0 / 3, MapOneShell = 0.5;
-double Band(int r) => (5 * r + 2) / 2.5;
+double Band(int r) => (5 * r + 2) / 2.0;
 
 // Enemies ----------------------------------------------------------------------------------------
 var kinds = new (double Hp, double Damage, double Speed)[]

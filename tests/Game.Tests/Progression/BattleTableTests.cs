@@ -92,8 +92,8 @@ public class BattleTableTests
         double g = indexedBy switch
         {
             "campaign" => row,
-            "endless" => row / 1.2,
-            "hero" => (5 * row + 2) / 2.5,
+            "endless" => row * 26 / 24.0,
+            "hero" => (5 * row + 2) / 2.0,
             _ => new[] { 4, 12, 17, 24 }[Math.Min(row, 3)],
         };
         return g >= 27 ? 4 : g >= 20 ? 3 : g >= 15 ? 2 : g >= 9 ? 1 : 0;
