@@ -28,8 +28,14 @@ public sealed class RunDevKeys : Behaviour
         if (input.GetKeyDown(ShowExtrasKey) && map.IsAlive())
         {
             var beside = map.genieObject.IsAlive() ? map.genieObject : map.objSpinLucky;
-            if (map.objSpinLucky.IsAlive()) map.objSpinLucky.SetActive(true);
-            if (map.genieObject.IsAlive()) map.genieObject.SetActive(true);
+            // Touchable again, though a claim switched their boxes off.
+            foreach (var extra in new[] { map.objSpinLucky, map.genieObject })
+            {
+                if (!extra.IsAlive()) continue;
+                extra.SetActive(true);
+                foreach (var c in extra.Components)
+                    if (c is Platform.Physics.Collider2D box) box.Enabled = true;
+            }
             if (beside.IsAlive() && hero.IsAlive()) hero.Transform.Position = beside.Transform.Position - new System.Numerics.Vector2(0, BesideGenie);
         }
         if (input.GetKeyDown(LevelUpKey)) run.expLevelHero += Math.Max(1, run.inLevel.barMax - run.inLevel.barValue);
