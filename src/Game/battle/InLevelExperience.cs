@@ -33,7 +33,10 @@ public sealed class InLevelExperience
     public bool RoomAwaitingOpen { get; private set; }
 
     /// <summary>"Lv.3", or "Lv.Max" at the top level.</summary>
-    public string LevelText => levelIngame >= TopLevel ? "Lv.Max" : "Lv." + levelIngame.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string LevelText => levelIngame >= TopLevel ? "Lv.Max" : levelIngame >= 0 ? LevelTexts[levelIngame] : "Lv." + levelIngame.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // Made once, so a level-up builds no text.
+    private static readonly string[] LevelTexts = Enumerable.Range(0, TopLevel).Select(l => "Lv." + l.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>A room was entered: its level-up flag starts clear.</summary>
     public void RoomEntered()

@@ -227,6 +227,8 @@ public partial class UIManagerGameplay : Behaviour
 
     protected override void Start()
     {
+        // The battle's numbers (hits, HP, counters) are written from texts made here rather than at the first hits.
+        Game.Core.NumberTexts.Prepare();
         SpawnPlayerPrefab();
         if (LayoutRefused) return;
         DellayDataInit();
@@ -287,6 +289,7 @@ public partial class UIManagerGameplay : Behaviour
             return;
         }
         Engine.Store.DeleteKey(FightPaidKey);
+        if (Game.Rewards.TrackingManager.instance is { } tracking && tracking.IsAlive()) tracking.PrepareRooms(crrMap, crrLevel);
     }
 
     /// <summary>Set by the map room when a fight's stamina is paid; taken back when the level can't be built.</summary>

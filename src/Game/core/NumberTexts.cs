@@ -12,6 +12,16 @@ public static class NumberTexts
 
     private static readonly string?[] Texts = new string?[Cached];
 
+    private static bool _prepared;
+
+    /// <summary>Makes every kept text now (once per process), so the first hits of a battle build none.</summary>
+    public static void Prepare()
+    {
+        if (_prepared) return;
+        _prepared = true;
+        for (int n = 0; n < Cached; n++) Texts[n] ??= n.ToString(CultureInfo.InvariantCulture);
+    }
+
     public static string Of(long n) =>
         n >= 0 && n < Cached ? Texts[n] ??= n.ToString(CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture);
 }

@@ -17,7 +17,8 @@ public sealed class JsonLinesAnalytics : IAnalytics
     public const string OlderFileName = "analytics.1.jsonl";
     public const long DefaultMaxBytes = 1024 * 1024;
 
-    private readonly List<string> _events = new();
+    // Room for a long session's events from the start, so sending one seldom grows the list.
+    private readonly List<string> _events = new(1024);
     private readonly string? _path;
     private readonly Func<DateTime> _utcNow;
     private readonly long _maxBytes;

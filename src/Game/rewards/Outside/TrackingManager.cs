@@ -48,7 +48,22 @@ public sealed class TrackingManager : Behaviour
     public void WatchAds(string paramName) => LogEvent(paramName);
     public void Tutorial(string paramName) => LogEvent(paramName);
 
-    public void Playroom_level(int map, int level, int room) => LogEvent("play_map_" + Number(map) + "_level_" + Number(level) + "_room_" + Number(room));
+    public void Playroom_level(int map, int level, int room) =>
+        LogEvent(map == _roomsMap && level == _roomsLevel && room >= 0 && room < _roomNames.Length ? _roomNames[room] : RoomName(map, level, room));
+
+    /// <summary>Makes the room events' names of a level when it is built, so entering a room builds no text.</summary>
+    public void PrepareRooms(int map, int level)
+    {
+        if (map == _roomsMap && level == _roomsLevel) return;
+        (_roomsMap, _roomsLevel) = (map, level);
+        for (int room = 0; room < _roomNames.Length; room++) _roomNames[room] = RoomName(map, level, room);
+    }
+
+    private static string RoomName(int map, int level, int room) => "play_map_" + Number(map) + "_level_" + Number(level) + "_room_" + Number(room);
+
+    // Room entries count from 1; a level has at most its numbered rooms, the finish room and a boss room.
+    private readonly string[] _roomNames = new string[Battle.LayoutValidator.MaxRooms + 3];
+    private int _roomsMap = -1, _roomsLevel = -1;
     public void Winmap(int map) => LogEvent("win_map_" + Number(map));
     public void Losemap(int map, int level, int room) => LogEvent("lose_map" + Number(map) + "_level_" + Number(level) + "_room_" + Number(room));
     public void Revive(int map, int level, int room) => LogEvent("revive" + Number(map) + "_level_" + Number(level) + "_room_" + Number(room));
