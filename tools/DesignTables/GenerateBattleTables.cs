@@ -50,8 +50,10 @@
 // DesignBoss.csv  columns list, level, damage, hp, def, speedAtk, speedMove, powerStarts.
 //   boss1..boss4 (campaign): rows 0-27 by the boss point's level, at g = row; endless boss1_mode2..
 //   boss4_mode2 rows 0-23 by hero level / 5 as for mini-bosses. Factors: hp x 30 of an Enemy1,
-//   damage x 2, defence x 1.5; bosses 1-4 add 0, 10, 20, 30 % to hp. The campaign lists then take
-//   on map 1's rows (0-8) hp x 2 (a boss room is one long fight) and damage x 0.24: the first
+//   damage x 2, defence x 1.5; bosses 1-4 add 0, 10, 20, 30 % to hp. The endless run's final
+//   boss (boss2_mode2: the second boss ends the run) stands twice that hp and hits twice as hard
+//   (as a mini-boss hits): it is the run's last fight (it fell in 10-67 s with the rule's values).
+//   The campaign lists then take on map 1's rows (0-8) hp x 2 (a boss room is one long fight) and damage x 0.24: the first
 //   map's boss lands many small hits on a hero that has not grown inside the map (the hero of the
 //   map's end beats it in about 50-70 s with a third to a half of its HP left).
 // DesignExpIngame.csv  columns list, map, index, expLevel.
@@ -207,6 +209,8 @@ var bosses = new StringBuilder("list,level,damage,hp,def,speedAtk,speedMove,powe
 // small hits (its explosions, beams and side shots) on a hero who has not grown inside the map, so
 // each takes a quarter of the rule's damage. Measured with the balance bench's boss fights.
 const double CampaignBossHp = 2, MapOneBossDamage = 0.24;
+const int EndlessFinalBoss = 2;
+const double EndlessFinalBossHp = 2, EndlessFinalBossDamage = 2;
 (double, double, double) Boss(double g, double extra, bool mapOne = false)
 {
     var u = mapOne ? MapOneUnit(g, 30 * extra * MapOneBossHp, 2) : Unit(g, 30 * extra, BossHit(g, 2, boss: true));
@@ -223,7 +227,12 @@ for (int b = 1; b <= 4; b++)
         var (hp, damage, def) = Boss(row, extra, mapOne);
         UnitRow(bosses, $"boss{b}", row, (hp * (mapOne ? CampaignBossHp : 1), damage * (mapOne ? MapOneBossDamage : 1), def), 2, damageFirst: true);
     }
-    for (int r = 0; r < heroBands; r++) UnitRow(bosses, $"boss{b}_mode2", r, Boss(Band(r), extra), 2, damageFirst: true);
+    for (int r = 0; r < heroBands; r++)
+    {
+        var (hp, damage, def) = Boss(Band(r), extra);
+        bool last = b == EndlessFinalBoss;
+        UnitRow(bosses, $"boss{b}_mode2", r, (hp * (last ? EndlessFinalBossHp : 1), damage * (last ? EndlessFinalBossDamage : 1), def), 2, damageFirst: true);
+    }
 }
 File.WriteAllText(Path.Combine(output, "DesignBoss.csv"), bosses.ToString());
 
