@@ -26,6 +26,8 @@ public static class HeroBattleBench
     private const float EnemyRadius = 0.45f;
     private const int WarmUpTicks = 1200; // until the contact lists have grown to the load
     private const int StartTicks = 120;
+    /// <summary>The most hit effects of the shots' wall hits alive at once, with room to spare (about 120 in a run of the bench).</summary>
+    private const int HitEffects = 160;
 
     private sealed class Wanderer : Behaviour, IContactDamage
     {
@@ -101,6 +103,14 @@ public static class HeroBattleBench
             shot.GetComponent<BulletWeaponControl>()!.SetBullet(muzzle.Transform, WeaponKind.Bow, 0, 1, ShotSpeed, 0);
             shot.SetActive(true);
         }
+
+        // The bench's shots are far more than a level holds: the effects of their wall hits are
+        // prewarmed for this load (as the game prewarms every pool for what a level holds), rather
+        // than grown through the warm-up and, now and then, at a new peak in the measured ticks.
+        var pooler = ObjectPooler.sharedInstance!;
+        foreach (var item in pooler.itemsToPool)
+            if (item.tag == WeaponKind.HitEffectTag(WeaponKind.Bow)) item.amountToPool = Math.Max(item.amountToPool, HitEffects);
+        pooler.Prewarm();
 
         for (int i = 0; i < WarmUpTicks; i++) session.Step();
         var physics = PhysicsSystem.For(engine);
