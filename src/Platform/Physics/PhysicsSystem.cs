@@ -385,6 +385,9 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
                 for (int x = x0; x <= x1; x++)
                 {
                     int b = SpatialGrid.Bucket(x, y);
+                    long cell = SpatialGrid.CellKey(x, y);
+                    // Past the turn's first column (row), a shape counts only in its own first column (row).
+                    int need = (x != x0 ? SpatialGrid.FirstColumn : 0) | (y != y0 ? SpatialGrid.FirstRow : 0);
                     var still = _grid.StillIn(b);
                     var moving = _grid.MovingIn(b);
                     if (still.Length == 0)
@@ -394,7 +397,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
                         {
                             ref readonly var e = ref moving[m0];
                             if (e.Slot <= i) break;
-                            if (Meets(e, x, y, x0, y0, meets) && e.Body != body) Consider(i, e.Slot);
+                            if (Meets(e, cell, need, meets) && e.Body != body) Consider(i, e.Slot);
                         }
                         continue;
                     }
@@ -405,12 +408,12 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
                         if (s < still.Length && (!movingLeft || still[s].Slot > moving[m].Slot))
                         {
                             ref readonly var e = ref still[s++];
-                            if (Meets(e, x, y, x0, y0, meets)) Consider(i, e.Slot);
+                            if (Meets(e, cell, need, meets)) Consider(i, e.Slot);
                         }
                         else if (movingLeft)
                         {
                             ref readonly var e = ref moving[m++];
-                            if (Meets(e, x, y, x0, y0, meets) && e.Body != body) Consider(i, e.Slot);
+                            if (Meets(e, cell, need, meets) && e.Body != body) Consider(i, e.Slot);
                         }
                         else break;
                     }
@@ -419,10 +422,10 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
     }
 
     // An entry of this cell, on a layer the turn meets, met here for the first time in the turn:
-    // the turn's cells run row by row from (x0, y0), so a shape is first met in the cell where
+    // the turn's cells run row by row from its first, so a shape is first met in the cell where
     // its own first row and column, or the turn's, begin.
-    private static bool Meets(in SpatialGrid.Entry e, int x, int y, int x0, int y0, uint meets) =>
-        (e.X == x) & (e.Y == y) & ((e.X == e.X0) | (x == x0)) & ((e.Y == e.Y0) | (y == y0)) & ((meets & e.LayerBit) != 0);
+    private static bool Meets(in SpatialGrid.Entry e, long cell, int need, uint meets) =>
+        (e.Cell == cell) & ((e.Starts & need) == need) & ((meets & e.LayerBit) != 0);
 
     private void Consider(int i, int j)
     {

@@ -15,13 +15,22 @@ internal sealed class SpatialGrid
     private const int BucketCount = 4096; // a power of two
     private const int MaxCellsPerShape = 64;
 
-    /// <summary>A slot in one cell: the cell, the first cell of the slot's range, and its layer bit and body (-1: none).</summary>
+    /// <summary>
+    /// A slot in one cell: the cell's key, the slot's layer bit and body (-1: none), and whether
+    /// the cell is the first column or first row of the slot's range.
+    /// </summary>
     internal struct Entry
     {
-        public int Slot, X, Y, X0, Y0;
+        public long Cell;
+        public int Slot;
         public uint LayerBit;
         public int Body;
+        public int Starts;
     }
+
+    public const int FirstColumn = 1, FirstRow = 2;
+
+    public static long CellKey(int x, int y) => ((long)y << 32) | (uint)x;
 
     // Per slot of this build: its cell range, and whether it moves or lies in the oversized list.
     private int[] _x0 = new int[64], _x1 = new int[64], _y0 = new int[64], _y1 = new int[64];
@@ -124,10 +133,8 @@ internal sealed class SpatialGrid
                 {
                     ref var e = ref entries[_cursor[Bucket(x, y)]++];
                     e.Slot = s;
-                    e.X = x;
-                    e.Y = y;
-                    e.X0 = _x0[s];
-                    e.Y0 = _y0[s];
+                    e.Cell = CellKey(x, y);
+                    e.Starts = (x == _x0[s] ? FirstColumn : 0) | (y == _y0[s] ? FirstRow : 0);
                     e.LayerBit = _layerBit[s];
                     e.Body = _body[s];
                 }
@@ -167,13 +174,14 @@ internal sealed class SpatialGrid
             for (int x = x0; x <= x1; x++)
             {
                 int b = Bucket(x, y);
+                long cell = CellKey(x, y);
                 var still = StillIn(b);
                 var moving = MovingIn(b);
                 int s = 0, m = 0;
                 while (true)
                 {
-                    while (s < still.Length && (still[s].X != x || still[s].Y != y)) s++;
-                    while (m < moving.Length && (moving[m].X != x || moving[m].Y != y)) m++;
+                    while (s < still.Length && still[s].Cell != cell) s++;
+                    while (m < moving.Length && moving[m].Cell != cell) m++;
                     if (s < still.Length && (m >= moving.Length || still[s].Slot > moving[m].Slot)) visit.Visit(still[s++].Slot);
                     else if (m < moving.Length) visit.Visit(moving[m++].Slot);
                     else break;
