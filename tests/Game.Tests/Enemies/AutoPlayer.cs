@@ -96,7 +96,9 @@ internal sealed class AutoPlayer
     private readonly bool _dodges;
     private readonly List<Vector2> _path = new();
     private Vector2 _lastPlace;
-    private int _stuck, _sidestep, _unhurt;
+    private int _stuck, _sidestep, _unhurt, _keepAway;
+    /// <summary>Endless: of each this many ticks backing off a boss, the last <see cref="KeepAwayStand"/> are spent standing.</summary>
+    public const int KeepAwayCycle = 360, KeepAwayStand = 60;
     private Component? _target;
     private float _targetHp;
 
@@ -155,7 +157,11 @@ internal sealed class AutoPlayer
             {
                 var around = Vector2.Normalize(new Vector2(-d.Y, d.X));
                 dirn = Vector2.Normalize(around - Vector2.Normalize(d) * 1.5f);
+                // In the endless arena a boss may hold it against a wall, where it slides to and fro
+                // without ever standing to shoot: after a while of backing off it stands a moment.
+                if (UIManagerGameplay.Instance is { currentMode: 1 } && ++_keepAway % KeepAwayCycle >= KeepAwayCycle - KeepAwayStand) dirn = Vector2.Zero;
             }
+            else _keepAway = 0;
             // Nor does it walk back into a burning patch to close in (each new touch burns at once): it stands and shoots.
             if (dirn != Vector2.Zero && NearestFire(me) is { } fire && Vector2.Distance(fire, me) < FireReach + 0.8f && Vector2.Dot(dirn, fire - me) > 0)
                 dirn = Vector2.Zero;

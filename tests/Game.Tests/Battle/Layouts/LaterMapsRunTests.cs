@@ -8,7 +8,7 @@ namespace Game.Tests.Battle.Layouts;
 /// The later maps and the endless mode played headless by the scripted player (seeded): the first
 /// level of maps 2 to 4 from its lobby to the next level, each of those maps through its mini-boss
 /// and boss rooms to the result panel, one endless cycle of each stage from
-/// the arena's entrance through its four waves to the genie, and the end of an endless run. The hero is geared well past the
+/// the arena's entrance through its four waves to the genie, and whole endless runs to the result panel. The hero is geared well past the
 /// maps, so a fault of the layouts (a room that never ends, a unit out of reach, an exit that
 /// never opens) fails the run rather than the hero.
 /// </summary>
@@ -42,6 +42,24 @@ public class LaterMapsRunTests
         var levels = BalanceRun.PlayMap(map, Geared, seed: 4);
         Assert.Equal(Enumerable.Range(1, LevelLayoutPaths.LastLevel(map)).Select(l => LevelLayoutPaths.Campaign(map, l)), levels.Select(l => l.Level));
         Assert.All(levels, l => Assert.True(l.Cleared, BalanceRun.Describe(l) + " " + BalanceRun.Stuck));
+    }
+
+    /// <summary>
+    /// A whole endless run as the game plays it: stage 0's three cycles (four waves, the genie, a
+    /// mini-boss; again; then the stage's boss), its boss into stage 1, whose three cycles end with
+    /// the final boss and the result panel.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void AWholeEndlessRunPlaysBothStagesToItsFinalBossAndTheResultPanel(int seed)
+    {
+        var run = BalanceRun.PlayEndless(Geared, seed);
+        string played = string.Join("; ", run.Cycles.Select(c => $"{c.Boss} {BalanceRun.Describe(c.Outcome)}")) + " " + BalanceRun.Stuck;
+        Assert.True(run.Cycles.Count == 6 && run.Cycles.All(c => c.Outcome.Cleared), played);
+        Assert.Equal(new[] { 0, 0, 0, 1, 1, 1 }, run.Cycles.Select(c => c.Stage));
+        Assert.Equal(new[] { "Miniboss1", "Miniboss1", "Boss1", "Miniboss2", "Miniboss2", "Boss2" }, run.Cycles.Select(c => c.Boss.StartsWith("Mini") ? c.Boss[..^2] : c.Boss));
+        Assert.True(run.FinalBossReached && run.FinalBossBeaten, played);
     }
 
     /// <summary>
