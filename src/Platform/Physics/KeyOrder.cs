@@ -43,21 +43,30 @@ internal sealed class KeyOrder
             return order.AsSpan(0, count);
         }
 
-        var counts = _counts;
-        Array.Clear(counts);
+        // Only the bytes in which some keys differ need a pass.
+        ulong all = ulong.MaxValue, any = 0;
         for (int i = 0; i < count; i++)
         {
-            ulong k = keys[i];
-            for (int b = 0; b < 8; b++) counts[(b << 8) | (int)((k >> (b * 8)) & 0xFF)]++;
+            all &= keys[i];
+            any |= keys[i];
+        }
+        ulong differ = all ^ any;
+        var counts = _counts;
+        Array.Clear(counts);
+        for (int b = 0; b < 8; b++)
+        {
+            if (((differ >> (b * 8)) & 0xFF) == 0) continue;
+            var digit = counts.AsSpan(b << 8, 256);
+            int shift = b * 8;
+            for (int i = 0; i < count; i++) digit[(int)((keys[i] >> shift) & 0xFF)]++;
         }
 
         var keysSwap = _keysSwap;
         var orderSwap = _orderSwap;
         for (int b = 0; b < 8; b++)
         {
+            if (((differ >> (b * 8)) & 0xFF) == 0) continue; // every key has this byte
             var digit = counts.AsSpan(b << 8, 256);
-            int first = (int)((keys[0] >> (b * 8)) & 0xFF);
-            if (digit[first] == count) continue; // every key has this byte
             int sum = 0;
             for (int d = 0; d < 256; d++)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Platform.Pooling;
 using Platform.Rendering;
@@ -434,6 +435,8 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
         if (a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y) TestPair(i, j);
     }
 
+    // Kept out of the broad phase's loops, which need their registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void TestPair(int i, int j)
     {
         int flags = _flags[i] | _flags[j];
