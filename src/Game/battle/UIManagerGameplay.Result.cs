@@ -142,7 +142,8 @@ public partial class UIManagerGameplay
         var hud = RunHud.Current;
         if (hud.IsAlive() && hud.txtChapter.IsAlive()) hud.txtChapter.Content = RunResultRules.ChapterText(crrMap, crrLevel) ?? hud.txtChapter.Content;
         var fallen = HeroController._instance;
-        if (hud.IsAlive()) hud.ShowOutcome(!(fallen.IsAlive() && (fallen.IsDead || fallen.crrHpHero <= 0)), crrMap, crrLevel, currentMode == 1);
+        // An endless run names its stage (1 or 2); the campaign's level counter stands at 1 there.
+        if (hud.IsAlive()) hud.ShowOutcome(!(fallen.IsAlive() && (fallen.IsDead || fallen.crrHpHero <= 0)), crrMap, currentMode == 1 ? mapMode2 + 1 : crrLevel, currentMode == 1);
         itemManager?.SaveItemIntoPlayerPrefX();
         HideBossBar();
         if (panelFinishMap.IsAlive()) panelFinishMap.SetActive(true);

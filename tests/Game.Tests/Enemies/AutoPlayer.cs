@@ -65,8 +65,8 @@ internal sealed record LevelOutcome(string Level, bool Cleared, float Seconds, f
 /// </summary>
 internal sealed record EndlessCycle(int Stage, int Cycle, string Boss, LevelOutcome Outcome, string Picks, float LowestHp, float FightSeconds);
 
-/// <summary>A whole endless run: its cycles in order, and whether the final boss came and fell (the result panel followed).</summary>
-internal sealed record EndlessRun(List<EndlessCycle> Cycles, bool FinalBossReached, bool FinalBossBeaten);
+/// <summary>A whole endless run: its cycles in order, whether the final boss came and fell (the result panel followed) and where the panel says the run ended.</summary>
+internal sealed record EndlessRun(List<EndlessCycle> Cycles, bool FinalBossReached, bool FinalBossBeaten, string ResultWhere = "");
 
 /// <summary>
 /// A scripted player for balance runs, headless and seeded. While a room is shut it picks the
@@ -452,6 +452,7 @@ internal static class BalanceRun
         var run = UIManagerGameplay.Instance!;
         var cycles = new List<EndlessCycle>();
         bool finalReached = false, finalBeaten = false;
+        string resultWhere = "";
         int stage = firstStage, cycle = 0;
         while (stage <= 1)
         {
@@ -484,6 +485,7 @@ internal static class BalanceRun
                 // The final boss fell: the result panel ends the run.
                 var end = Play(host, store, hero, pilot, "result", () => run.panelFinishMap.IsAlive() && run.panelFinishMap.ActiveSelf, 60 * 10);
                 finalBeaten = end.Cleared;
+                if (RunHud.TryCurrent(out var hud) && hud.txtChapter is { } where) resultWhere = where.Content;
                 break;
             }
             if (MapController._instance is { } map && map.GameObject.Name == layout && map.spawnMiniboss.Count == 0)
@@ -492,7 +494,7 @@ internal static class BalanceRun
                 cycle = 0;
             }
         }
-        return new EndlessRun(cycles, finalReached, finalBeaten);
+        return new EndlessRun(cycles, finalReached, finalBeaten, resultWhere);
     }
 
     private static string BossName(SpawmEnemy units)

@@ -60,6 +60,8 @@ public class LaterMapsRunTests
         Assert.Equal(new[] { 0, 0, 0, 1, 1, 1 }, run.Cycles.Select(c => c.Stage));
         Assert.Equal(new[] { "Miniboss1", "Miniboss1", "Boss1", "Miniboss2", "Miniboss2", "Boss2" }, run.Cycles.Select(c => c.Boss.StartsWith("Mini") ? c.Boss[..^2] : c.Boss));
         Assert.True(run.FinalBossReached && run.FinalBossBeaten, played);
+        // The panel names the second stage (the campaign's level counter stays at 1 in the endless mode).
+        Assert.Equal("Endless, stage 2", run.ResultWhere);
     }
 
     /// <summary>
