@@ -44,13 +44,14 @@
 //   strength of that map's middle (g = 4, 12, 17, 24). Endless rows are picked by hero level / 5
 //   (rows 0-23): row r at g = (5 r + 2) / 2 (hero level 30, map 4's opening, reads row 6 at
 //   g 16: its endless boss fights last 10 s to 2 minutes while the waves grow to map 4's).
-//   Factors: hp x 12 of an Enemy1, damage x 1.5;
+//   Factors: hp x 12 of an Enemy1 (maps 2-4: x 0.55, see below), damage x 1.5;
 //   the type2 lists (skins 1-3 in the endless mode) hp x 14, damage x 1.7; kinds 1-4 add
 //   0, 10, 20, 30 % to hp.
 // DesignBoss.csv  columns list, level, damage, hp, def, speedAtk, speedMove, powerStarts.
 //   boss1..boss4 (campaign): rows 0-27 by the boss point's level, at g = row; endless boss1_mode2..
 //   boss4_mode2 rows 0-23 by hero level / 5 as for mini-bosses. Factors: hp x 30 of an Enemy1,
-//   damage x 2, defence x 1.5; bosses 1-4 add 0, 10, 20, 30 % to hp. The endless run's final
+//   damage x 2, defence x 1.5; bosses 1-4 add 0, 10, 20, 30 % to hp (maps 2-4 then x 0.5, 0.75,
+//   0.45 for bosses 2, 3, 4, see below). The endless run's final
 //   boss (boss2_mode2: the second boss ends the run) stands twice that hp and hits twice as hard
 //   (as a mini-boss hits): it is the run's last fight (it fell in 10-67 s with the rule's values).
 //   The campaign lists then take on map 1's rows (0-8) hp x 2 (a boss room is one long fight) and damage x 0.24: the first
@@ -167,6 +168,28 @@ const double EndlessRowsPerLevel = 24.0 / 26;
 // and at every new touch: on map 1 its damage factor is 0.6 instead of 1.2.
 const double MapOneMiniBossHp = 0.8, MapOneMiniBossDamage = 1, MapOneBossHp = 0.7, MapOneSwing = 2.0 / 3, MapOneShell = 0.5;
 double Band(int r) => (5 * r + 2) / 2.0;
+// Maps 2 to 4 (measured with the balance bench, the opening hero in one run):
+// - a mini-boss has LaterMiniBossHp of the rule's 12 enemies' HP: with 12 the summoner (its summons
+//   stand between it and the hero's shots) and the laser tripod (it walks its legs up to the hero,
+//   who backs off round it) took the level past its four minutes;
+// - the second boss has Boss2Hp and the third Boss3Hp of the rule's HP: the second calls swarms of
+//   shooters (the desert's hero, the weakest, spent its fight on them) and the third chases and
+//   strikes close, so the hero shoots less at them and the map's last level ran out of time;
+// - the shell thrower's shell (Enemy3) takes ShellLater of its factor: its fire patch burns again
+//   every 2 s and at every new touch, and one unlucky room took half of the hero's HP;
+// - the units of a map's last level hit LastLevelHit[map - 2] times as hard: between fights the run's
+//   heals (the mini-boss's kill, the quarter heal, the max-HP picks) brought the hero to its boss
+//   with 70 to 95 % of its HP, and the boss's hall should be met with 20 to 70 % (the desert's hero,
+//   the weakest, fell in its last rooms with 2.5 or 4 when it came in hurt; the volcano's last rooms,
+//   chasers and brutes among fire shells, were already the hardest: with 1.5 the hero fell in them);
+// - the fourth boss has Boss4Hp of the rule's HP: it chases faster than the hero walks and fires
+//   three stacked volleys point-blank, each shot at the 10 HP floor a hit always takes (so a lower
+//   damage row changed nothing), and in a fight of the rule's length it took 30 to 40 % of the
+//   hero's HP.
+const double LaterMiniBossHp = 0.55, Boss2Hp = 0.5, Boss3Hp = 0.75, Boss4Hp = 0.45, ShellLater = 0.5;
+double[] LastLevelHit = { 2, 3, 1 };
+// The factor of a campaign row: a later map's last level's, else 1.
+double LastLevel(int g) => Enumerable.Range(2, 3).Where(m => g == mapStart[m] - 1).Select(m => LastLevelHit[m - 2]).DefaultIfEmpty(1).First();
 
 // Enemies ----------------------------------------------------------------------------------------
 var kinds = new (double Hp, double Damage, double Speed)[]
@@ -182,7 +205,8 @@ void UnitRow(StringBuilder sb, string list, int row, (double Hp, double Damage, 
 for (int k = 0; k < kinds.Length; k++)
 {
     for (int row = 0; row < campaignRows; row++)
-        UnitRow(enemies, $"enemy{k + 1}", row, row <= MapOneLastRow ? MapOneUnit(row, kinds[k].Hp, kinds[k].Damage * (k is 1 or 5 ? MapOneSwing : k == 2 ? MapOneShell : 1)) : Unit(row, kinds[k].Hp, kinds[k].Damage), kinds[k].Speed);
+        UnitRow(enemies, $"enemy{k + 1}", row, row <= MapOneLastRow ? MapOneUnit(row, kinds[k].Hp, kinds[k].Damage * (k is 1 or 5 ? MapOneSwing : k == 2 ? MapOneShell : 1))
+            : Unit(row, kinds[k].Hp, kinds[k].Damage * (k == 2 ? ShellLater : 1) * LastLevel(row)), kinds[k].Speed);
     for (int row = 0; row < endlessRows; row++) UnitRow(enemies, $"enemy{k + 1}_mode2", row, Unit(row / EndlessRowsPerLevel, kinds[k].Hp, kinds[k].Damage), kinds[k].Speed);
 }
 File.WriteAllText(Path.Combine(output, "DesignEnemies.csv"), enemies.ToString());
@@ -195,7 +219,7 @@ for (int m = 1; m <= 4; m++)
     double extra = 1 + 0.1 * (m - 1);
     for (int s = 0; s < 4; s++)
     {
-        var u = s == 0 ? MapOneUnit(mapMiddle[s], 12 * extra * MapOneMiniBossHp, MapOneMiniBossDamage) : Unit(mapMiddle[s], 12 * extra, BossHit(mapMiddle[s], 1.5));
+        var u = s == 0 ? MapOneUnit(mapMiddle[s], 12 * extra * MapOneMiniBossHp, MapOneMiniBossDamage) : Unit(mapMiddle[s], 12 * extra * LaterMiniBossHp, BossHit(mapMiddle[s], 1.5));
         UnitRow(minibosses, $"miniboss{m}", s, u, 2.5);
     }
     for (int r = 0; r < heroBands; r++) UnitRow(minibosses, $"miniboss{m}_mode2", r, Unit(Band(r), 12 * extra, BossHit(Band(r), 1.5)), 2.5);
@@ -225,7 +249,7 @@ for (int b = 1; b <= 4; b++)
         // must beat it within the level's four minutes (the bench's boss levels ran out of time at twice).
         bool mapOne = row <= MapOneLastRow;
         var (hp, damage, def) = Boss(row, extra, mapOne);
-        UnitRow(bosses, $"boss{b}", row, (hp * (mapOne ? CampaignBossHp : 1), damage * (mapOne ? MapOneBossDamage : 1), def), 2, damageFirst: true);
+        UnitRow(bosses, $"boss{b}", row, (hp * (mapOne ? CampaignBossHp : b == 2 ? Boss2Hp : b == 3 ? Boss3Hp : b == 4 ? Boss4Hp : 1), damage * (mapOne ? MapOneBossDamage : 1), def), 2, damageFirst: true);
     }
     for (int r = 0; r < heroBands; r++)
     {

@@ -41,7 +41,8 @@
 //                top wall, at x = -4 on level 4 and on the middle line (the way on) on levels 8 and 9
 //
 // Maps 2 to 4 (Red Desert 6 levels, Ice Cavern 5, Volcano 7), level L of n:
-//   rooms        3 + 2 (L - 1) / n (integer division), one more on the map's last level, at most 4
+//   rooms        3 + 2 (L - 1) / n (integer division), one more on the map's last level, at most 4;
+//                a mini-boss level 3 (two rooms and the mini-boss's hall)
 //   shape        each room takes one of eight shapes (below), in an order of the map's own, so
 //                consecutive rooms and levels differ; its size is the shape's (10 to 16 wide,
 //                10 to 18 high)
@@ -56,7 +57,9 @@
 //   design row   the level's global index (map 2 level 1 row 9 ... map 4 level 7 row 26)
 //   delay        0.5 + 0.35 x point index seconds; stop rows as on map 1
 //   slow ground  a "Dirt" patch (quicksand, snow drift, ash) in every third room
-//   genie        the map's third level, when room 1 is cleared
+//   genie        the map's third level, when room 1 is cleared (at x = -3.5, 2.5 below the room's
+//                top wall); the map's last level, when room 1 is cleared (on the middle line, 1.5
+//                below the room's top wall)
 //   mixes        desert: Enemy1, Enemy3, Enemy2, Enemy8 in skin 1; new Enemy5 (spread) and
 //                Enemy6 (brute); elite skin 3
 //                ice: Enemy4, Enemy7, Enemy1, Enemy6 in skin 2; new Enemy9 (turret) and Enemy7
@@ -68,8 +71,8 @@
 //                the last room of its last level the boss room (desert: boss type 1, ice: 2,
 //                volcano: 3); a boss room is an open hall of 14 x 16, the point 1 above its centre
 //                with the spots of BossPoint, skin = the map's skin, design row = the level's
-//                global index (the mini-boss's row is its skin); the summoner's groups call Enemy1
-//                (plain shooters) of the map's skin and row
+//                global index (the mini-boss's row is its skin); the summoner's two groups call two
+//                Enemy1 each (plain shooters) of the map's skin and row
 //
 // Endless stages: the lobby and one arena whose entrance starts the wave cycle. Its ten spawn
 // points stand on a ring around the arena's centre; each has one row (endless waves always read
@@ -314,14 +317,18 @@ for (int m = 0; m < maps.Length; m++)
     {
         int g = globalStart + level - 1;
         bool middle = level > map.Levels / 2;
-        int rooms = Math.Min(4, 3 + 2 * (level - 1) / map.Levels + (level == map.Levels ? 1 : 0));
+        // A mini-boss level has two rooms before the mini-boss's hall (the volcano's fifth level had three,
+        // and with the summoner after them it ran past its four minutes).
+        bool miniLevel = map.Minis.Any(x => x.Level == level);
+        int rooms = miniLevel ? 3 : Math.Min(4, 3 + 2 * (level - 1) / map.Levels + (level == map.Levels ? 1 : 0));
         var kinds = level >= 2 ? map.Base.Concat(map.New).ToArray() : map.Base;
         var walls = new List<string>();
         var floors = new List<string>();
         var roomText = new List<string>();
         var hazards = new List<string> { Fire() };
         Lobby(walls, floors);
-        float bottom = lobbyH, firstRoomTop = 0;
+        float bottom = lobbyH;
+        var roomTops = new List<float>();
         float exitY = 0, spinX = 0, spinY = 0;
         string? bossText = null;
         for (int r = 0; r < rooms; r++)
@@ -390,9 +397,11 @@ for (int m = 0; m < maps.Length; m++)
             if (bossRoom is not null)
             {
                 int type = boss ? map.Boss : map.Minis[mini].Type;
-                bossText = $"  \"{(boss ? "boss" : "miniBoss")}\": {BossPoint(boss, type, map.Skin, g, 0, y0 + shape.H / 2 + 1, shape.W, shape.H, "E1")},\n";
+                // The summoner's groups call two shooters each: with three, the run's hero (which does not grow
+                // inside the map) spent most of the fight on its summons and ran out of the level's time.
+                bossText = $"  \"{(boss ? "boss" : "miniBoss")}\": {BossPoint(boss, type, map.Skin, g, 0, y0 + shape.H / 2 + 1, shape.W, shape.H, "E1", summonsPerGroup: 2)},\n";
             }
-            if (r == 0) firstRoomTop = y1;
+            roomTops.Add(y1);
             if (last)
             {
                 exitY = y1 - 1.1f;
@@ -402,8 +411,11 @@ for (int m = 0; m < maps.Length; m++)
             }
             bottom = y1;
         }
-        int genieRoom = level == 3 ? 1 : -1;
-        string genie = genieRoom >= 0 ? P(-3.5f, firstRoomTop - 2.5f) : "null";
+        // The map's last level has a genie too, coming when its first room is cleared, on the middle line
+        // (the way on, 1.5 below the room's top wall): a hero below 60 % takes its heal before the last
+        // level's harder rooms, one above takes its gift.
+        int genieRoom = level == 3 || level == map.Levels ? 1 : -1;
+        string genie = genieRoom >= 0 ? (level == 3 ? P(-3.5f, roomTops[0] - 2.5f) : P(0, roomTops[0] - 1.5f)) : "null";
         File.WriteAllText(Path.Combine(dir, $"{map.Name}-Level{Num(level)}.json"),
             LayoutJson(map.Look, genieRoom, walls, floors, roomText, B(0, exitY, 3, 2), null, genie, P(spinX, spinY), hazards, bossText));
     }
@@ -483,10 +495,11 @@ for (int m = 0; m < maps.Length; m++)
 
 // A mini-boss or boss point at (x, y) in a room of w x h centred on (x, y - 2) (see BossPoint's
 // rules): move points on a ring of 3.5 x 3 around the point; the summoner mini-boss (type 1)
-// three teleport spots and two summon groups of three points releasing one of `kinds` with the
-// point's skin and design row 0; the second boss (type 1) five marker spots on a ring of 4 and a
+// three teleport spots and two summon groups of `summonsPerGroup` points (three in the arenas and
+// the endless stages, two on maps 2 to 4) releasing one of `kinds` with the
+// point's skin and design row; the second boss (type 1) five marker spots on a ring of 4 and a
 // summon box of 8 x 8 (its searches meet the room's top wall along their position vectors).
-string BossPoint(bool isBoss, int type, int skin, int level, float x, float y, float w, float h, string kinds)
+string BossPoint(bool isBoss, int type, int skin, int level, float x, float y, float w, float h, string kinds, int summonsPerGroup = 3)
 {
     var inv = CultureInfo.InvariantCulture;
     string N(float v) => Math.Round(v, 2).ToString(inv);
@@ -508,7 +521,7 @@ string BossPoint(bool isBoss, int type, int skin, int level, float x, float y, f
         {
             float side = g == 0 ? -1 : 1;
             var points = new List<string>();
-            for (int i = 0; i < 3; i++)
+            for (int i = 0; i < summonsPerGroup; i++)
                 points.Add($"{{ \"at\": {P(x + side * (2 + i), y - 3 + 1.5f * i)}, \"row\": \"{kinds} s{skin} l{level} t{N(0.5f + 0.3f * i)}\" }}");
             groups.Add("[" + string.Join(", ", points) + "]");
         }

@@ -36,7 +36,9 @@ public sealed class MiniBoss2 : MiniBossController
             ranAttack = Engine.Random.Range(1, campaign ? 4 : 3);
             checkAttack = true;
             var container = SpawmEnemy._instance;
-            if (ranAttack == 3 && container.IsAlive() && container.CheckRecallEne(1))
+            // It calls a group only standing in the room (under the container) and alone there: while it is
+            // away after a summon, its group's units are not all out yet, and the count let it call the other.
+            if (ranAttack == 3 && container.IsAlive() && Transform.Parent == container.Transform && container.CheckRecallEne(1))
             {
                 recallEnemies = true;
                 SetStatus(StatusSummon);

@@ -57,7 +57,8 @@ internal sealed record HeroSetup(string Name, int WeaponId = -1, float Hp = 0, f
 }
 
 /// <summary>What one level of a run came to.</summary>
-internal sealed record LevelOutcome(string Level, bool Cleared, float Seconds, float HpLeft, float HpMax, int Kills, int Revivals = 0);
+/// <param name="BossHp">The hero's HP share when the level's mini-boss or boss came (-1: none came).</param>
+internal sealed record LevelOutcome(string Level, bool Cleared, float Seconds, float HpLeft, float HpMax, int Kills, int Revivals = 0, float BossHp = -1);
 
 /// <summary>
 /// One cycle of an endless run: its stage (0, 1) and number from 1, the mini-boss or boss the genie
@@ -73,7 +74,7 @@ internal sealed record EndlessRun(List<EndlessCycle> Cycles, bool FinalBossReach
 /// nearest unit, closes to its weapon's reach and stands to strike (the hero attacks while it
 /// stands); an enemy shot heading for it within a few units makes it step across the shot's line;
 /// a unit that stays unhurt for 3 s (its shots meet a pillar) is walked up to.
-/// Between rooms it walks up the middle of the level and then into the exit gate.
+/// Between rooms it walks up to a genie that came when it wants its heal, else up the middle of the level and then into the exit gate.
 /// </summary>
 internal sealed class AutoPlayer
 {
@@ -99,8 +100,7 @@ internal sealed class AutoPlayer
     private int _stuck, _sidestep, _unhurt, _keepAway;
     /// <summary>Endless: of each this many ticks backing off a boss, the last <see cref="KeepAwayStand"/> are spent standing.</summary>
     public const int KeepAwayCycle = 360, KeepAwayStand = 60;
-    private Component? _target;
-    private float _targetHp;
+    private float _unitsHp;
 
     public AutoPlayer(Engine engine, bool punching) : this(engine, punching ? PunchReach : ShotReach, dodges: true) { }
 
@@ -131,10 +131,12 @@ internal sealed class AutoPlayer
             var nearest = NearestUnit(units, me);
             var d = nearest is null ? Vector2.Zero : nearest.Position - me;
             // A unit its shots do not reach (behind a pillar) for a while: it walks up to it.
-            var unit = nearest is null ? null : (Component?)nearest.GameObject.GetComponent<EnemyController>() ?? nearest.GameObject.GetComponent<BossUnitCore>();
-            float unitHp = unit switch { EnemyController e => e.hpEnemy, BossUnitCore b => b.Hp, _ => 0 };
-            if (unit is null || unit != _target || unitHp != _targetHp) { _target = unit; _targetHp = unitHp; _unhurt = 0; }
+            // Unhurt counts while no live unit loses HP: two units behind a partition that take turns
+            // at being the nearest do not start the count afresh (the hero shot the wall between them).
+            float unitsHp = UnitsHp(units);
+            if (nearest is null || unitsHp < _unitsHp) _unhurt = 0;
             else _unhurt++;
+            _unitsHp = unitsHp;
             float reach = _unhurt > UnhurtLimit ? PunchReach : _reach;
             // A mini-boss or boss is broad: the reach counts from its body's edge.
             if (nearest is not null && nearest.GameObject.GetComponent<BossUnitCore>() is not null) reach += BossReach;
@@ -168,6 +170,13 @@ internal sealed class AutoPlayer
             var dodge = _dodges ? Dodge(me) : Vector2.Zero;
             if (dodge != Vector2.Zero) dirn = dodge;
         }
+        // A hero that wants the genie's heal (below the policy's 60 %) walks up to a genie that came with
+        // the room's clearing: it comes a moment after the doors open, when a hero on its way to the next
+        // room has passed it by. Above that it hurries on, as before.
+        // (Along the path grid, and not back into a room left behind.)
+        else if (map.genieObject.IsAlive() && map.genieObject.ActiveSelf && hero.crrHpHero < RunPanelPolicy.GenieHealBelow * hero.totalHpHero
+            && map.genieObject.Transform.Position.Y > me.Y - GenieBehind && WayTo(map.genieObject.Transform.Position, me) is { } toGenie)
+            dirn = toGenie;
         else if (map.gateNextLevel.IsAlive() && map.gateNextLevel.ActiveSelf) dirn = Vector2.Normalize(map.gateNextLevel.Transform.Position - me);
         else if (NextEntrance(map, me) is { } entrance && MathF.Abs(me.X) < 1.2f)
         {
@@ -189,6 +198,23 @@ internal sealed class AutoPlayer
             dirn = Vector2.Normalize(new Vector2(dirn.Y, -dirn.X) + dirn * 0.2f);
         }
         _engine.Input.SetDirection(dirn);
+        Debug = $"dir {dirn.ToString("F1", null)} unhurt {_unhurt} stuck {_stuck}";
+    }
+
+    public string Debug = "";
+
+    /// <summary>How far below the hero a genie may stand and still be walked to (a genie of a room left behind is not).</summary>
+    public const float GenieBehind = 4f;
+
+    /// <summary>The first step toward <paramref name="to"/> along the path grid (straight on without one), or null when there is no way or it is reached.</summary>
+    private Vector2? WayTo(Vector2 to, Vector2 me)
+    {
+        if (Vector2.Distance(to, me) < 0.05f) return null;
+        if (Platform.PathFinding.PathGrid.Active(_engine) is not { } grid) return Vector2.Normalize(to - me);
+        if (!grid.FindPath(me, to, _path)) return null;
+        foreach (var step in _path)
+            if (Vector2.Distance(step, me) > 0.4f) return Vector2.Normalize(step - me);
+        return Vector2.Normalize(to - me);
     }
 
     /// <summary>Where the endless arena's genie stands while it waits to be touched and no unit is up, or null.</summary>
@@ -221,6 +247,20 @@ internal sealed class AutoPlayer
             if (u.GameObject.ActiveSelf && (nearest is null || Vector2.DistanceSquared(u.Position, me) < Vector2.DistanceSquared(nearest.Position, me))) nearest = u;
         }
         return nearest;
+    }
+
+    /// <summary>The HP of every live unit together.</summary>
+    private static float UnitsHp(SpawmEnemy units)
+    {
+        float sum = 0;
+        for (int i = 0; i < units.Transform.ChildCount; i++)
+        {
+            var u = units.Transform.GetChild(i).GameObject;
+            if (!u.ActiveSelf) continue;
+            if (u.GetComponent<EnemyController>() is { } e) sum += e.hpEnemy;
+            else if (u.GetComponent<BossUnitCore>() is { } b) sum += b.Hp;
+        }
+        return sum;
     }
 
     /// <summary>The burning patch nearest to a place, or null.</summary>
@@ -302,6 +342,8 @@ internal static class RunPanelPolicy
         BoosterRules.Dodge, BoosterRules.ImmortalShield, BoosterRules.EnemyBounce, BoosterRules.WallBounce,
     };
     public const int SpinStopTicks = 40;
+    /// <summary>Below this share of its HP the hero takes the genie's heal, above it the gift.</summary>
+    public const float GenieHealBelow = 0.6f;
     private static int _spinTicks;
 
     /// <summary>Take the revival panel's video (a second life per run) instead of declining.</summary>
@@ -336,7 +378,7 @@ internal static class RunPanelPolicy
         if (Showing(run.genieTable))
         {
             var genie = GenieControl.instance;
-            if (genie is not null) genie.BtnClaim(share < 0.6f ? 0 : 1);
+            if (genie is not null) genie.BtnClaim(share < GenieHealBelow ? 0 : 1);
             return true;
         }
         // The endless lucky chest after a mini-boss or boss: the free chest, then back to the waves.
@@ -587,7 +629,8 @@ internal static class BalanceRun
         int t = 0;
         bool dead = false, finished = false;
         int revivals = 0, downFor = 0;
-        float hpBefore = hero.crrHpHero, damageBefore = hero.damageHero;
+        float hpBefore = hero.crrHpHero, damageBefore = hero.damageHero, hpAtBoss = -1, healed = 0;
+        bool genieSeen = false;
         var taken = new SortedDictionary<string, float>();
         for (; t < tickLimit; t++)
         {
@@ -602,6 +645,7 @@ internal static class BalanceRun
                     && Vector2.Distance(o.Transform.Position, hero.Transform.Position) < AutoPlayer.FireReach)) kind += " (fire)";
                 taken[kind] = taken.GetValueOrDefault(kind) + hpBefore - hero.crrHpHero;
             }
+            if (hero.crrHpHero > hpBefore) healed += hero.crrHpHero - hpBefore;
             hpBefore = hero.crrHpHero;
             if (Trace && hero.damageHero != damageBefore)
             {
@@ -611,8 +655,18 @@ internal static class BalanceRun
                 damageBefore = hero.damageHero;
                 picksAtDamage = UIManagerGameplay.Instance?.boostersTaken.Count ?? 0;
             }
+            if (hpAtBoss < 0 && SpawmEnemy._instance is { isBoss: true })
+            {
+                hpAtBoss = hero.crrHpHero / Math.Max(1, hero.totalHpHero);
+                if (Trace) Console.WriteLine($"    the boss comes at {t / 60} s: taken {taken.Values.Sum():F0}, healed {healed:F0} so far");
+            }
+            if (Trace && !genieSeen && MapController._instance is { genieObject: { } g } && g.IsAlive() && g.ActiveSelf)
+            {
+                genieSeen = true;
+                Console.WriteLine($"    t {t / 60f:F1} the genie comes at {g.Transform.Position}, hero at {hero.Transform.Position} ({100 * hero.crrHpHero / Math.Max(1, hero.totalHpHero):F0} %)");
+            }
             if (Trace && t % 120 == 0)
-                Console.WriteLine($"    t {t / 60} hp {hero.crrHpHero:F0} units {string.Join(" ", SpawmEnemy._instance!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name))} shots {ObjectPooler.sharedInstance!.pooledObjects.Count(o => o.ActiveInHierarchy && o.Tag == HeroController.EnemyShotTag)}");
+                Console.WriteLine($"    t {t / 60} hp {hero.crrHpHero:F0} units {string.Join(" ", SpawmEnemy._instance!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name + (Environment.GetEnvironmentVariable("BALANCE_WHERE") == "1" ? "@" + c.Position.ToString("F1", null) + (c.GameObject.GetComponent<BossUnitCore>() is { } bu ? $" hp {bu.Hp:F0}" : "") : "")))}{(Environment.GetEnvironmentVariable("BALANCE_WHERE") == "1" ? " hero@" + hero.Transform.Position.ToString("F1", null) + " " + pilot.Debug : "")} shots {ObjectPooler.sharedInstance!.pooledObjects.Count(o => o.ActiveInHierarchy && o.Tag == HeroController.EnemyShotTag)}");
             if (hero.crrHpHero <= 0 || hero.IsDead)
             {
                 // With the revival video the run waits for the offer, the video and the revival.
@@ -629,14 +683,14 @@ internal static class BalanceRun
         if (Trace)
         {
             // The damage of one shot: the serial, double and three-way shots trade it for more shots.
-            Console.WriteLine($"    {name}: hero hp max {hero.totalHpHero:F0}, damage a shot {hero.damageHero:F0} (assembled {hero.damageHero_original:F0}); taken "
+            Console.WriteLine($"    {name}: hero hp max {hero.totalHpHero:F0}, damage a shot {hero.damageHero:F0} (assembled {hero.damageHero_original:F0}); healed {healed:F0}; taken "
                 + string.Join(", ", taken.Select(k => $"{k.Key} {k.Value:F0}")));
             Console.WriteLine($"      boosters: {PicksSince(picksBefore)}");
         }
         if (!dead && !finished && MapController._instance is { } stuck)
             Stuck = $"hero {hero.Transform.Position}, room {stuck.crrRoom}, door {stuck.isDoor}, gate {stuck.gateNextLevel?.ActiveSelf}, units "
                 + string.Join(" ", SpawmEnemy._instance!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name + "@" + c.Position));
-        return new LevelOutcome(name, finished, t / 60f, Math.Max(0, hero.crrHpHero), hero.totalHpHero, store.GetInt("KILL_500_ENEMY") - killsBefore, revivals);
+        return new LevelOutcome(name, finished, t / 60f, Math.Max(0, hero.crrHpHero), hero.totalHpHero, store.GetInt("KILL_500_ENEMY") - killsBefore, revivals, hpAtBoss);
     }
 
     // The boosters taken since pick <paramref name="from"/> of the run, by their captions.
@@ -661,5 +715,5 @@ internal static class BalanceRun
     }
 
     public static string Describe(LevelOutcome o) =>
-        $"{o.Level,-16} {(o.Cleared ? "cleared" : o.HpLeft > 0 ? "TIMEOUT" : "DIED   ")} {o.Seconds,6:F1} s  hp {o.HpLeft,6:F0}/{o.HpMax,-6:F0} ({100 * o.HpLeft / Math.Max(1, o.HpMax):F0} %) kills {o.Kills}{(o.Revivals > 0 ? "  revived" : "")}";
+        $"{o.Level,-16} {(o.Cleared ? "cleared" : o.HpLeft > 0 ? "TIMEOUT" : "DIED   ")} {o.Seconds,6:F1} s  hp {o.HpLeft,6:F0}/{o.HpMax,-6:F0} ({100 * o.HpLeft / Math.Max(1, o.HpMax):F0} %) kills {o.Kills}{(o.BossHp >= 0 ? $"  boss came at {100 * o.BossHp:F0} %" : "")}{(o.Revivals > 0 ? "  revived" : "")}";
 }

@@ -395,6 +395,33 @@ public class BossKindTests
         world.Ticks(60);
         Assert.True(mini.boxMiniboss.Enabled);
     }
+
+    [Fact]
+    public void TheSummonerCallsNoSecondGroupWhileItIsAwayAfterASummon()
+    {
+        var (world, mini) = Arena<MiniBoss2>("Miniboss1_2");
+        using var _ = world;
+        world.Hero.allAnim!.Enabled = false;
+        mini.recallEnemies = true;
+        mini.allAnim!.SetBool("Move", false);
+        mini.allAnim.SetInteger("TypeStatus", MiniBoss2.StatusSummon);
+        for (int f = 0; f < 120 && mini.recallEnemies; f++) world.Ticks(1);
+        // The teleport has begun (the summon's flag is down) and it is away.
+        Assert.False(mini.recallEnemies);
+        Assert.NotEqual(world.Enemies.Transform, mini.Transform.Parent);
+        // Away: each frame its next attack is due and the room holds none of its group's units
+        // (they fall as soon as they are out); a third of the draws are a summon.
+        for (int f = 0; f < 90 && mini.Transform.Parent != world.Enemies.Transform; f++)
+        {
+            foreach (var unit in world.Enemies.Transform.Children.Where(c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<EnemyController>() is not null).ToList())
+                unit.GameObject.SetActive(false);
+            mini.allAnim.SetInteger("TypeStatus", BossUnitCore.StatusReady);
+            mini.timeAtk = 1;
+            mini.checkAttack = false;
+            world.Ticks(1);
+            Assert.False(mini.recallEnemies, $"a summon drawn while away, frame {f}");
+        }
+    }
 }
 
 /// <summary>A mini-boss entry of the endless forest stage, woken as the genie's claim wakes it.</summary>

@@ -124,9 +124,10 @@ public class BattleTableTests
         int tier = map - 1, level = new[] { 4, 9, 19, 29 }[tier] / 2;
         // Every map is played in one run by the hero that opens it, which grows only through the run's
         // boosters: map 1's units take 2 to 5 of a new player's bow shots (by kind) and a hit (a chaser's swing, a
-        // shell) 0.8 to 10 % of its HP; maps 2 to 4 take fewer of their opening hero's shots and less of its HP.
+        // shell) 0.8 to 10 % of its HP; maps 2 to 4 take fewer of their opening hero's shots and less of its HP
+        // (a map's last level hits up to four times as hard, so that its boss is not met untouched: up to 4 %).
         // Map 1's boss lands many small hits (explosions, beams, side shots): each takes 1 to 10 %.
-        var (shotsMin, shotsMax, hitMin, hitMax, bossMin, bossMax) = map == 1 ? (1.8f, 5f, 0.008f, 0.1f, 0.01f, 0.1f) : (1.5f, 5f, 0.002f, 0.02f, 0.001f, 0.05f);
+        var (shotsMin, shotsMax, hitMin, hitMax, bossMin, bossMax) = map == 1 ? (1.8f, 5f, 0.008f, 0.1f, 0.01f, 0.1f) : (1.5f, 5f, 0.002f, 0.04f, 0.001f, 0.05f);
         foreach (int g in new[] { first, last })
         {
             // The hero that opens the map: on map 1 a new player's (hero row 0) holding a white bow at
@@ -145,13 +146,17 @@ public class BattleTableTests
                 Assert.InRange(F(e, "damage") * k / hp, hitMin, hitMax);
             }
             var boss = bosses[$"boss{map}"][g];
-            Assert.True(F(boss, "hp") >= 20 * F(enemies["enemy1"][g], "hp"), $"boss of map {map} must be a long fight");
+            // (The second boss fights at half the rule's HP, it calls swarms of shooters, and the fourth at 0.45:
+            // each of its point-blank shots lands at the hit floor, so its fight's length is what it takes from
+            // the hero; data/README.md.)
+            Assert.True(F(boss, "hp") >= (map is 2 or 4 ? 15 : 20) * F(enemies["enemy1"][g], "hp"), $"boss of map {map} must be a long fight");
             Assert.InRange(F(boss, "damage") * k / hp, bossMin, bossMax);
         }
-        // A mini-boss's campaign row is chosen by its skin: skin map - 1 matches the map's hero.
+        // A mini-boss's campaign row is chosen by its skin: skin map - 1 matches the map's hero. On maps 2 to 4
+        // it stands about 7 enemies' HP (12 took the run's hero past the level's four minutes; data/README.md).
         var mini = minibosses["miniboss1"][map - 1];
         var middle = enemies["enemy1"][(first + last) / 2];
-        Assert.InRange(F(mini, "hp") / F(middle, "hp"), 8f, 20f);
+        Assert.InRange(F(mini, "hp") / F(middle, "hp"), map == 1 ? 8f : 5f, 20f);
         Assert.True(F(enemies["enemy1"][last + 1], "hp") > F(enemies["enemy1"][last], "hp"));
     }
 
