@@ -54,15 +54,32 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
     private Rigidbody2D[] _bodies = new Rigidbody2D[32];
     private int _bodyCount;
 
+    // A step's pairs stay where the pair test wrote them; their key order is kept as places.
+    // The last step's pairs live on until the next step's news has been told.
     private ContactPair[] _current = new ContactPair[1024];
     private int _currentCount;
+    private int[] _currentOrder = new int[1024];
     private ContactPair[] _previous = new ContactPair[1024];
-    private int _previousCount;
+    private int[] _previousOrder = new int[1024];
+    private int _previousCount; // the last step's pairs still in contact (in _previousOrder)
+    private int _previousWritten; // how many the last step wrote
+    // Contacts ended between steps; the ones being told in this step's news.
     private ContactPair[] _ended = new ContactPair[16];
     private int _endedCount;
-    private ContactPair[] _events = new ContactPair[1024];
-    private ContactEventKind[] _eventKinds = new ContactEventKind[1024];
+    private ContactPair[] _endedTold = new ContactPair[16];
+    private int _endedToldCount;
+    private ContactEvent[] _events = new ContactEvent[1024];
     private int _eventCount;
+
+    // Where an event's pair is: among the ended ones, the step before this one's pairs, or this step's.
+    private enum PairSource : byte { Ended, Before, Now }
+
+    private struct ContactEvent
+    {
+        public ContactEventKind Kind;
+        public PairSource Source;
+        public int Place;
+    }
 
     private long _shapesFrame = -1;
     private bool _shapesDirty = true;
@@ -189,15 +206,15 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
         int kept = 0;
         for (int i = 0; i < _previousCount; i++)
         {
-            var p = _previous[i];
+            int place = _previousOrder[i];
+            ref readonly var p = ref _previous[place];
             if (ReferenceEquals(p.A, c) || ReferenceEquals(p.B, c))
             {
                 if (_endedCount == _ended.Length) Array.Resize(ref _ended, _ended.Length * 2);
                 _ended[_endedCount++] = p;
             }
-            else _previous[kept++] = p;
+            else _previousOrder[kept++] = place;
         }
-        for (int i = kept; i < _previousCount; i++) _previous[i] = default;
         _previousCount = kept;
     }
 
@@ -276,18 +293,38 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
         Integrate(dt);
         RefreshShapes();
         FindContacts();
-        SortByKey(ref _current, ref _currentSpare, _currentCount);
+        OrderCurrent();
         RecordStepPositions();
         BuildEvents();
         (_previous, _current) = (_current, _previous);
-        _previousCount = _currentCount;
+        (_previousOrder, _currentOrder) = (_currentOrder, _previousOrder);
+        int before = _previousWritten;
+        _previousCount = _previousWritten = _currentCount;
         _currentCount = 0;
         Dispatch();
+        // The step before's pairs and the ended ones have been told: they hold no colliders any longer.
+        Array.Clear(_current, 0, before);
+        Array.Clear(_endedTold, 0, _endedToldCount);
+        _endedToldCount = 0;
     }
 
     private readonly KeyOrder _order = new();
-    private ContactPair[] _currentSpare = new ContactPair[1024];
     private ContactPair[] _endedSpare = new ContactPair[16];
+
+    // This step's pairs in key order, as places.
+    private void OrderCurrent()
+    {
+        int count = _currentCount;
+        if (_currentOrder.Length < count) _currentOrder = new int[Math.Max(count, _currentOrder.Length * 2)];
+        if (count < 2)
+        {
+            if (count == 1) _currentOrder[0] = 0;
+            return;
+        }
+        var keys = _order.Keys(count);
+        for (int i = 0; i < count; i++) keys[i] = _current[i].Key;
+        _order.Sort(count).CopyTo(_currentOrder);
+    }
 
     // The pairs in key order: the keys are sorted alone, then the pairs are copied once in that
     // order into the spare array, which swaps places with the unsorted one.
@@ -499,50 +536,51 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
 
     // Events ---------------------------------------------------------------------------------
 
-    private void AddEvent(in ContactPair pair, ContactEventKind kind)
+    private void AddEvent(ContactEventKind kind, PairSource source, int place)
     {
-        if (_eventCount == _events.Length)
-        {
-            Array.Resize(ref _events, _events.Length * 2);
-            Array.Resize(ref _eventKinds, _eventKinds.Length * 2);
-        }
-        _events[_eventCount] = pair;
-        _eventKinds[_eventCount] = kind;
-        _eventCount++;
+        if (_eventCount == _events.Length) Array.Resize(ref _events, _events.Length * 2);
+        _events[_eventCount++] = new ContactEvent { Kind = kind, Source = source, Place = place };
     }
 
     private void BuildEvents()
     {
         _eventCount = 0;
         if (_endedCount > 1) SortByKey(ref _ended, ref _endedSpare, _endedCount);
-        for (int i = 0; i < _endedCount; i++) AddEvent(_ended[i], ContactEventKind.Exit);
-        Array.Clear(_ended, 0, _endedCount);
+        // The ended pairs are told from their own array; contacts ending while the news is told gather anew.
+        (_ended, _endedTold) = (_endedTold, _ended);
+        _endedToldCount = _endedCount;
         _endedCount = 0;
+        for (int i = 0; i < _endedToldCount; i++) AddEvent(ContactEventKind.Exit, PairSource.Ended, i);
 
         int p = 0, c = 0;
+        var before = _previous;
+        var now = _current;
         while (p < _previousCount || c < _currentCount)
         {
-            if (c >= _currentCount || (p < _previousCount && _previous[p].Key < _current[c].Key))
+            int bp = p < _previousCount ? _previousOrder[p] : -1;
+            int nc = c < _currentCount ? _currentOrder[c] : -1;
+            if (c >= _currentCount || (p < _previousCount && before[bp].Key < now[nc].Key))
             {
-                AddEvent(_previous[p++], ContactEventKind.Exit);
+                AddEvent(ContactEventKind.Exit, PairSource.Before, bp);
+                p++;
             }
-            else if (p >= _previousCount || _current[c].Key < _previous[p].Key)
+            else if (p >= _previousCount || now[nc].Key < before[bp].Key)
             {
-                AddEvent(_current[c++], ContactEventKind.Enter);
+                AddEvent(ContactEventKind.Enter, PairSource.Now, nc);
+                c++;
             }
             else
             {
-                if (_previous[p].Trigger != _current[c].Trigger)
+                if (before[bp].Trigger != now[nc].Trigger)
                 {
-                    AddEvent(_previous[p], ContactEventKind.Exit);
-                    AddEvent(_current[c], ContactEventKind.Enter);
+                    AddEvent(ContactEventKind.Exit, PairSource.Before, bp);
+                    AddEvent(ContactEventKind.Enter, PairSource.Now, nc);
                 }
-                else AddEvent(_current[c], ContactEventKind.Stay);
+                else AddEvent(ContactEventKind.Stay, PairSource.Now, nc);
                 p++;
                 c++;
             }
         }
-        Array.Clear(_previous, 0, _previousCount);
     }
 
     private void Dispatch()
@@ -557,11 +595,12 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
 
     private void DispatchEvents()
     {
+        // Called after the step's arrays have swapped: the step before's pairs are now in _current.
         for (int i = 0; i < _eventCount; i++)
         {
-            var pair = _events[i];
-            var kind = _eventKinds[i];
-            _events[i] = default;
+            var e = _events[i];
+            var kind = e.Kind;
+            ref readonly var pair = ref (e.Source == PairSource.Ended ? _endedTold : e.Source == PairSource.Before ? _current : _previous)[e.Place];
             // A collider switched off by an earlier handler hears no more of this step's news but its exit.
             if (kind != ContactEventKind.Exit && (!pair.A.IsRegistered || !pair.B.IsRegistered)) continue;
             if (pair.Trigger) DispatchTrigger(pair, kind);

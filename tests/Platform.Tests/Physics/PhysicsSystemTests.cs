@@ -359,9 +359,33 @@ public sealed class PhysicsSystemTests
         Assert.False(shot.ActiveSelf);
     }
 
+    [Fact]
+    public void AHandlerThatSwitchesAnotherColliderOffLeavesTheRestOfTheNewsAboutTheRightPairs()
+    {
+        // Four probes enter one zone in the same step; hearing the first, the zone switches the
+        // second off: its news is dropped, the others' is told as it was, and it exits next step.
+        var zone = Box("Zone", Vector2.Zero, new Vector2(4, 4), trigger: true);
+        zone.GetComponent<ContactJournal>()!.RecordStay = false;
+        var probes = Enumerable.Range(0, 4).Select(i => Circle($"P{i}", new Vector2(i - 1.5f, 0), 0.3f, trigger: true, body: true)).ToArray();
+        foreach (var p in probes) p.GetComponent<ContactJournal>()!.RecordStay = false;
+        zone.AddComponent<OtherOffOnEnter>().Target = probes[1];
+        zone.GetComponent<BoxCollider2D>()!.RebindHandlers();
+        Ticks(4);
+        Assert.Equal(new[] { "enter Zone P0", "enter Zone P2", "enter Zone P3", "exit Zone P1" }, Journal(zone));
+        Assert.Equal(new[] { "enter P2 Zone" }, Journal(probes[2]));
+        Assert.Empty(Journal(probes[1]));
+        Assert.Equal(3, Physics.ContactCount);
+    }
+
     private sealed class OffOnEnter : Behaviour, ITriggerEnter2D
     {
         public void OnTriggerEnter2D(Collider2D other) => GameObject.SetActive(false);
+    }
+
+    private sealed class OtherOffOnEnter : Behaviour, ITriggerEnter2D
+    {
+        public GameObject? Target;
+        public void OnTriggerEnter2D(Collider2D other) => Target?.SetActive(false);
     }
 
     // Queries ---------------------------------------------------------------------------------------
