@@ -238,6 +238,62 @@ public class BossSceneTests
         Assert.True(world.Enemies.isWin);
         Assert.True(map.gateNextLevel!.ActiveSelf, "the exit shows");
     }
+
+    /// <summary>
+    /// The kill's door opening (at once: the hero's in-level level is at the top) shows the spin
+    /// machine, touchable; the hero walks into it, the panel plays its free spin and is closed, and
+    /// the machine leaves for good: it is not shown again before the level ends (a boss room is a
+    /// level's last room, so no later door opens in that layout).
+    /// </summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void AKillsDoorOpeningBringsOneTouchableSpinMachineThatOneVisitEnds(int level)
+    {
+        using var world = LevelRun(level);
+        world.Run.levelIngame = InLevelExperience.TopLevel;
+        var map = MapController._instance!;
+        var machine = map.objSpinLucky!;
+        var box = machine.GetComponent<Collider2D>()!;
+        int shown = 0, spins = 0;
+        bool wasShown = false, touched = false, panelWasOpen = false;
+        var pilot = new MapOneRunTests.Pilot();
+        for (int f = 0; f < 60 * 60 * 4; f++)
+        {
+            if (!Game.Balance.RunPanelPolicy.Act(world.Engine))
+            {
+                if (machine.ActiveSelf && !touched && world.Enemies.CheckRecallEne(0))
+                {
+                    // Walks (a fixed step a tick) into the machine.
+                    var to = machine.Transform.Position - world.Hero.Transform.Position;
+                    world.Hero.Transform.Position += to.Length() > 0.15f ? Vector2.Normalize(to) * 0.15f : to;
+                }
+                else MapOneRunTests.Steer(world.Engine, world.Hero, world.Enemies, pilot);
+            }
+            world.Ticks(1);
+            if (MapController._instance != map) break;
+            if (machine.ActiveSelf && !wasShown)
+            {
+                shown++;
+                Assert.True(map.checkSpinLucky, "shown only after the kill");
+                Assert.True(box.Enabled, "a machine that shows can be touched");
+            }
+            wasShown = machine.ActiveSelf;
+            bool panelOpen = world.Run.spinLuckyTable!.ActiveSelf;
+            if (panelOpen && !panelWasOpen)
+            {
+                touched = true;
+                spins++;
+                Assert.False(box.Enabled, "the touch ends the machine's visit");
+            }
+            panelWasOpen = panelOpen;
+            if (touched && !panelOpen && world.Run.panelFinishMap!.ActiveSelf) break;
+        }
+        Assert.Equal(1, shown);
+        Assert.Equal(1, spins);
+        Assert.False(machine.ActiveSelf, "the panel's close takes the machine away");
+        Assert.True(MapController._instance != map || world.Run.panelFinishMap!.ActiveSelf, "the level ended");
+    }
 }
 
 /// <summary>The testers' pick of a mini-boss or boss: its arena, only with DeveloperTools on.</summary>
