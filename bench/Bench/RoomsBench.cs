@@ -5,7 +5,7 @@ using Game.Battle;
 using Game.Content;
 using Platform;
 using Platform.Hosting;
-using Platform.Storage;
+using Game.Tests.Support;
 
 namespace Bench;
 
@@ -51,9 +51,6 @@ public static class RoomsBench
             + (_worstCleanAt != _worstAt ? $", worst without compiling or collecting {_worstClean:F3} ms (tick {_worstCleanAt})" : "");
     }
 
-    private const int MinuteTicks = 3600;
-    /// <summary>Ticks after a level change still counted as building it.</summary>
-    private const int BuildTicks = 10;
 
     public static void Run()
     {
@@ -67,32 +64,19 @@ public static class RoomsBench
 
     private static void Play(string title)
     {
-        var store = new MemoryKeyValueStore();
-        // Without the test hosts' error watch, which keeps a list per tick.
-        using var host = new HeadlessHost(GameApp.Register, seed: 11, store: store, failOnErrors: false);
-        host.Tick();
-        store.SetInt(BattleTutorialStep.Key, BattleTutorialStep.DoorOpened);
-        host.Engine.LoadSceneNow(GamePlayScene.Name);
-        host.Tick(200);
-        var hero = HeroController._instance!;
-        // Far more than map 1 asks, and within the HP whose texts are kept (so its redraws make nothing).
-        hero.totalHpHero = hero.crrHpHero = 9_000;
-        hero.damageHero = 400;
-
+        using var host = RoomsMinute.Start(out var store);
         var fight = new Phase();
         var calm = new Phase();
         var change = new Phase();
-        int levelChanges = 0, sinceChange = int.MaxValue;
-        bool ending = false;
+        int levelChanges = 0;
+        var watch = new LevelChangeWatch();
         using var types = Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") == "1" ? new AllocationTypes() : null;
         var all = Stopwatch.StartNew();
         var pilot = new Game.Balance.AutoPlayer(host.Engine, reach: 1.5f, dodges: false);
-        for (int i = 0; i < MinuteTicks; i++)
+        for (int i = 0; i < RoomsMinute.Ticks; i++)
         {
             pilot.Steer();
-            var map = MapController._instance;
-            int level = UIManagerGameplay.Instance?.crrLevel ?? 0;
-            bool inFight = map is not null && map.isDoor && i > 600;
+            bool inFight = watch.Before() && i >= RoomsMinute.FirstRoomTicks;
             if (types is not null) types.On = inFight;
             var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             int collectionsBefore = GC.CollectionCount(0);
@@ -103,25 +87,10 @@ public static class RoomsBench
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             double jitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds;
             bool collected = GC.CollectionCount(0) != collectionsBefore;
-            // A level ends when the hero takes its exit (the cleared level is saved, the next one is
-            // built a few seconds later); from then until the hero has the control again in the new
-            // level, the ticks are the level change's.
-            var run = UIManagerGameplay.Instance;
-            if ((run?.crrLevel ?? 0) != level) ending = true;
-            if (!ReferenceEquals(map, MapController._instance))
-            {
-                sinceChange = 0;
-                if (i > 600) levelChanges++;
-            }
-            else if (sinceChange < int.MaxValue) sinceChange++;
-            if (ending && sinceChange > BuildTicks && sinceChange < int.MaxValue && (run?.joystick is not { } stick || stick.Enabled)) ending = false;
-            if (i <= 600) continue;
-            if (ending || sinceChange <= BuildTicks)
-            {
-                change.Add(i, ms, jitMs, collected, allocated);
-                continue;
-            }
-            (inFight ? fight : calm).Add(i, ms, jitMs, collected, allocated);
+            watch.After();
+            if (i < RoomsMinute.FirstRoomTicks) continue;
+            if (watch.LevelChanged) levelChanges++;
+            (watch.Changing ? change : inFight ? fight : calm).Add(i, ms, jitMs, collected, allocated);
         }
         all.Stop();
         Console.WriteLine($"rooms: a minute of map 1 level 1 with its waves, headless, {title}");

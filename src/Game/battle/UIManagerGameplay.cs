@@ -231,6 +231,10 @@ public partial class UIManagerGameplay : Behaviour
         Game.Core.NumberTexts.Prepare();
         SpawnPlayerPrefab();
         if (LayoutRefused) return;
+        // The units' design tables are read now, not at the first release of a unit mid-fight.
+        _ = _designEne;
+        _ = _designMiniboss;
+        _ = _designBoss;
         DellayDataInit();
     }
 

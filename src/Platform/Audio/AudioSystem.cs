@@ -51,6 +51,8 @@ public sealed class AudioSystem : IEngineSystem
             return false;
         }
         _clips[name] = handle;
+        // Room for every clip's play count, so a clip's first play in a fight grows nothing.
+        _effectCounts.EnsureCapacity(_clips.Count);
         return true;
     }
 
