@@ -16,7 +16,9 @@ namespace Bench;
 /// Run alone with `dotnet run -c Release --project bench/Bench -- balance [seed]`;
 /// BALANCE_MAPS=234E plays only those maps (E: a whole endless run, both stages to the final boss, with map 4's opening hero), BALANCE_FRESH=1 gives full HP at each level's start, BALANCE_FROM=L starts each map at level L,
 /// BALANCE_TRACE=1 prints the hero's HP and the live units every two seconds, each change of the damage of one shot
-/// (the serial, double and three-way shots lower it for more shots) and the boosters taken in each level.
+/// (the serial, double and three-way shots lower it for more shots), when the boss and the genie come, the HP healed
+/// and the boosters taken in each level; BALANCE_WHERE=1 adds positions, the bosses' HP and the player's state.
+/// Each level's line says the HP share when its mini-boss or boss came.
 /// </summary>
 public static class BalanceBench
 {
