@@ -47,6 +47,10 @@ public abstract class Collider2D : Behaviour
     internal ICollisionEnter2D[] CollisionEnterHandlers = Array.Empty<ICollisionEnter2D>();
     internal ICollisionStay2D[] CollisionStayHandlers = Array.Empty<ICollisionStay2D>();
     internal ICollisionExit2D[] CollisionExitHandlers = Array.Empty<ICollisionExit2D>();
+    /// <summary>One bit per kind of news with a bound handler (see <see cref="HandlerBit"/>).</summary>
+    internal int HandlerBits;
+
+    internal static int HandlerBit(bool trigger, ContactEventKind kind) => 1 << ((trigger ? 0 : 3) + (int)kind);
 
     /// <summary>True while the collider takes part in contacts (enabled on an active object).</summary>
     public bool IsRegistered => Slot >= 0;
@@ -69,6 +73,9 @@ public abstract class Collider2D : Behaviour
         CollisionEnterHandlers = Collect<ICollisionEnter2D>(own, bodyObject);
         CollisionStayHandlers = Collect<ICollisionStay2D>(own, bodyObject);
         CollisionExitHandlers = Collect<ICollisionExit2D>(own, bodyObject);
+        HandlerBits = Bit(TriggerEnterHandlers, true, ContactEventKind.Enter) | Bit(TriggerStayHandlers, true, ContactEventKind.Stay)
+            | Bit(TriggerExitHandlers, true, ContactEventKind.Exit) | Bit(CollisionEnterHandlers, false, ContactEventKind.Enter)
+            | Bit(CollisionStayHandlers, false, ContactEventKind.Stay) | Bit(CollisionExitHandlers, false, ContactEventKind.Exit);
         _bound = true;
     }
 
@@ -108,6 +115,8 @@ public abstract class Collider2D : Behaviour
             if (components[i] is T t && !components[i].IsDestroyed && (n >= bound.Length || !ReferenceEquals(bound[n++], t))) return false;
         return true;
     }
+
+    private static int Bit<T>(T[] handlers, bool trigger, ContactEventKind kind) => handlers.Length > 0 ? HandlerBit(trigger, kind) : 0;
 
     private static T[] Collect<T>(GameObject own, GameObject? bodyObject) where T : class
     {

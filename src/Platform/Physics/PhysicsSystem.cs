@@ -601,6 +601,8 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
             var e = _events[i];
             var kind = e.Kind;
             ref readonly var pair = ref (e.Source == PairSource.Ended ? _endedTold : e.Source == PairSource.Before ? _current : _previous)[e.Place];
+            // Nobody to tell.
+            if (((pair.A.HandlerBits | pair.B.HandlerBits) & Collider2D.HandlerBit(pair.Trigger, kind)) == 0) continue;
             // A collider switched off by an earlier handler hears no more of this step's news but its exit.
             if (kind != ContactEventKind.Exit && (!pair.A.IsRegistered || !pair.B.IsRegistered)) continue;
             if (pair.Trigger) DispatchTrigger(pair, kind);
