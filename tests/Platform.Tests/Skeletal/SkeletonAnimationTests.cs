@@ -84,4 +84,29 @@ public sealed class SkeletonAnimationTests
         Ticks(1);
         Assert.True(pop.IsComplete); // a zero-length animation completes at its first tick
     }
+
+    [Fact]
+    public void PlayStartsTheAnimationAsSetAnimationDoesAndNeverChangesAnEntryACallerHolds()
+    {
+        var s = Spawn();
+        s.Play(0, "atk", false);
+        Ticks(15);
+        var played = s.GetCurrent(0)!;
+        Assert.Equal(("atk", false, 0.25f), (played.Name, played.Loop, played.TrackTime));
+        // Handed out by GetCurrent: the next switch makes a new entry and leaves this one as it was.
+        s.Play(0, "idle", true);
+        Assert.NotSame(played, s.GetCurrent(0));
+        Assert.Equal("atk", played.Name);
+        // Switches nobody watched restart the track from the beginning, whatever was playing.
+        s.Play(0, "atk", true);
+        Ticks(30);
+        s.Play(0, "idle", false);
+        Ticks(3);
+        var now = s.GetCurrent(0)!;
+        Assert.Equal(("idle", false, 0), (now.Name, now.Loop, now.CompletedPasses));
+        Assert.Equal(0.05f, now.TrackTime, 4);
+        s.Play(0, "unknown", true);
+        Assert.Same(now, s.GetCurrent(0));
+        Assert.True(Log.Contains("animation 'unknown'"));
+    }
 }
