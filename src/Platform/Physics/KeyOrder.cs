@@ -12,12 +12,16 @@ internal sealed class KeyOrder
     private int[] _order = new int[64], _orderSwap = new int[64];
     private readonly int[] _counts = new int[8 * 256];
 
-    /// <summary>Room for <paramref name="count"/> keys, to be filled before <see cref="Sort"/>.</summary>
-    public Span<long> Keys(int count)
+    /// <summary>
+    /// Room for <paramref name="count"/> keys, to be filled before <see cref="Sort"/>; when it
+    /// must grow, it grows to at least <paramref name="room"/> (the caller's own capacity, so the
+    /// two grow together and not again in a steady run).
+    /// </summary>
+    public Span<long> Keys(int count, int room = 0)
     {
         if (_keys.Length < count)
         {
-            int n = Math.Max(count, _keys.Length * 2);
+            int n = Math.Max(Math.Max(count, room), _keys.Length * 2);
             _keys = new ulong[n];
             _keysSwap = new ulong[n];
             _order = new int[n];

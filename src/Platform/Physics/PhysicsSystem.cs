@@ -315,13 +315,13 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
     private void OrderCurrent()
     {
         int count = _currentCount;
-        if (_currentOrder.Length < count) _currentOrder = new int[Math.Max(count, _currentOrder.Length * 2)];
+        if (_currentOrder.Length < count) _currentOrder = new int[Math.Max(count, _current.Length)];
         if (count < 2)
         {
             if (count == 1) _currentOrder[0] = 0;
             return;
         }
-        var keys = _order.Keys(count);
+        var keys = _order.Keys(count, _current.Length);
         for (int i = 0; i < count; i++) keys[i] = _current[i].Key;
         _order.Sort(count).CopyTo(_currentOrder);
     }
