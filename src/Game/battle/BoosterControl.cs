@@ -42,13 +42,19 @@ public sealed class BoosterControl : Behaviour, IRewardedVideoRequester
     public DatalanguageGameplay captions = new();
     public SetkeyAllSound? soundRelay;
 
+    // The offers of the opening: one of these arrays by the count drawn, reused at every opening.
+    private readonly int[][] _offersByCount = { Array.Empty<int>(), new int[1], new int[2], new int[BoosterRules.Offers] };
+    private readonly int[] _drawn = new int[BoosterRules.Offers];
+    private readonly Func<int, int> _below;
     private int[] _offers = Array.Empty<int>();
     private int _revealed;
     private float _revealIn = -1f;
     private bool _closeAtOnce;
 
-    /// <summary>The kinds on offer in this opening (one to three; none when the table is used up).</summary>
+    /// <summary>The kinds on offer in this opening (one to three; none when the table is used up); the next opening reuses the list.</summary>
     public IReadOnlyList<int> Offers => _offers;
+
+    public BoosterControl() => _below = Below;
 
     protected override void Awake()
     {
@@ -103,7 +109,9 @@ public sealed class BoosterControl : Behaviour, IRewardedVideoRequester
             }
             reel.GameObject.SetActive(true);
         }
-        _offers = BoosterRules.DrawOffers(run.State, run.crrMap, n => Engine.Random.Range(0, n));
+        int drawn = BoosterRules.DrawOffers(run.State, run.crrMap, _below, _drawn);
+        _offers = _offersByCount[drawn];
+        _drawn.AsSpan(0, drawn).CopyTo(_offers);
         ranBoost1 = _offers.Length > 0 ? _offers[0] : -1;
         ranBoost2 = _offers.Length > 1 ? _offers[1] : -1;
         ranBoost3 = _offers.Length > 2 ? _offers[2] : -1;
@@ -111,6 +119,8 @@ public sealed class BoosterControl : Behaviour, IRewardedVideoRequester
         _closeAtOnce = _offers.Length == 0;
         _revealIn = _closeAtOnce ? -1f : FirstRevealDelay;
     }
+
+    private int Below(int n) => Engine.Random.Range(0, n);
 
     protected override void Update()
     {

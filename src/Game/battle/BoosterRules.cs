@@ -10,6 +10,8 @@ public static class BoosterRules
     public const int Kinds = 26;
     public const int VipKinds = 7;
     public const int Offers = 3;
+    /// <summary>The background classes a kind may have (see <see cref="ColourClass"/>).</summary>
+    public const int ColourClassCount = 4;
     /// <summary>Map 1's first offer while it is on offer: the serial shot, the easiest to feel.</summary>
     public const int MapOneFirstKind = SerialShot;
 
@@ -62,20 +64,27 @@ public static class BoosterRules
     }
 
     /// <summary>
-    /// The offers of one opening: each slot drawn uniformly among the kinds still on offer (two slots may
-    /// offer the same kind); with fewer than three kinds left each of them once; none left, no offer.
-    /// On map 1 the first slot is the serial shot while it is on offer.
+    /// The offers of one opening, written to the start of <paramref name="offers"/> (room for
+    /// <see cref="Offers"/>), their count returned: each slot drawn uniformly among the kinds still on
+    /// offer (two slots may offer the same kind); with fewer than three kinds left each of them once;
+    /// none left, no offer. On map 1 the first slot is the serial shot while it is on offer.
+    /// <paramref name="below"/>(n) gives a number from 0 to n - 1.
     /// </summary>
-    public static int[] DrawOffers(RunState run, int crrMap, Func<int, int> below)
+    public static int DrawOffers(RunState run, int crrMap, Func<int, int> below, Span<int> offers)
     {
-        var open = new List<int>(run.numberBooster.Length);
-        for (int k = 0; k < run.numberBooster.Length; k++)
-            if (run.OnOffer(k)) open.Add(k);
-        if (open.Count < Offers) return open.ToArray();
-        var offers = new int[Offers];
+        int kinds = run.numberBooster.Length;
+        Span<int> open = kinds <= 64 ? stackalloc int[kinds] : new int[kinds];
+        int count = 0;
+        for (int k = 0; k < kinds; k++)
+            if (run.OnOffer(k)) open[count++] = k;
+        if (count < Offers)
+        {
+            open[..count].CopyTo(offers);
+            return count;
+        }
         for (int i = 0; i < Offers; i++)
-            offers[i] = i == 0 && crrMap < 2 && run.OnOffer(MapOneFirstKind) ? MapOneFirstKind : open[below(open.Count)];
-        return offers;
+            offers[i] = i == 0 && crrMap < 2 && run.OnOffer(MapOneFirstKind) ? MapOneFirstKind : open[below(count)];
+        return Offers;
     }
 
     /// <summary>A band value: 1, 2 or 3 by the player level's band; <paramref name="unchanged"/> below level 1.</summary>

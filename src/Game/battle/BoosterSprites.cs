@@ -22,9 +22,25 @@ public static class BoosterSprites
     public const string SoundOff = "Battle/SoundOff";
     public const string VideoMark = "Battle/VideoMark";
 
-    public static string Icon(int kind) => Folder + "Kind" + kind.ToString(CultureInfo.InvariantCulture);
-    public static string VipIcon(int vip) => Folder + "Vip" + vip.ToString(CultureInfo.InvariantCulture);
-    public static string Background(int colourClass) => Folder + "Bg" + colourClass.ToString(CultureInfo.InvariantCulture);
+    // The names are made once: the roulette sets dozens of them at every opening.
+    private static readonly string[] IconNames = Names("Kind", BoosterRules.Kinds);
+    private static readonly string[] VipIconNames = Names("Vip", BoosterRules.VipKinds);
+    private static readonly string[] BackgroundNames = Names("Bg", BoosterRules.ColourClassCount);
+
+    public static string Icon(int kind) => Name(IconNames, "Kind", kind);
+    public static string VipIcon(int vip) => Name(VipIconNames, "Vip", vip);
+    public static string Background(int colourClass) => Name(BackgroundNames, "Bg", colourClass);
+
+    private static string[] Names(string stem, int count)
+    {
+        var names = new string[count];
+        for (int i = 0; i < count; i++) names[i] = Folder + stem + i.ToString(CultureInfo.InvariantCulture);
+        return names;
+    }
+
+    // A number outside the known range still gets its name (a sprite nobody registered draws nothing).
+    private static string Name(string[] names, string stem, int i) =>
+        (uint)i < (uint)names.Length ? names[i] : Folder + stem + i.ToString(CultureInfo.InvariantCulture);
     /// <summary>The icon of a booster as the pause list names it: 0 to 25, or -(v + 1) for VIP v.</summary>
     public static string IconOf(int typeBoost) => typeBoost >= 0 ? Icon(typeBoost) : VipIcon(-typeBoost - 1);
 

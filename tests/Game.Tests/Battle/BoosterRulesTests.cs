@@ -10,6 +10,12 @@ public sealed class BoosterRulesTests
 
     private static RunState Run(int kinds = BoosterRules.Kinds) => new() { numberBooster = BoosterRules.BuildTable(kinds, null, 0) };
 
+    private static int[] Draw(RunState run, int crrMap, Func<int, int> below)
+    {
+        Span<int> offers = stackalloc int[BoosterRules.Offers];
+        return offers[..BoosterRules.DrawOffers(run, crrMap, below, offers)].ToArray();
+    }
+
     /// <summary>Every field of the run's boosters and the hero's stats as name=value, for a before/after comparison.</summary>
     private static Dictionary<string, string> Snapshot(RunState run, BoosterHeroStats hero)
     {
@@ -153,7 +159,7 @@ public sealed class BoosterRulesTests
         for (int seed = 0; seed < 50; seed++)
         {
             var rng = new Random(seed);
-            foreach (int k in BoosterRules.DrawOffers(run, 3, rng.Next)) Assert.DoesNotContain(k.ToString(CultureInfo.InvariantCulture), excluded.Split(','));
+            foreach (int k in Draw(run, 3, rng.Next)) Assert.DoesNotContain(k.ToString(CultureInfo.InvariantCulture), excluded.Split(','));
         }
     }
 
@@ -185,11 +191,11 @@ public sealed class BoosterRulesTests
     {
         var run = Run(15);
         var rng = new Random(3);
-        Assert.Equal(BoosterRules.SerialShot, BoosterRules.DrawOffers(run, 1, rng.Next)[0]);
+        Assert.Equal(BoosterRules.SerialShot, Draw(run, 1, rng.Next)[0]);
         var hero = Hero();
         BoosterRules.Pick(run, ref hero, BoosterRules.SerialShot, 10);
         for (int seed = 0; seed < 30; seed++)
-            Assert.DoesNotContain(BoosterRules.SerialShot, BoosterRules.DrawOffers(run, 1, new Random(seed).Next));
+            Assert.DoesNotContain(BoosterRules.SerialShot, Draw(run, 1, new Random(seed).Next));
     }
 
     [Fact]
@@ -197,7 +203,7 @@ public sealed class BoosterRulesTests
     {
         // Map 1's first slot is the serial shot; a later draw may land on it again (position 4 of the open kinds).
         var run = Run(15);
-        var offers = BoosterRules.DrawOffers(run, 1, _ => BoosterRules.SerialShot);
+        var offers = Draw(run, 1, _ => BoosterRules.SerialShot);
         Assert.Equal(new[] { BoosterRules.SerialShot, BoosterRules.SerialShot, BoosterRules.SerialShot }, offers);
         var hero = Hero();
         BoosterRules.Pick(run, ref hero, offers[1], 10);
@@ -215,7 +221,7 @@ public sealed class BoosterRulesTests
         int opened = 0;
         while (true)
         {
-            var offers = BoosterRules.DrawOffers(run, 1, rng.Next);
+            var offers = Draw(run, 1, rng.Next);
             if (offers.Length == 0) break;
             Assert.All(offers, k => Assert.True(run.OnOffer(k)));
             if (offers.Length < BoosterRules.Offers) Assert.Equal(offers.Length, offers.Distinct().Count());

@@ -5,41 +5,59 @@ using Platform;
 namespace Game.Tests.Battle;
 
 /// <summary>
-/// A room's fight allocates nothing once the game has met its code: a minute of map 1 is played
-/// by the scripted player, then the same minute in a new game, whose ticks with a room's waves
-/// alive after the first room (outside the level changes) must allocate no byte. A count of
-/// bytes, not a timing: the first minute takes the first-use work (the runtime's compiling,
-/// lazily made texts and caches). It runs alone, so the other tests' threads set off no
-/// collection under it.
+/// A room's fight and the time between rooms (the booster choice, the open door, the walk to the
+/// next room) allocate nothing once the game has met their code: a minute of map 1 is played by
+/// the scripted player, then the same minute in a new game, whose ticks after the first room
+/// (outside the level changes) must allocate no byte. A count of bytes, not a timing: the first
+/// minute takes the first-use work (the runtime's compiling, lazily made texts and caches). It
+/// runs alone, so the other tests' threads set off no collection under it.
 /// </summary>
 [Collection(Alone.Name)]
 public sealed class FightAllocationTests
 {
     [Fact]
-    public void ARoomsFightAllocatesNothingOnceItsCodeHasRun()
+    public void ARoomsFightAndTheWayToTheNextAllocateNothingOnceTheirCodeHasRun()
     {
         Play();
-        var (ticks, allocated, errors, where) = Play();
-        Assert.True(ticks > 300, $"only {ticks} ticks had a room's waves alive");
+        var (fight, calm, errors) = Play();
+        Assert.True(fight.Ticks > 300, $"only {fight.Ticks} ticks had a room's waves alive");
+        Assert.True(calm.Ticks > 300, $"only {calm.Ticks} ticks were between rooms");
         Assert.Empty(errors);
-        Assert.True(allocated == 0, $"{allocated} bytes allocated in the fights' ticks: {where}");
+        Assert.True(fight.Allocated == 0, $"{fight.Allocated} bytes allocated in the fights' ticks: {fight.Where}");
+        Assert.True(calm.Allocated == 0, $"{calm.Allocated} bytes allocated in the ticks between rooms: {calm.Where}");
     }
 
-    private static (int Ticks, long Allocated, List<string> Errors, string Where) Play()
+    /// <summary>The ticks of one kind and the first of them that allocated, kept without allocating.</summary>
+    private sealed class Count
+    {
+        public int Ticks;
+        public long Allocated;
+        private readonly int[] _at = new int[8];
+        private readonly long[] _bytes = new long[8];
+        private int _seen;
+
+        public void Add(int tick, long made)
+        {
+            Ticks++;
+            Allocated += made;
+            if (made > 0 && _seen < _at.Length) (_at[_seen], _bytes[_seen++]) = (tick, made);
+        }
+
+        public string Where => string.Join(", ", Enumerable.Range(0, _seen).Select(k => $"tick {_at[k]}: {_bytes[k]} B"));
+    }
+
+    private static (Count Fight, Count Calm, List<string> Errors) Play()
     {
         Log.ClearCaptured();
         using var host = RoomsMinute.Start(out _);
         var pilot = new AutoPlayer(host.Engine, reach: 1.5f, dodges: false);
         var watch = new LevelChangeWatch();
-        int ticks = 0, seen = 0;
-        long allocated = 0;
-        // The first ticks that allocated, kept without allocating.
-        var at = new int[8];
-        var bytes = new long[8];
+        var fight = new Count();
+        var calm = new Count();
         for (int i = 0; i < RoomsMinute.Ticks; i++)
         {
             pilot.Steer();
-            bool fight = watch.Before();
+            bool inFight = watch.Before();
             int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Tick();
@@ -47,13 +65,11 @@ public sealed class FightAllocationTests
             watch.After();
             // The thread's count is off by some bytes in a tick where a collection ran (another
             // thread's allocations set one off now and then): such a tick is not counted.
-            if (i < RoomsMinute.FirstRoomTicks || !fight || watch.Changing || GC.CollectionCount(0) != collections) continue;
-            ticks++;
-            allocated += made;
-            if (made > 0 && seen < at.Length) (at[seen], bytes[seen++]) = (i, made);
+            if (i < RoomsMinute.FirstRoomTicks || watch.Changing || GC.CollectionCount(0) != collections) continue;
+            (inFight ? fight : calm).Add(i, made);
         }
         var errors = Log.Captured.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
-        return (ticks, allocated, errors, string.Join(", ", Enumerable.Range(0, seen).Select(k => $"tick {at[k]}: {bytes[k]} B")));
+        return (fight, calm, errors);
     }
 }
 
