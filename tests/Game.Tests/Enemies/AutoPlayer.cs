@@ -58,7 +58,11 @@ internal sealed record HeroSetup(string Name, int WeaponId = -1, float Hp = 0, f
 
 /// <summary>What one level of a run came to.</summary>
 /// <param name="BossHp">The hero's HP share when the level's mini-boss or boss came (-1: none came).</param>
-internal sealed record LevelOutcome(string Level, bool Cleared, float Seconds, float HpLeft, float HpMax, int Kills, int Revivals = 0, float BossHp = -1);
+/// <param name="BossLowest">The lowest HP share in that fight (0: the hero fell in it; -1: none came).</param>
+/// <param name="BossEnd">The HP share at the unit's death, before its kill heals (-1: it did not fall).</param>
+/// <param name="BossSeconds">How long the fight took, to the unit's death or the end of the play.</param>
+internal sealed record LevelOutcome(string Level, bool Cleared, float Seconds, float HpLeft, float HpMax, int Kills, int Revivals = 0, float BossHp = -1,
+    float BossLowest = -1, float BossEnd = -1, float BossSeconds = 0);
 
 /// <summary>
 /// One cycle of an endless run: its stage (0, 1) and number from 1, the mini-boss or boss the genie
@@ -630,8 +634,12 @@ internal static class BalanceRun
         bool dead = false, finished = false;
         int revivals = 0, downFor = 0;
         float hpBefore = hero.crrHpHero, damageBefore = hero.damageHero, hpAtBoss = -1, healed = 0;
+        // The level's first mini-boss or boss fight: the lowest share in it and the share the tick before its death's heal.
+        float bossLowest = -1, bossEnd = -1;
+        int bossFrom = -1, bossTo = -1;
         bool genieSeen = false;
         var taken = new SortedDictionary<string, float>();
+        var hits = new Dictionary<string, int>();
         for (; t < tickLimit; t++)
         {
             pilot.Steer();
@@ -644,8 +652,21 @@ internal static class BalanceRun
                 if (ObjectPooler.sharedInstance!.pooledObjects.Any(o => o.ActiveInHierarchy && o.Tag == PickupTags.ParticleAtkEnemies
                     && Vector2.Distance(o.Transform.Position, hero.Transform.Position) < AutoPlayer.FireReach)) kind += " (fire)";
                 taken[kind] = taken.GetValueOrDefault(kind) + hpBefore - hero.crrHpHero;
+                hits[kind] = hits.GetValueOrDefault(kind) + 1;
             }
             if (hero.crrHpHero > hpBefore) healed += hero.crrHpHero - hpBefore;
+            float share = Math.Max(0, hero.crrHpHero) / Math.Max(1, hero.totalHpHero);
+            if (bossTo < 0 && SpawmEnemy._instance is { isBoss: true })
+            {
+                if (bossFrom < 0) bossFrom = t;
+                bossLowest = bossLowest < 0 ? share : Math.Min(bossLowest, share);
+            }
+            else if (bossFrom >= 0 && bossTo < 0)
+            {
+                // The unit fell this tick and its kill healed in the same tick: the share before it.
+                bossTo = t;
+                bossEnd = Math.Max(0, hpBefore) / Math.Max(1, hero.totalHpHero);
+            }
             hpBefore = hero.crrHpHero;
             if (Trace && hero.damageHero != damageBefore)
             {
@@ -683,14 +704,16 @@ internal static class BalanceRun
         if (Trace)
         {
             // The damage of one shot: the serial, double and three-way shots trade it for more shots.
-            Console.WriteLine($"    {name}: hero hp max {hero.totalHpHero:F0}, damage a shot {hero.damageHero:F0} (assembled {hero.damageHero_original:F0}); healed {healed:F0}; taken "
-                + string.Join(", ", taken.Select(k => $"{k.Key} {k.Value:F0}")));
+            Console.WriteLine($"    {name}: hero hp max {hero.totalHpHero:F0}, defence {hero.defHero:F0}, reduction {hero.reduceDamage:F0}, damage a shot {hero.damageHero:F0} (assembled {hero.damageHero_original:F0}); healed {healed:F0}; taken "
+                + string.Join(", ", taken.Select(k => $"{k.Key} {k.Value:F0} ({hits[k.Key]} hits)")));
             Console.WriteLine($"      boosters: {PicksSince(picksBefore)}");
         }
         if (!dead && !finished && MapController._instance is { } stuck)
             Stuck = $"hero {hero.Transform.Position}, room {stuck.crrRoom}, door {stuck.isDoor}, gate {stuck.gateNextLevel?.ActiveSelf}, units "
                 + string.Join(" ", SpawmEnemy._instance!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name + "@" + c.Position));
-        return new LevelOutcome(name, finished, t / 60f, Math.Max(0, hero.crrHpHero), hero.totalHpHero, store.GetInt("KILL_500_ENEMY") - killsBefore, revivals, hpAtBoss);
+        float bossSeconds = bossFrom < 0 ? 0 : ((bossTo < 0 ? t : bossTo) - bossFrom) / 60f;
+        return new LevelOutcome(name, finished, t / 60f, Math.Max(0, hero.crrHpHero), hero.totalHpHero, store.GetInt("KILL_500_ENEMY") - killsBefore, revivals, hpAtBoss,
+            bossLowest, bossEnd, bossSeconds);
     }
 
     // The boosters taken since pick <paramref name="from"/> of the run, by their captions.
@@ -715,5 +738,5 @@ internal static class BalanceRun
     }
 
     public static string Describe(LevelOutcome o) =>
-        $"{o.Level,-16} {(o.Cleared ? "cleared" : o.HpLeft > 0 ? "TIMEOUT" : "DIED   ")} {o.Seconds,6:F1} s  hp {o.HpLeft,6:F0}/{o.HpMax,-6:F0} ({100 * o.HpLeft / Math.Max(1, o.HpMax):F0} %) kills {o.Kills}{(o.BossHp >= 0 ? $"  boss came at {100 * o.BossHp:F0} %" : "")}{(o.Revivals > 0 ? "  revived" : "")}";
+        $"{o.Level,-16} {(o.Cleared ? "cleared" : o.HpLeft > 0 ? "TIMEOUT" : "DIED   ")} {o.Seconds,6:F1} s  hp {o.HpLeft,6:F0}/{o.HpMax,-6:F0} ({100 * o.HpLeft / Math.Max(1, o.HpMax):F0} %) kills {o.Kills}{(o.BossHp >= 0 ? $"  boss came at {100 * o.BossHp:F0} %, lowest {100 * o.BossLowest:F0} %, {(o.BossEnd >= 0 ? $"at its death {100 * o.BossEnd:F0} %" : "not fallen")} (fight {o.BossSeconds:F0} s)" : "")}{(o.Revivals > 0 ? "  revived" : "")}";
 }
