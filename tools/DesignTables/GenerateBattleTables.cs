@@ -51,7 +51,7 @@
 //   boss1..boss4 (campaign): rows 0-27 by the boss point's level, at g = row; endless boss1_mode2..
 //   boss4_mode2 rows 0-23 by hero level / 5 as for mini-bosses. Factors: hp x 30 of an Enemy1,
 //   damage x 2, defence x 1.5; bosses 1-4 add 0, 10, 20, 30 % to hp (maps 2-4 then x 0.5, 0.75,
-//   0.45 for bosses 2, 3, 4, see below). The endless run's final
+//   0.45 for bosses 2, 3, 4, and the fourth's damage x 0.55, see below). The endless run's final
 //   boss (boss2_mode2: the second boss ends the run) stands twice that hp and hits twice as hard
 //   (as a mini-boss hits): it is the run's last fight (it fell in 10-67 s with the rule's values).
 //   The campaign lists then take on map 1's rows (0-8) hp x 2 (a boss room is one long fight) and damage x 0.24: the first
@@ -183,10 +183,13 @@ double Band(int r) => (5 * r + 2) / 2.0;
 //   the weakest, fell in its last rooms with 2.5 or 4 when it came in hurt; the volcano's last rooms,
 //   chasers and brutes among fire shells, were already the hardest: with 1.5 the hero fell in them);
 // - the fourth boss has Boss4Hp of the rule's HP: it chases faster than the hero walks and fires
-//   three stacked volleys point-blank, each shot at the 10 HP floor a hit always takes (so a lower
-//   damage row changed nothing), and in a fight of the rule's length it took 30 to 40 % of the
-//   hero's HP.
-const double LaterMiniBossHp = 0.55, Boss2Hp = 0.5, Boss3Hp = 0.75, Boss4Hp = 0.45, ShellLater = 0.5;
+//   three stacked volleys point-blank, and in a fight of the rule's length it took 30 to 40 % of the
+//   hero's HP. Its shots land three at once (the stacked volleys): at the rule's damage a shot took
+//   8.5 HP after the map's defence (just under the 10 HP floor, which only a hit at or below the
+//   flat reduction costs), about 25 HP a volley, and the fight took 32 to 50 % of the HP, leaving a
+//   hero that met it at half with 4 %; at Boss4Hit of the rule's damage (4.8 HP a shot) it takes
+//   20 to 30 % and the hero is left with 23 to 67 %.
+const double LaterMiniBossHp = 0.55, Boss2Hp = 0.5, Boss3Hp = 0.75, Boss4Hp = 0.45, Boss4Hit = 0.55, ShellLater = 0.5;
 double[] LastLevelHit = { 2, 3, 1 };
 // The factor of a campaign row: a later map's last level's, else 1.
 double LastLevel(int g) => Enumerable.Range(2, 3).Where(m => g == mapStart[m] - 1).Select(m => LastLevelHit[m - 2]).DefaultIfEmpty(1).First();
@@ -249,7 +252,7 @@ for (int b = 1; b <= 4; b++)
         // must beat it within the level's four minutes (the bench's boss levels ran out of time at twice).
         bool mapOne = row <= MapOneLastRow;
         var (hp, damage, def) = Boss(row, extra, mapOne);
-        UnitRow(bosses, $"boss{b}", row, (hp * (mapOne ? CampaignBossHp : b == 2 ? Boss2Hp : b == 3 ? Boss3Hp : b == 4 ? Boss4Hp : 1), damage * (mapOne ? MapOneBossDamage : 1), def), 2, damageFirst: true);
+        UnitRow(bosses, $"boss{b}", row, (hp * (mapOne ? CampaignBossHp : b == 2 ? Boss2Hp : b == 3 ? Boss3Hp : b == 4 ? Boss4Hp : 1), damage * (mapOne ? MapOneBossDamage : b == 4 ? Boss4Hit : 1), def), 2, damageFirst: true);
     }
     for (int r = 0; r < heroBands; r++)
     {

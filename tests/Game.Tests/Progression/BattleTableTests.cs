@@ -126,8 +126,9 @@ public class BattleTableTests
         // boosters: map 1's units take 2 to 5 of a new player's bow shots (by kind) and a hit (a chaser's swing, a
         // shell) 0.8 to 10 % of its HP; maps 2 to 4 take fewer of their opening hero's shots and less of its HP
         // (a map's last level hits up to four times as hard, so that its boss is not met untouched: up to 4 %).
-        // Map 1's boss lands many small hits (explosions, beams, side shots): each takes 1 to 10 %.
-        var (shotsMin, shotsMax, hitMin, hitMax, bossMin, bossMax) = map == 1 ? (1.8f, 5f, 0.008f, 0.1f, 0.01f, 0.1f) : (1.5f, 5f, 0.002f, 0.04f, 0.001f, 0.05f);
+        // Map 1's boss lands many small hits (explosions, beams, side shots): each takes 1 to 10 %. A later
+        // boss's shot may take as little as 0.05 %: the fourth boss's stacked volleys land three shots at once.
+        var (shotsMin, shotsMax, hitMin, hitMax, bossMin, bossMax) = map == 1 ? (1.8f, 5f, 0.008f, 0.1f, 0.01f, 0.1f) : (1.5f, 5f, 0.002f, 0.04f, 0.0005f, 0.05f);
         foreach (int g in new[] { first, last })
         {
             // The hero that opens the map: on map 1 a new player's (hero row 0) holding a white bow at
@@ -147,8 +148,8 @@ public class BattleTableTests
             }
             var boss = bosses[$"boss{map}"][g];
             // (The second boss fights at half the rule's HP, it calls swarms of shooters, and the fourth at 0.45:
-            // each of its point-blank shots lands at the hit floor, so its fight's length is what it takes from
-            // the hero; data/README.md.)
+            // its point-blank volleys land many shots, so its fight's length is what it takes from the hero;
+            // data/README.md.)
             Assert.True(F(boss, "hp") >= (map is 2 or 4 ? 15 : 20) * F(enemies["enemy1"][g], "hp"), $"boss of map {map} must be a long fight");
             Assert.InRange(F(boss, "damage") * k / hp, bossMin, bossMax);
         }
