@@ -18,7 +18,9 @@ namespace Bench;
 /// BALANCE_TRACE=1 prints the hero's HP and the live units every two seconds, each change of the damage of one shot
 /// (the serial, double and three-way shots lower it for more shots), when the boss and the genie come, the HP healed
 /// and the boosters taken in each level; BALANCE_WHERE=1 adds positions, the bosses' HP and the player's state.
-/// Each level's line says the HP share when its mini-boss or boss came.
+/// Each level's line says, for its mini-boss or boss fight, the HP share when the unit came, the lowest share in
+/// the fight and the share at the unit's death before its kill heals (the health left at a map's boss), and how
+/// long the fight took; the trace's summary counts the hits by the kind that landed them.
 /// </summary>
 public static class BalanceBench
 {
