@@ -57,9 +57,19 @@ public sealed class FixedJoystick : DirectionalControl
 
     protected override void Start() => joystickPosition = CentreOnScreen();
 
-    /// <summary>Lets go at once: input zero, knob centred, background back at rest.</summary>
+    /// <summary>
+    /// Lets go at once: input zero, knob centred, background back at rest. In the battle the walk
+    /// ends with it (the hero's "Move" off, a new target picked), whoever resets the control: a
+    /// chest, a panel or the hero's fall, so a walk it cut short never leaves the hero standing
+    /// without shooting. Keys still held are ignored until they change.
+    /// </summary>
     public void SetupJoystickUI()
     {
+        if (!InMenu)
+        {
+            if (Hero is { IsDead: false }) Retarget();
+            StopHero();
+        }
         ShowSteered(false);
         BackToRest();
         ReleaseInput();
@@ -103,8 +113,6 @@ public sealed class FixedJoystick : DirectionalControl
     {
         if (!InMenu && PanelsBlockWalking())
         {
-            Retarget();
-            StopHero();
             SetupJoystickUI();
             MoveMarker(KnobOffset, false);
             return;
@@ -121,11 +129,6 @@ public sealed class FixedJoystick : DirectionalControl
 
     private void LetGo()
     {
-        if (!InMenu)
-        {
-            Retarget();
-            StopHero();
-        }
         SetupJoystickUI();
         if (!InMenu) MoveMarker(Vector2.Zero, true);
     }
