@@ -24,6 +24,8 @@ public static class BossTemplates
 {
     public const float MiniRadius = 0.95f, BossRadius = 1.25f;
     public const float MiniSize = 1.05f, BossSize = 1.45f;
+    /// <summary>The third boss's blade: from this far ahead of its centre to its stop distance plus the overreach, this wide.</summary>
+    public const float BladeFrom = 0.7f, BladeOverreach = 0.8f, BladeWidth = 2f;
     public const string TimelineFolder = "animations/";
 
     private static readonly Color BeamColour = new(1f, 0.35f, 0.9f, 0.75f);
@@ -228,9 +230,16 @@ public static class BossTemplates
                 var spawn = BattleTemplates.Child(root, "SpawnBullet");
                 Muzzles(spawn, "Boomerang", Fan(3, 50, 1.6f));
                 b3.spawnBullet = spawn.Transform;
-                var collider = BattleTemplates.HitBox(root, HeroController.BoxBossAttackName, 1.5f, PhysicsLayers.EnemyShot, new Vector2(2.6f, 1.6f));
+                // The blade's sweep reaches past the distance at which the boss stops to strike
+                // (a hero standing just inside it is hit), from the edge of its body outward.
+                float reach = Boss3.ChaseBeyond + BladeOverreach;
+                var collider = BattleTemplates.HitBox(root, HeroController.BoxBossAttackName, (BladeFrom + reach) / 2, PhysicsLayers.EnemyShot, new Vector2(BladeWidth, reach - BladeFrom));
                 collider.GameObject.AddComponent<BoxBossAttack>()._boss = b3;
                 b3.boxAtk = collider;
+                var sweep = BattleTemplates.Child(collider.GameObject, "Sweep");
+                BattleTemplates.Shape(sweep, ShapeKind.Box, new Color(0.75f, 0.9f, 1f, 0.35f), size: collider.Size, order: 12);
+                sweep.SetActive(false);
+                b3.bladeSweep = sweep;
                 break;
             }
             case Boss4 b4:

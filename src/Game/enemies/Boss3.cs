@@ -28,6 +28,8 @@ public sealed class Boss3 : BossController
     public bool isMoveAtk;
     public Transform? spawnBullet;
     public BoxCollider2D? boxAtk;
+    /// <summary>The blade's sweep, shown while the melee box hurts.</summary>
+    public GameObject? bladeSweep;
 
     public const float BoomerangsFirst = 0.1f, BoomerangsApart = 0.1f;
     private float _dashFor;
@@ -42,15 +44,12 @@ public sealed class Boss3 : BossController
         runTimeAtk = 5;
         _dashFor = 0;
         _boomerangs.Stop();
-        if (boxAtk.IsAlive()) boxAtk.Enabled = false;
+        SetBox(false);
     }
 
     protected override bool Halted => ResultShowing;
 
-    protected override void DyingStep()
-    {
-        if (boxAtk.IsAlive()) boxAtk.Enabled = false;
-    }
+    protected override void DyingStep() => SetBox(false);
 
     protected override void KindStep()
     {
@@ -126,5 +125,6 @@ public sealed class Boss3 : BossController
     public void SetBox(bool on)
     {
         if (boxAtk.IsAlive()) boxAtk.Enabled = on;
+        if (bladeSweep.IsAlive() && bladeSweep.ActiveSelf != on) bladeSweep.SetActive(on);
     }
 }

@@ -427,6 +427,34 @@ public class BossKindTests
         Assert.InRange(boss.delaySkillBumerang, Boss3.BoomerangCooldown - 1.1f, Boss3.BoomerangCooldown);
     }
 
+    [Theory]
+    [InlineData(5.4f)]
+    [InlineData(4f)]
+    [InlineData(2.5f)]
+    public void TheThirdBossesBladeReachesAHeroStandingAnywhereInsideItsStopDistance(float apart)
+    {
+        var (world, boss) = Arena<Boss3>("Boss3");
+        using var _ = world;
+        world.Hero.allAnim!.Enabled = false;
+        var away = Vector2.Normalize(world.Hero.Transform.Position - boss.Transform.Position);
+        float full = world.Hero.crrHpHero;
+        var states = new HashSet<string>();
+        bool swept = false;
+        // The hero holds still at the given distance; no boomerangs (their cooldown never runs out),
+        // so only the blade can hurt him.
+        for (int f = 0; f < 60 * 8 && world.Hero.crrHpHero >= full; f++)
+        {
+            boss.delaySkillBumerang = 100;
+            world.Hero.Transform.Position = boss.Transform.Position + away * apart;
+            world.Ticks(1);
+            states.Add(boss.allAnim!.CurrentStateName ?? "");
+            swept |= boss.bladeSweep!.ActiveSelf;
+        }
+        Assert.True(world.Hero.crrHpHero < full, $"never struck at {apart} units; states {string.Join(", ", states)}");
+        Assert.Contains("Melee", states);
+        Assert.True(swept, "the blade's sweep showed while it struck");
+    }
+
     [Fact]
     public void TheSummonerCallsAGroupAndComesBackHittableOnlyAfterItsTeleport()
     {
