@@ -63,10 +63,13 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
     private int[] _previousOrder = new int[1024];
     private int _previousCount; // the last step's pairs still in contact (in _previousOrder)
     private int _previousWritten; // how many the last step wrote
-    // Contacts ended between steps; the ones being told in this step's news.
-    private ContactPair[] _ended = new ContactPair[16];
+    // Contacts ended between steps; the ones being told in this step's news. A room's wave falling
+    // at once ends hundreds of contacts in one step: the room for them is made up front, so such a
+    // step does not grow the arrays in the middle of a fight.
+    private const int EndedRoom = 1024;
+    private ContactPair[] _ended = new ContactPair[EndedRoom];
     private int _endedCount;
-    private ContactPair[] _endedTold = new ContactPair[16];
+    private ContactPair[] _endedTold = new ContactPair[EndedRoom];
     private int _endedToldCount;
     private ContactEvent[] _events = new ContactEvent[1024];
     private int _eventCount;
@@ -309,7 +312,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDrawInterpolation
     }
 
     private readonly KeyOrder _order = new();
-    private ContactPair[] _endedSpare = new ContactPair[16];
+    private ContactPair[] _endedSpare = new ContactPair[EndedRoom];
 
     // This step's pairs in key order, as places.
     private void OrderCurrent()
