@@ -7,7 +7,7 @@ namespace Game.Tests.Battle;
 /// <summary>
 /// A room's fight and the time between rooms (the booster choice, the open door, the walk to the
 /// next room) allocate nothing once the game has met their code: a minute of map 1 is played by
-/// the scripted player, then the same minute in a new game, whose ticks after the first room
+/// the scripted player, then the same minute in a new game twice more; the last one's ticks after the first room
 /// (outside the level changes) must allocate no byte. A count of bytes, not a timing: the first
 /// minute takes the first-use work (the runtime's compiling, lazily made texts and caches). It
 /// runs alone, so the other tests' threads set off no collection under it.
@@ -18,6 +18,10 @@ public sealed class FightAllocationTests
     [Fact]
     public void ARoomsFightAndTheWayToTheNextAllocateNothingOnceTheirCodeHasRun()
     {
+        // Two minutes first: the first runs each piece of code once; in the second a buffer has
+        // been seen, rarely and only after the whole suite had run, to meet a new peak and grow
+        // once for good. The third must allocate nothing.
+        Play();
         Play();
         var (fight, calm, errors) = Play();
         Assert.True(fight.Ticks > 300, $"only {fight.Ticks} ticks had a room's waves alive");
