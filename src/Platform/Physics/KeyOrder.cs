@@ -8,8 +8,9 @@ namespace Platform.Physics;
 internal sealed class KeyOrder
 {
     private const int SmallCount = 24; // below this, a plain insertion sort is quicker
-    private ulong[] _keys = new ulong[64], _keysSwap = new ulong[64];
-    private int[] _order = new int[64], _orderSwap = new int[64];
+    private const int StartRoom = 1024; // a step's contacts in a busy room, as the contact list starts
+    private ulong[] _keys = new ulong[StartRoom], _keysSwap = new ulong[StartRoom];
+    private int[] _order = new int[StartRoom], _orderSwap = new int[StartRoom];
     private readonly int[] _counts = new int[8 * 256];
 
     /// <summary>

@@ -32,19 +32,23 @@ internal sealed class SpatialGrid
 
     public static long CellKey(int x, int y) => ((long)y << 32) | (uint)x;
 
+    // Sized up front for a level's crowd (a few hundred shapes), so that a fight's new peak of
+    // shapes or of cells they cover does not grow the tables in the middle of a room.
+    private const int SlotRoom = 512, EntryRoom = 1024;
+
     // Per slot of this build: its cell range, and whether it moves or lies in the oversized list.
-    private int[] _x0 = new int[64], _x1 = new int[64], _y0 = new int[64], _y1 = new int[64];
-    private byte[] _kind = new byte[64];
-    private uint[] _layerBit = new uint[64];
-    private int[] _body = new int[64];
+    private int[] _x0 = new int[SlotRoom], _x1 = new int[SlotRoom], _y0 = new int[SlotRoom], _y1 = new int[SlotRoom];
+    private byte[] _kind = new byte[SlotRoom];
+    private uint[] _layerBit = new uint[SlotRoom];
+    private int[] _body = new int[SlotRoom];
     private int _slotCount;
 
     private readonly int[] _stillStart = new int[BucketCount + 1];
     private readonly int[] _movingStart = new int[BucketCount + 1];
     private readonly int[] _cursor = new int[BucketCount];
-    private Entry[] _still = new Entry[64];
-    private Entry[] _moving = new Entry[256];
-    private int[] _oversized = new int[16];
+    private Entry[] _still = new Entry[EntryRoom];
+    private Entry[] _moving = new Entry[EntryRoom];
+    private int[] _oversized = new int[64];
     private int _oversizedCount;
     private float _inverseCell;
 
