@@ -155,7 +155,8 @@ public class TimeManagerTests : IDisposable
         host.ExpectError("the blocking fetch was called on the game's thread");
         Assert.True(Log.Contains("blocking fetch"));
 
-        Assert.Equal(new DateTime(2026, 12, 18, 1, 51, 23), OnWorker(() => manager.GetNetTime(TimeSpan.FromSeconds(5))));
+        // The loopback site answers at once; the long limit only keeps a busy machine from failing it.
+        Assert.Equal(new DateTime(2026, 12, 18, 1, 51, 23), OnWorker(() => manager.GetNetTime(TimeSpan.FromSeconds(30))));
     }
 
     [Theory]
