@@ -350,10 +350,8 @@ public sealed class MapController : Behaviour, ILevelController
             if (container.IsAlive()) container.totalTimeSec = 1;
             if (genieObject.IsAlive())
             {
-                genieObject.SetActive(true);
                 // The last claim switched its box off; each genie wave's genie can be touched again.
-                foreach (var c in genieObject.Components)
-                    if (c is Platform.Physics.Collider2D box) box.Enabled = true;
+                ShowTouchable(genieObject);
                 Play(static s => s.Genie_Sound());
             }
             return;
@@ -366,6 +364,14 @@ public sealed class MapController : Behaviour, ILevelController
         foreach (int i in RoomCycle.EndlessWavePoints(_endlessPoints.Count, Engine.Random)) spawnEne.Add(_endlessPoints[i]);
         foreach (var p in spawnEne) p.SetActive(true);
         if (container.IsAlive()) container.totalTimeSec = 35;
+    }
+
+    /// <summary>Shows a level's extra (the genie, the spin machine) with its boxes on, as a touch of the hero switches them off.</summary>
+    public static void ShowTouchable(GameObject extra)
+    {
+        extra.SetActive(true);
+        foreach (var c in extra.Components)
+            if (c is Platform.Physics.Collider2D box) box.Enabled = true;
     }
 
     private bool _endlessTurnDue;

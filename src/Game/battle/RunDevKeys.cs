@@ -29,13 +29,8 @@ public sealed class RunDevKeys : Behaviour
         {
             var beside = map.genieObject.IsAlive() ? map.genieObject : map.objSpinLucky;
             // Touchable again, though a claim switched their boxes off.
-            foreach (var extra in new[] { map.objSpinLucky, map.genieObject })
-            {
-                if (!extra.IsAlive()) continue;
-                extra.SetActive(true);
-                foreach (var c in extra.Components)
-                    if (c is Platform.Physics.Collider2D box) box.Enabled = true;
-            }
+            if (map.objSpinLucky.IsAlive()) MapController.ShowTouchable(map.objSpinLucky);
+            if (map.genieObject.IsAlive()) MapController.ShowTouchable(map.genieObject);
             if (beside.IsAlive() && hero.IsAlive()) hero.Transform.Position = beside.Transform.Position - new System.Numerics.Vector2(0, BesideGenie);
         }
         if (input.GetKeyDown(LevelUpKey)) run.expLevelHero += Math.Max(1, run.inLevel.barMax - run.inLevel.barValue);
